@@ -1,0 +1,6 @@
+namespace Latchfin.Platform.Analytics;
+
+public interface IAnalyticsSink
+{
+    void Write(ProgressionEvent progressionEvent);
+}

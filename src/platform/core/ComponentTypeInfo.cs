@@ -1,0 +1,62 @@
+using System.Reflection;
+
+namespace Latchfin.Platform.Core;
+
+/// <summary>What one component type overrides, found once per type.</summary>
+internal sealed class ComponentTypeInfo
+{
+    private static readonly (Moments Moment, string Method)[] Hooks =
+    {
+        (Moments.Create, nameof(Component.OnCreate)),
+        (Moments.Enable, nameof(Component.OnEnabled)),
+        (Moments.Start, nameof(Component.OnStart)),
+        (Moments.Update, nameof(Component.OnUpdate)),
+        (Moments.LateUpdate, nameof(Component.OnLateUpdate)),
+        (Moments.FixedUpdate, nameof(Component.OnFixedUpdate)),
+        (Moments.Disable, nameof(Component.OnDisabled)),
+        (Moments.Destroy, nameof(Component.OnDestroyed)),
+        (Moments.Quit, nameof(Component.OnQuit)),
+        (Moments.TriggerEnter, nameof(Component.OnTriggerEnter)),
+        (Moments.TriggerStay, nameof(Component.OnTriggerStay)),
+        (Moments.TriggerExit, nameof(Component.OnTriggerExit)),
+        (Moments.CollisionEnter, nameof(Component.OnCollisionEnter)),
+        (Moments.CollisionStay, nameof(Component.OnCollisionStay)),
+        (Moments.CollisionExit, nameof(Component.OnCollisionExit)),
+        (Moments.RenderImage, nameof(Component.OnRenderImage)),
+        (Moments.DrawDebugShapes, nameof(Component.OnDrawDebugShapes)),
+    };
+
+    private ComponentTypeInfo(Type type)
+    {
+        foreach (var (moment, name) in Hooks)
+        {
+            foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (method.Name == name && method.GetBaseDefinition().DeclaringType == typeof(Component)
+                    && method.DeclaringType != typeof(Component))
+                {
+                    Overrides |= moment;
+                    break;
+                }
+            }
+        }
+
+        var order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true);
+        ExecutionOrder = order?.Order ?? 0;
+    }
+
+    public Moments Overrides { get; }
+
+    public int ExecutionOrder { get; }
+
+    public static ComponentTypeInfo For(Type type, Dictionary<Type, ComponentTypeInfo> cache)
+    {
+        if (!cache.TryGetValue(type, out var info))
+        {
+            info = new ComponentTypeInfo(type);
+            cache.Add(type, info);
+        }
+
+        return info;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Latchfin.Platform.Core;
+
+public enum DebugShapeKind
+{
+    WireSphere,
+    Line,
+}

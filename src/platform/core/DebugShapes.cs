@@ -1,0 +1,43 @@
+namespace Latchfin.Platform.Core;
+
+/// <summary>Debug shapes collected from components for the debug overlay (and for tests).</summary>
+public sealed class DebugShapes
+{
+    private readonly List<DebugShape> _shapes = new();
+
+    public IReadOnlyList<DebugShape> Shapes => _shapes;
+
+    public Vector4 Color { get; set; } = Vector4.One;
+
+    public void WireSphere(Vector3 center, float radius) =>
+        _shapes.Add(new DebugShape(DebugShapeKind.WireSphere, center, Vector3.Zero, radius, Color));
+
+    public void Line(Vector3 from, Vector3 to) =>
+        _shapes.Add(new DebugShape(DebugShapeKind.Line, from, to, 0f, Color));
+
+    public void Clear() => _shapes.Clear();
+
+    /// <summary>Collects the shapes of every running component of the world that draws some.</summary>
+    public void CollectFrom(World world)
+    {
+        Clear();
+        foreach (var root in world.Scene.Roots) Collect(root);
+    }
+
+    private void Collect(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c.IsActiveAndEnabled && c.Overrides(Moments.DrawDebugShapes))
+            {
+                Color = Vector4.One;
+                c.OnDrawDebugShapes(this);
+            }
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            if (child.SceneObject.ActiveSelf) Collect(child.SceneObject);
+        }
+    }
+}

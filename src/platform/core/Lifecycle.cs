@@ -1,0 +1,149 @@
+namespace Latchfin.Platform.Core;
+
+/// <summary>Creation, enabling, first-frame steps and destruction of components, in the world's frame order.</summary>
+internal sealed class Lifecycle
+{
+    private readonly World _world;
+    private readonly Dictionary<Type, ComponentTypeInfo> _types = new();
+    private readonly List<Component> _deferred = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _startBatch = new();
+    private int _deferDepth;
+    private long _sequence;
+
+    public Lifecycle(World world) => _world = world;
+
+    public MomentList Updates { get; } = new(Moments.Update);
+
+    public MomentList LateUpdates { get; } = new(Moments.LateUpdate);
+
+    public MomentList FixedUpdates { get; } = new(Moments.FixedUpdate);
+
+    public void BeginDefer() => _deferDepth++;
+
+    public void EndDefer()
+    {
+        if (--_deferDepth > 0) return;
+        // Creation steps may add components of their own; those join the same pass.
+        for (int i = 0; i < _deferred.Count; i++) Wake(_deferred[i]);
+        _deferred.Clear();
+    }
+
+    public void Added(Component component)
+    {
+        component.Info = ComponentTypeInfo.For(component.GetType(), _types);
+        component.Sequence = ++_sequence;
+        if (_deferDepth > 0) _deferred.Add(component);
+        else Wake(component);
+    }
+
+    public void EnabledChanged(Component component)
+    {
+        if (!component.Created || component.IsDestroyed || !component.SceneObject.ActiveInHierarchy) return;
+        if (component.Enabled) Enable(component);
+        else Disable(component);
+    }
+
+    public void HierarchyActiveChanged(SceneObject obj)
+    {
+        if (_deferDepth > 0) return;
+        bool active = obj.ActiveInHierarchy;
+        foreach (var c in obj.Components)
+        {
+            if (active) Wake(c);
+            else
+            {
+                Disable(c);
+                _world.Routines.StopAll(c);
+            }
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            if (child.SceneObject.ActiveSelf) HierarchyActiveChanged(child.SceneObject);
+        }
+    }
+
+    /// <summary>Runs the first-frame step of every component queued before this call.</summary>
+    public void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            _startBatch.AddRange(_startQueue);
+            _startQueue.Clear();
+            foreach (var c in _startBatch)
+            {
+                c.StartQueued = false;
+                if (!c.Running || c.Started) continue;
+                c.Started = true;
+                _world.Call(c, static x => x.OnStart());
+            }
+
+            _startBatch.Clear();
+        }
+    }
+
+    public void Disable(Component c)
+    {
+        if (!c.Running) return;
+        c.Running = false;
+        if (c.Overrides(Moments.Update)) Updates.Remove(c);
+        if (c.Overrides(Moments.LateUpdate)) LateUpdates.Remove(c);
+        if (c.Overrides(Moments.FixedUpdate)) FixedUpdates.Remove(c);
+        if (c.Overrides(Moments.Disable)) _world.Call(c, static x => x.OnDisabled());
+    }
+
+    public void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Disable(c);
+        _world.Routines.StopAll(c);
+        if (c.Created && c.Overrides(Moments.Destroy)) _world.Call(c, static x => x.OnDestroyed());
+        c.MarkDestroyed();
+    }
+
+    public void Quit(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c.Running && c.Overrides(Moments.Quit)) _world.Call(c, static x => x.OnQuit());
+        }
+
+        foreach (var child in obj.Transform.Children) Quit(child.SceneObject);
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
+        if (!c.Created)
+        {
+            c.Created = true;
+            if (c.Overrides(Moments.Create)) _world.Call(c, static x => x.OnCreate());
+            if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
+        }
+
+        if (c.Enabled) Enable(c);
+    }
+
+    private void Enable(Component c)
+    {
+        if (c.Running) return;
+        c.Running = true;
+        if (c.Overrides(Moments.Update)) Updates.Add(c);
+        if (c.Overrides(Moments.LateUpdate)) LateUpdates.Add(c);
+        if (c.Overrides(Moments.FixedUpdate)) FixedUpdates.Add(c);
+        if (c.Overrides(Moments.Enable)) _world.Call(c, static x => x.OnEnabled());
+        if (!c.Started && !c.StartQueued)
+        {
+            if (c.Overrides(Moments.Start))
+            {
+                c.StartQueued = true;
+                _startQueue.Add(c);
+            }
+            else
+            {
+                c.Started = true;
+            }
+        }
+    }
+}

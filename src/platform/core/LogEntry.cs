@@ -1,0 +1,3 @@
+namespace Latchfin.Platform.Core;
+
+public readonly record struct LogEntry(LogLevel Level, string Text);

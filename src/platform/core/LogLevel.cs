@@ -1,0 +1,8 @@
+namespace Latchfin.Platform.Core;
+
+public enum LogLevel
+{
+    Message,
+    Warning,
+    Error,
+}

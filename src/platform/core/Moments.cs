@@ -1,0 +1,25 @@
+namespace Latchfin.Platform.Core;
+
+/// <summary>The lifecycle moments a component type takes part in by overriding them.</summary>
+[Flags]
+public enum Moments
+{
+    None = 0,
+    Create = 1 << 0,
+    Enable = 1 << 1,
+    Start = 1 << 2,
+    Update = 1 << 3,
+    LateUpdate = 1 << 4,
+    FixedUpdate = 1 << 5,
+    Disable = 1 << 6,
+    Destroy = 1 << 7,
+    Quit = 1 << 8,
+    TriggerEnter = 1 << 9,
+    TriggerStay = 1 << 10,
+    TriggerExit = 1 << 11,
+    CollisionEnter = 1 << 12,
+    CollisionStay = 1 << 13,
+    CollisionExit = 1 << 14,
+    RenderImage = 1 << 15,
+    DrawDebugShapes = 1 << 16,
+}

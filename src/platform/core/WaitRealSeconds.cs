@@ -1,0 +1,9 @@
+namespace Latchfin.Platform.Core;
+
+/// <summary>Yielded by a routine: resume after this many seconds of real time, whatever the time scale.</summary>
+public sealed class WaitRealSeconds
+{
+    public WaitRealSeconds(float seconds) => Seconds = seconds;
+
+    public float Seconds { get; }
+}

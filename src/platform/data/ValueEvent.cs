@@ -1,0 +1,18 @@
+namespace Latchfin.Platform.Data;
+
+/// <summary>An event channel with one payload value, passed to every listener before the raise returns.</summary>
+public sealed class ValueEvent<T> : DataAsset
+{
+    private static readonly Action<Action<T>, T> Invoke = static (listener, value) => listener(value);
+    private readonly ListenerSet<Action<T>> _listeners = new();
+
+    public int ListenerCount => _listeners.Count;
+
+    public void AddListener(Action<T> listener) => _listeners.Add(listener);
+
+    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
+
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    public void Raise(T value) => _listeners.Raise(value, Invoke);
+}

@@ -1,0 +1,30 @@
+using Latchfin.Platform.Core;
+
+namespace Latchfin.Platform.Data;
+
+/// <summary>While enabled, invokes its callback list with the payload whenever its event is raised.</summary>
+public sealed class ValueEventListener<T> : Component
+{
+    private readonly Action<T> _onRaised;
+    private ValueEvent<T>? _bound;
+
+    public ValueEventListener() => _onRaised = OnRaised;
+
+    public ValueEvent<T>? Event { get; set; }
+
+    public ValueCallbackList<T> Response { get; } = new();
+
+    protected internal override void OnEnabled()
+    {
+        _bound = Event;
+        _bound?.AddListener(_onRaised);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        _bound?.RemoveListener(_onRaised);
+        _bound = null;
+    }
+
+    private void OnRaised(T value) => Response.Invoke(value);
+}

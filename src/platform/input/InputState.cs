@@ -1,0 +1,53 @@
+using System.Numerics;
+using Latchfin.Platform.Core;
+
+namespace Latchfin.Platform.Input;
+
+/// <summary>
+/// This frame's input: the primary pointer (the left mouse button or the first touch) and the
+/// frame's touches. Positions are pixels from the bottom-left corner of the screen.
+/// </summary>
+public sealed class InputState
+{
+    private readonly List<Touch> _touches = new();
+
+    public InputState(ScreenSize screen) => Screen = screen;
+
+    public ScreenSize Screen { get; }
+
+    public bool PointerDown { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerUp { get; private set; }
+
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>When off, only the first touch is reported.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public int TouchCount => _touches.Count;
+
+    public int ScreenWidth => Screen.Width;
+
+    public int ScreenHeight => Screen.Height;
+
+    /// <summary>Sets the pointer for this frame: went down, is held (true in the frame of the press too), went up.</summary>
+    public void SetPointer(Vector2 position, bool down, bool held, bool up)
+    {
+        PointerPosition = position;
+        PointerDown = down;
+        PointerHeld = held;
+        PointerUp = up;
+    }
+
+    public void ClearTouches() => _touches.Clear();
+
+    public void AddTouch(Touch touch)
+    {
+        if (!MultiTouchEnabled && _touches.Count > 0) return;
+        _touches.Add(touch);
+    }
+}
