@@ -1,0 +1,9 @@
+namespace Latchfin.Platform.Physics;
+
+/// <summary>A capsule along the local y axis; <see cref="Height"/> includes both caps.</summary>
+public sealed class CapsuleCollider : Collider
+{
+    public float Radius { get; set; } = 0.5f;
+
+    public float Height { get; set; } = 2f;
+}

@@ -1,0 +1,54 @@
+namespace Latchfin.Platform.Tests.Core;
+
+public class TransformTests
+{
+    [Fact]
+    public void A_positive_turn_about_up_turns_forward_towards_right()
+    {
+        var world = new World();
+        var t = world.CreateObject("T").Transform;
+        t.EulerAngles = new Vector3(0, 90, 0);
+        Assert.True(Vector3.Distance(Vector3.UnitX, t.Forward) < 1e-5f);
+        t.EulerAngles = new Vector3(90, 0, 0);
+        Assert.True(Vector3.Distance(-Vector3.UnitY, t.Forward) < 1e-5f);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(-45, 170, 5)]
+    [InlineData(0, 270, 0)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var q = MathUtil.FromEuler(x, y, z);
+        var back = MathUtil.FromEuler(MathUtil.ToEuler(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.99999f);
+    }
+
+    [Fact]
+    public void Set_parent_keeps_the_world_pose_or_the_local_one()
+    {
+        var world = new World();
+        var parent = world.CreateObject("P").Transform;
+        parent.Position = new Vector3(1, 2, 3);
+        parent.EulerAngles = new Vector3(0, 90, 0);
+        var child = world.CreateObject("C").Transform;
+        child.Position = new Vector3(5, 0, 0);
+
+        child.SetParent(parent);
+        Assert.True(Vector3.Distance(new Vector3(5, 0, 0), child.Position) < 1e-5f);
+
+        child.SetParent(null, worldPositionStays: false);
+        child.SetParent(parent, worldPositionStays: false);
+        Assert.True(Vector3.Distance(parent.TransformPoint(child.LocalPosition), child.Position) < 1e-5f);
+    }
+
+    [Fact]
+    public void Look_at_points_forward_at_the_target_with_up_kept_up()
+    {
+        var world = new World();
+        var t = world.CreateObject("T").Transform;
+        t.LookAt(new Vector3(3, 0, 3));
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(1, 0, 1)), t.Forward) < 1e-5f);
+        Assert.True(Vector3.Distance(Vector3.UnitY, t.Up) < 1e-5f);
+    }
+}
