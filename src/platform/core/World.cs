@@ -3,6 +3,7 @@ using Latchfin.Platform.Audio;
 using Latchfin.Platform.Input;
 using Latchfin.Platform.Physics;
 using Latchfin.Platform.Prefs;
+using Latchfin.Platform.Render;
 using Latchfin.Platform.Tween;
 
 namespace Latchfin.Platform.Core;
@@ -61,6 +62,8 @@ public sealed class World
     public AudioService Audio { get; }
 
     public TweenRunner Tweens { get; }
+
+    public GraphicsService Graphics { get; } = new();
 
     public RoutineScheduler Routines { get; }
 

@@ -1,0 +1,10 @@
+namespace Latchfin.Platform.Render;
+
+public enum PrimitiveType
+{
+    Cube,
+    Sphere,
+    Capsule,
+    Cylinder,
+    Plane,
+}
