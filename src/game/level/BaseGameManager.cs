@@ -1,0 +1,38 @@
+/// <summary>Holds the outcome of the level in <see cref="gameState"/> and announces the moments of a level.</summary>
+public abstract class BaseGameManager : Component
+{
+    public Signal? OnGameplayStart;
+    public Signal? OnLevelWin;
+    public Signal? OnLevelFail;
+    public Signal? OnLevelRetry;
+    public Signal RequestNextLevel = null!;
+    public Signal RequestReloadLevel = null!;
+    public SharedVariable<bool> gameState = null!;
+
+    protected BaseGameManager() { }
+
+    public virtual void StartGameplay()
+    {
+        gameState.Value = false;
+        RaiseIfPresent(OnGameplayStart);
+    }
+
+    public virtual void LevelWin()
+    {
+        gameState.Value = true;
+        RaiseIfPresent(OnLevelWin);
+    }
+
+    public virtual void LevelFail()
+    {
+        gameState.Value = false;
+        RaiseIfPresent(OnLevelFail);
+    }
+
+    public virtual void LevelRetry() => RaiseIfPresent(OnLevelRetry);
+
+    private static void RaiseIfPresent(Signal? signal)
+    {
+        if (signal.IsLive()) signal!.Raise();
+    }
+}

@@ -1,0 +1,80 @@
+namespace Vantrel.LevelManager;
+
+/// <summary>
+/// Turns a level request into a level index: loads the saved progress, wraps the index around the
+/// level list, skips the tutorial levels after the first pass, stores the result and announces it.
+/// </summary>
+public sealed class LevelSaveManager : Component
+{
+    public const string TutorialAvailableKey = "TutorialAvailable";
+    public const string PlayedSuffix = "Played";
+
+    public SharedList<ObjectTemplate> levelSet = null!;
+    public ValueEvent<int> dataLoaded = null!;
+    public SharedVariable<int> currentLevel = null!;
+    public SharedVariable<int> levelsPlayed = null!;
+    public string saveKey = "LevelIndex";
+    public bool initialized;
+
+    /// <summary>Indices of the tutorial levels; null skips nothing.</summary>
+    public SharedList<int>? tutorialLevels { get; set; }
+
+    public void LoadPlayerPref()
+    {
+        currentLevel.Value = Prefs.GetInt(saveKey, 0);
+        int played = Prefs.GetInt(saveKey + PlayedSuffix, 0);
+        levelsPlayed.Value = played != 0 ? played : Math.Max(currentLevel.Value, 1);
+        initialized = true;
+    }
+
+    public void UpdatePlayerPref()
+    {
+        if (!initialized) LoadPlayerPref();
+        int count = LevelCount();
+        bool skip = true;
+        if (Prefs.GetInt(TutorialAvailableKey, 1) != 0)
+        {
+            skip = false;
+            if (currentLevel.Value >= count)
+            {
+                Prefs.SetInt(TutorialAvailableKey, 0);
+                skip = true;
+            }
+        }
+
+        int index = Wrap(currentLevel.Value, count);
+        if (skip && tutorialLevels is not null) index = SkipTutorials(index, count, tutorialLevels);
+        Prefs.SetInt(saveKey, index);
+        currentLevel.Value = index;
+        dataLoaded.Raise(currentLevel.Value);
+    }
+
+    public void UpdatePlayerTotalLevel()
+    {
+        levelsPlayed.Value += 1;
+        Prefs.SetInt(saveKey + PlayedSuffix, levelsPlayed.Value);
+    }
+
+    // A negative stored index (a hand-edited store) still lands inside the list.
+    private static int Wrap(int index, int count) => ((index % count) + count) % count;
+
+    private int SkipTutorials(int index, int count, SharedList<int> skipped)
+    {
+        // Advancing more than count times means every level is a tutorial: the list can never resolve.
+        for (int advanced = 0; advanced <= count; advanced++)
+        {
+            if (!skipped.Contains(index)) return index;
+            index = (index + 1) % count;
+        }
+
+        Log.Error($"{this}: every level of '{levelSet.Name}' is in the skip list '{skipped.Name}'; none is skipped");
+        return Wrap(currentLevel.Value, count);
+    }
+
+    private int LevelCount()
+    {
+        int count = levelSet.Count;
+        if (count == 0) throw new InvalidOperationException($"{this}: the level list '{levelSet.Name}' is empty");
+        return count;
+    }
+}
