@@ -1,0 +1,120 @@
+using System.Collections;
+
+/// <summary>
+/// An enemy on a platform: waits until the player is spotted on its platform, shows surprise, walks
+/// at the spotted position, attacks when close, and fails the level when its hit lands a second later.
+/// </summary>
+public sealed class EnemyBehaviour : Component
+{
+    private const float AttackDistance = 0.75f;
+    private const float SurpriseSeconds = 0.5f;
+    private const float HitDelaySeconds = 1f;
+    private const float RemoveAfterDeathSeconds = 5f;
+    private const string SurprisedTrigger = "Surprised";
+    private const string WalkTrigger = "Walk";
+    private const string AttackTrigger = "Attack";
+
+    public EnemySpeed enemyRunSpeed = EnemySpeed.Normal;
+    public Animator anim = null!;
+    public Animator sklAnim = null!;
+    public SharedConstant<float> enemyNormalSpeed = null!;
+    public SharedConstant<float> enemySlowSpeed = null!;
+    public SharedConstant<float> enemyFastSpeed = null!;
+    public Signal playerHit = null!;
+    public ParticleSystem prtSurprised = null!;
+    public SharedVariable<Vector3> playerPos = null!;
+    public SharedVariable<int> currentPlatform = null!;
+    public SharedVariable<bool> gameState = null!;
+    public Signal playerGetHit = null!;
+    public Signal levelFail = null!;
+    public int platformNumber;
+    public float enemySpeed;
+    public Routine? coroutine;
+    public bool canMove;
+    public bool isAlive = true;
+
+    private WaitSeconds? _walkWait;
+    private WaitSeconds? _hitWait;
+
+    public void SetDestiny()
+    {
+        if (!isAlive || currentPlatform.Value != platformNumber) return;
+        SetTrigger(SurprisedTrigger);
+        prtSurprised.Play();
+        coroutine = StartRoutine(WaitToWalk(SurpriseSeconds));
+    }
+
+    public void Die()
+    {
+        var body = GetComponent<CapsuleCollider>()
+            ?? throw new InvalidOperationException($"{this}: an enemy needs a capsule collider on its own object");
+        body.Enabled = false;
+        isAlive = false;
+        Destroy(SceneObject, RemoveAfterDeathSeconds);
+    }
+
+    public IEnumerator WaitToWalk(float waitTime)
+    {
+        yield return Wait(ref _walkWait, waitTime);
+        if (!isAlive) yield break;
+        SetTrigger(WalkTrigger);
+        canMove = true;
+    }
+
+    public IEnumerator WaitToHit(float waitTime)
+    {
+        yield return Wait(ref _hitWait, waitTime);
+        if (!isAlive) yield break;
+        playerGetHit.Raise();
+        gameState.Value = false;
+        levelFail.Raise();
+    }
+
+    protected override void OnStart()
+    {
+        enemySpeed = enemyRunSpeed switch
+        {
+            EnemySpeed.Slow => enemySlowSpeed.Value,
+            EnemySpeed.Normal => enemyNormalSpeed.Value,
+            _ => enemyFastSpeed.Value,
+        };
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!canMove || !isAlive) return;
+        var pos = Transform.Position;
+        var spotted = playerPos.Value;
+        var target = new Vector3(spotted.X, pos.Y, spotted.Z);
+        if (Vector3.Distance(pos, target) > AttackDistance) WalkTowards(pos, target);
+        else Attack();
+    }
+
+    private void WalkTowards(Vector3 pos, Vector3 target)
+    {
+        // A fixed fraction of the remaining distance each frame: the enemy slows down as it closes in.
+        float t = Math.Clamp(enemySpeed * Time.DeltaTime, 0f, 1f);
+        var next = pos + (target - pos) * t;
+        Transform.Position = next;
+        Transform.LookAt(new Vector3(target.X, next.Y, target.Z));
+    }
+
+    private void Attack()
+    {
+        SetTrigger(AttackTrigger);
+        coroutine = StartRoutine(WaitToHit(HitDelaySeconds));
+        canMove = false;
+    }
+
+    private void SetTrigger(string trigger)
+    {
+        anim.SetTrigger(trigger);
+        sklAnim.SetTrigger(trigger);
+    }
+
+    private static WaitSeconds Wait(ref WaitSeconds? cached, float seconds)
+    {
+        if (cached is null || cached.Seconds != seconds) cached = new WaitSeconds(seconds);
+        return cached;
+    }
+}

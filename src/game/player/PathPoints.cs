@@ -1,0 +1,12 @@
+/// <summary>Marks one point of the path; the path reader collects the points in child order.</summary>
+public sealed class PathPoints : Component
+{
+    private const float MarkerRadius = 0.5f;
+    private static readonly Vector4 Red = new(1f, 0f, 0f, 1f);
+
+    protected override void OnDrawDebugShapes(DebugShapes shapes)
+    {
+        shapes.Color = Red;
+        shapes.WireSphere(Transform.Position, MarkerRadius);
+    }
+}

@@ -1,0 +1,141 @@
+/// <summary>
+/// Runs the character along the shared path at a constant speed while it is started, not blocked
+/// and alive; turns it towards the point ahead and drags the camera reference object along.
+/// </summary>
+public sealed class PlayerMovement : Component
+{
+    private const float CatchRadius = 0.1f;
+
+    public enum RunnerType
+    {
+        HoldToMove = 0,
+        HoldToMoveForward = 1,
+        TapToMoveForward = 2,
+        TapAndHold = 3,
+    }
+
+    public Vector2 firstTouchPos;
+    public SharedVariable<Vector2> touchPosWorld = null!;
+    public int dir = 1;
+    public int currentPoint;
+    public SharedList<Vector3> pathList = null!;
+    public RunnerType runnerType = RunnerType.HoldToMove;
+    public SharedConstant<float> trackWidth = null!;
+    public bool onStair;
+    public Signal onMoving = null!;
+    public Signal onStopped = null!;
+    public bool canMove;
+    public bool blockMovement;
+    public bool isAlive = true;
+    public SharedConstant<float> movementSpeed = null!;
+    public SharedConstant<float> playerRotationSpeed = null!;
+    public SharedConstant<float> camRotationSpeed = null!;
+    public SceneObject player = null!;
+    public Vector3 playerBeginPos;
+    public SceneObject camRef = null!;
+
+    public void StartMovement()
+    {
+        if (blockMovement) return;
+        onMoving.Raise();
+        firstTouchPos = touchPosWorld.Value;
+        playerBeginPos = player.Transform.LocalPosition;
+        canMove = true;
+    }
+
+    public void StopMovement()
+    {
+        if (runnerType is RunnerType.TapToMoveForward or RunnerType.TapAndHold) return;
+        onStopped.Raise();
+        canMove = false;
+    }
+
+    public void BlockMovement()
+    {
+        onStopped.Raise();
+        blockMovement = true;
+    }
+
+    public void UnlockMovement()
+    {
+        if (!isAlive || !blockMovement) return;
+        onMoving.Raise();
+        blockMovement = false;
+    }
+
+    public void Die() => isAlive = false;
+
+    public void Reset()
+    {
+        canMove = false;
+        blockMovement = false;
+        isAlive = true;
+        Transform.Position = pathList[0];
+        currentPoint = 1;
+        Transform.LookAt(pathList[1], Vector3.UnitY);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!canMove || blockMovement || !isAlive) return;
+        float dt = Time.DeltaTime;
+        Advance(dt);
+        TurnTowardsCurrentPoint(dt);
+        DragCameraReference(dt);
+    }
+
+    private void Advance(float dt)
+    {
+        var pos = Transform.Position;
+        var target = pathList[currentPoint];
+        if (Vector3.Distance(pos, target) > CatchRadius)
+        {
+            // Exact comparison: only a point at a different height makes a stair.
+            if (target.Y != pos.Y && !onStair)
+            {
+                onStopped.Raise();
+                onStair = true;
+            }
+
+            Transform.Position = pos + Vector3.Normalize(target - pos) * movementSpeed.Value * dt;
+            return;
+        }
+
+        if (onStair)
+        {
+            onMoving.Raise();
+            onStair = false;
+        }
+
+        Transform.Position = target;
+        StepToNextPoint();
+    }
+
+    private void StepToNextPoint()
+    {
+        currentPoint += dir;
+        if (currentPoint < pathList.Count && currentPoint >= 0) return;
+        int oldDir = dir;
+        dir = -dir;
+        currentPoint -= oldDir;
+    }
+
+    private void TurnTowardsCurrentPoint(float dt)
+    {
+        var pos = Transform.Position;
+        var target = pathList[currentPoint];
+        if (Vector3.Distance(pos, target) <= CatchRadius) return;
+        var horizontal = MathUtil.SafeNormalize(new Vector3(target.X - pos.X, 0f, target.Z - pos.Z));
+        float angle = MathUtil.Angle(Vector3.UnitZ, horizontal);
+        float yaw = pos.X > target.X ? -angle : angle;
+        var facing = MathUtil.AngleAxis(yaw, Vector3.UnitY);
+        Transform.Rotation = MathUtil.Lerp(Transform.Rotation, facing, playerRotationSpeed.Value * dt);
+    }
+
+    private void DragCameraReference(float dt)
+    {
+        var cam = camRef.Transform;
+        cam.Rotation = MathUtil.Lerp(cam.Rotation, Transform.Rotation, camRotationSpeed.Value * dt);
+        cam.Position = Transform.Position;
+    }
+}

@@ -1,0 +1,19 @@
+/// <summary>A bend of the track: centres the first object that enters on the bend and publishes its rotation.</summary>
+public class TurnArea : Component
+{
+    public bool hasEnter;
+    public float curveRotation;
+    public SharedVariable<float> playerRotationAmount = null!;
+    public Signal onCurve = null!;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (hasEnter) return;
+        var entering = other.Transform;
+        var centre = Transform.Position;
+        entering.Position = new Vector3(centre.X, entering.Position.Y, centre.Z);
+        playerRotationAmount.Value = curveRotation;
+        onCurve.Raise();
+        hasEnter = true;
+    }
+}

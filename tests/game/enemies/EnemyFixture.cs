@@ -1,0 +1,65 @@
+using Latchfin.Platform.Animation;
+using Latchfin.Platform.Particles;
+using Latchfin.Platform.Physics;
+using Latchfin.Tests.Player;
+
+namespace Latchfin.Tests.Enemies;
+
+/// <summary>One enemy with its animators, surprise particles and capsule, on platform 0, with speeds 2 (normal), 1 (slow), 3 (fast).</summary>
+internal sealed class EnemyFixture
+{
+    public const float FrameTime = 0.02f;
+
+    public readonly World World = new(new WorldOptions { RethrowErrors = true });
+    public readonly SignalLog Log = new();
+    public readonly SharedVariable<Vector3> PlayerPos = new();
+    public readonly SharedVariable<int> CurrentPlatform = new(0);
+    public readonly SharedVariable<bool> GameState = new(true);
+    public readonly EnemyBehaviour Enemy;
+    public readonly CapsuleCollider Capsule;
+
+    public EnemyFixture(EnemySpeed speed = EnemySpeed.Normal, float fastSpeed = 3f)
+    {
+        using (World.DeferCreation())
+        {
+            var root = World.CreateObject("Enemy");
+            root.Tag = "Enemy";
+            Capsule = root.AddComponent<CapsuleCollider>();
+            Enemy = root.AddComponent<EnemyBehaviour>();
+            Enemy.enemyRunSpeed = speed;
+            Enemy.anim = root.AddComponent<Animator>();
+            Enemy.sklAnim = World.CreateObject("Skeleton", root.Transform).AddComponent<Animator>();
+            Enemy.enemyNormalSpeed = new SharedConstant<float>(2f);
+            Enemy.enemySlowSpeed = new SharedConstant<float>(1f);
+            Enemy.enemyFastSpeed = new SharedConstant<float>(fastSpeed);
+            Enemy.playerHit = Log.Make("playerHit");
+            Enemy.prtSurprised = World.CreateObject("Surprise", root.Transform).AddComponent<ParticleSystem>();
+            Enemy.playerPos = PlayerPos;
+            Enemy.currentPlatform = CurrentPlatform;
+            Enemy.gameState = GameState;
+            Enemy.playerGetHit = Log.Make("playerGetHit");
+            Enemy.levelFail = Log.Make("levelFail");
+        }
+    }
+
+    public Vector3 Position => Enemy.Transform.Position;
+
+    public bool Triggered(string trigger) => Enemy.anim.IsTriggerSet(trigger) && Enemy.sklAnim.IsTriggerSet(trigger);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) World.Step(FrameTime);
+    }
+
+    /// <summary>Steps until the condition holds and returns the number of frames taken; fails after <paramref name="maxFrames"/>.</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 1000)
+    {
+        for (int frame = 1; frame <= maxFrames; frame++)
+        {
+            World.Step(FrameTime);
+            if (condition()) return frame;
+        }
+
+        throw new Xunit.Sdk.XunitException($"condition not reached in {maxFrames} frames");
+    }
+}
