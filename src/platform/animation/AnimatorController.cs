@@ -2,7 +2,126 @@ using Latchfin.Platform.Data;
 
 namespace Latchfin.Platform.Animation;
 
-/// <summary>An authored state machine: states with clips and behaviours, and transitions between them.</summary>
+/// <summary>
+/// An authored state machine: states with clips and behaviours, and transitions between them.
+/// A plain data model that content fills by property names; the Add methods build one in code.
+/// </summary>
 public sealed class AnimatorController : DataAsset
 {
+    public List<AnimatorParameter> Parameters { get; } = new();
+
+    public List<AnimatorState> States { get; } = new();
+
+    /// <summary>Transitions in priority order: any-state transitions are tried before those of the current state.</summary>
+    public List<AnimatorTransition> Transitions { get; } = new();
+
+    /// <summary>The state an animator starts in; empty means the first state.</summary>
+    public string DefaultState { get; set; } = "";
+
+    public AnimatorController AddParameter(string name, AnimatorParameterType type, float defaultValue = 0f)
+    {
+        Parameters.Add(new AnimatorParameter { Name = name, Type = type, DefaultValue = defaultValue });
+        return this;
+    }
+
+    public AnimatorController AddState(string name, AnimationClip? clip = null, float speed = 1f, params StateBehaviour[] behaviours)
+    {
+        var state = new AnimatorState { Name = name, Clip = clip, Speed = speed };
+        state.Behaviours.AddRange(behaviours);
+        States.Add(state);
+        return this;
+    }
+
+    public AnimatorController WithDefaultState(string name)
+    {
+        DefaultState = name;
+        return this;
+    }
+
+    public AnimatorController AddTransition(string from, string to, params AnimatorCondition[] conditions) =>
+        Add(new AnimatorTransition { From = from, To = to }, conditions);
+
+    /// <summary>A transition that waits until <paramref name="from"/> has reached <paramref name="exitTime"/> (normalised).</summary>
+    public AnimatorController AddExitTransition(string from, string to, float exitTime, params AnimatorCondition[] conditions) =>
+        Add(new AnimatorTransition { From = from, To = to, HasExitTime = true, ExitTime = exitTime }, conditions);
+
+    public AnimatorController AddAnyStateTransition(string to, params AnimatorCondition[] conditions) =>
+        Add(new AnimatorTransition { From = AnimatorTransition.AnyState, To = to }, conditions);
+
+    public int IndexOfState(string name) => States.FindIndex(s => s.Name == name);
+
+    /// <summary>Throws an error naming the controller and the faulty entry when the data cannot run.</summary>
+    public void Validate()
+    {
+        string where = $"animator controller '{Name}'";
+        if (States.Count == 0) throw new InvalidDataException($"{where} has no states");
+        ValidateParameters(where);
+        ValidateStates(where);
+        if (DefaultState.Length > 0 && IndexOfState(DefaultState) < 0)
+            throw new InvalidDataException($"{where}: default state '{DefaultState}' is not one of its states");
+        for (int i = 0; i < Transitions.Count; i++) ValidateTransition(where, i);
+    }
+
+    private AnimatorController Add(AnimatorTransition transition, AnimatorCondition[] conditions)
+    {
+        transition.Conditions.AddRange(conditions);
+        Transitions.Add(transition);
+        return this;
+    }
+
+    private void ValidateParameters(string where)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < Parameters.Count; i++)
+        {
+            var p = Parameters[i] ?? throw new InvalidDataException($"{where}: parameter {i} is empty");
+            if (string.IsNullOrEmpty(p.Name)) throw new InvalidDataException($"{where}: parameter {i} has no name");
+            if (!Enum.IsDefined(p.Type)) throw new InvalidDataException($"{where}: parameter '{p.Name}' has unknown type {(int)p.Type}");
+            if (!seen.Add(p.Name)) throw new InvalidDataException($"{where}: parameter '{p.Name}' is declared twice");
+        }
+    }
+
+    private void ValidateStates(string where)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < States.Count; i++)
+        {
+            var s = States[i] ?? throw new InvalidDataException($"{where}: state {i} is empty");
+            if (string.IsNullOrEmpty(s.Name)) throw new InvalidDataException($"{where}: state {i} has no name");
+            if (s.Name == AnimatorTransition.AnyState) throw new InvalidDataException($"{where}: state {i} may not be named '{AnimatorTransition.AnyState}'");
+            if (!seen.Add(s.Name)) throw new InvalidDataException($"{where}: state '{s.Name}' is declared twice");
+            if (!float.IsFinite(s.Speed)) throw new InvalidDataException($"{where}: state '{s.Name}' has speed {s.Speed}");
+            if (s.Behaviours.Contains(null!)) throw new InvalidDataException($"{where}: state '{s.Name}' has an empty behaviour");
+            s.Clip?.Validate($"{where}, state '{s.Name}'");
+        }
+    }
+
+    private void ValidateTransition(string where, int index)
+    {
+        var t = Transitions[index] ?? throw new InvalidDataException($"{where}: transition {index} is empty");
+        string at = $"{where}: transition {index} ({t.From} -> {t.To})";
+        if (!t.IsFromAnyState && IndexOfState(t.From) < 0) throw new InvalidDataException($"{at}: source '{t.From}' is not a state (use '{AnimatorTransition.AnyState}' for any state)");
+        if (IndexOfState(t.To) < 0) throw new InvalidDataException($"{at}: target '{t.To}' is not a state");
+        if (t.HasExitTime && !float.IsFinite(t.ExitTime)) throw new InvalidDataException($"{at}: exit time {t.ExitTime} is not a number");
+        for (int c = 0; c < t.Conditions.Count; c++) ValidateCondition($"{at}, condition {c}", t.Conditions[c]);
+    }
+
+    private void ValidateCondition(string at, AnimatorCondition? condition)
+    {
+        if (condition is null) throw new InvalidDataException($"{at} is empty");
+        if (string.IsNullOrEmpty(condition.Parameter)) throw new InvalidDataException($"{at} names no parameter");
+        if (!Enum.IsDefined(condition.Mode)) throw new InvalidDataException($"{at} has unknown mode {(int)condition.Mode}");
+        if (!Enum.IsDefined(condition.Kind)) throw new InvalidDataException($"{at} has unknown kind {(int)condition.Kind}");
+        var declared = Parameters.Find(p => p.Name == condition.Parameter);
+        var expected = ExpectedType(condition);
+        if (declared is not null && declared.Type != expected)
+            throw new InvalidDataException($"{at} reads '{condition.Parameter}' as {expected}, but it is declared {declared.Type}");
+    }
+
+    private static AnimatorParameterType ExpectedType(AnimatorCondition condition) => condition.Mode switch
+    {
+        AnimatorConditionMode.Trigger => AnimatorParameterType.Trigger,
+        AnimatorConditionMode.True or AnimatorConditionMode.False => AnimatorParameterType.Bool,
+        _ => condition.Kind == AnimatorParameterKind.Int ? AnimatorParameterType.Int : AnimatorParameterType.Float,
+    };
 }

@@ -1,0 +1,42 @@
+namespace Latchfin.Platform.Animation;
+
+/// <summary>Curves that move objects below an animator over <see cref="Length"/> seconds, once or looping.</summary>
+public sealed class AnimationClip
+{
+    public string Name { get; set; } = "";
+
+    /// <summary>Seconds of one play; normalised state time is measured against it.</summary>
+    public float Length { get; set; } = 1f;
+
+    public bool Loop { get; set; }
+
+    public List<ClipCurve> Curves { get; } = new();
+
+    /// <summary>Adds a curve; returns this clip so that curves can be chained.</summary>
+    public AnimationClip Add(string path, TransformProperty property, AnimationCurve curve)
+    {
+        Curves.Add(new ClipCurve(path, property, curve));
+        return this;
+    }
+
+    /// <summary>The time inside the clip for a time spent in its state: wrapped when looping, else held at the end.</summary>
+    public float SampleTime(float stateTime)
+    {
+        if (!Loop) return Math.Clamp(stateTime, 0f, Length);
+        float wrapped = stateTime % Length;
+        return wrapped < 0f ? wrapped + Length : wrapped;
+    }
+
+    public void Validate(string where)
+    {
+        if (!(Length > 0f) || !float.IsFinite(Length))
+            throw new InvalidDataException($"{where}: clip '{Name}' needs a length above 0, has {Length}");
+        for (int i = 0; i < Curves.Count; i++)
+        {
+            var curve = Curves[i];
+            if (curve.Curve is null) throw new InvalidDataException($"{where}: clip '{Name}' curve {i} has no curve");
+            if (!Enum.IsDefined(curve.Property)) throw new InvalidDataException($"{where}: clip '{Name}' curve {i} has unknown property {(int)curve.Property}");
+            curve.Curve.Validate($"{where}: clip '{Name}' curve {i} ({curve.Path}.{curve.Property})");
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Latchfin.Platform.Animation;
+
+public enum AnimatorParameterType
+{
+    Trigger,
+    Bool,
+    Int,
+    Float,
+}
