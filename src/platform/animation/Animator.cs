@@ -9,6 +9,9 @@ namespace Latchfin.Platform.Animation;
 /// writes the state's clip to the bound transforms. Parameters may be set before a controller is
 /// bound; the controller's declared defaults fill only those not set yet.
 /// </summary>
+// Late in the per-frame step, so that triggers and parameters that game code sets in its own
+// per-frame step take effect in the same frame.
+[ExecutionOrder(1000)]
 public sealed class Animator : Component
 {
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);

@@ -15,6 +15,11 @@ public class AnimatorTests
         public override void OnStateExit(Animator animator, AnimatorStateInfo info) => Calls += $"exit {info.Name} {info.NormalizedTime}; ";
     }
 
+    private sealed class Walker : Component
+    {
+        protected internal override void OnUpdate() => GetComponent<Animator>()!.SetTrigger("Walk");
+    }
+
     private static (World World, Animator Animator) Make(AnimatorController controller)
     {
         var world = new World(new WorldOptions { RethrowErrors = true });
@@ -43,6 +48,17 @@ public class AnimatorTests
         Assert.Equal(0f, animator.NormalizedTime);
         Assert.False(animator.IsTriggerSet("Walk"));
         Assert.True(animator.IsTriggerSet("Attack"));
+    }
+
+    [Fact]
+    public void Trigger_set_in_another_component_s_frame_step_is_taken_in_that_frame()
+    {
+        var (world, animator) = Make(IdleWalk().AddTransition("Idle", "Walk", AnimatorCondition.Trigger("Walk")));
+        animator.SceneObject.AddComponent<Walker>();
+
+        world.Step(0.1f);
+
+        Assert.Equal("Walk", animator.CurrentStateName);
     }
 
     [Fact]
