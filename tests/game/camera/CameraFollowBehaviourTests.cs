@@ -1,4 +1,4 @@
-namespace Latchfin.Tests.Camera;
+namespace Latchfin.Tests.CameraFollow;
 
 public class CameraFollowBehaviourTests
 {
