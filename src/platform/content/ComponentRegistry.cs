@@ -1,0 +1,152 @@
+using System.Reflection;
+using Latchfin.Platform.Core;
+using Latchfin.Platform.Data;
+
+namespace Latchfin.Platform.Content;
+
+/// <summary>
+/// The types, asset types and resource kinds content files may name. A file can create only what
+/// is registered here, so it can never name an arbitrary type.
+/// </summary>
+public sealed class ComponentRegistry
+{
+    private static readonly Type[] DefaultListenerValues = { typeof(int), typeof(float), typeof(bool), typeof(Vector2), typeof(Vector3) };
+    private static readonly Type[] SharedGenerics = { typeof(SharedVariable<>), typeof(SharedConstant<>), typeof(ValueEvent<>), typeof(SharedList<>) };
+
+    private readonly Dictionary<string, Type> _components = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Type> _assets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ResourceResolver> _resolvers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Type> _values = new(StringComparer.Ordinal)
+    {
+        ["int"] = typeof(int), ["float"] = typeof(float), ["bool"] = typeof(bool), ["string"] = typeof(string),
+        ["Vector2"] = typeof(Vector2), ["Vector3"] = typeof(Vector3), ["object"] = typeof(SceneObject),
+        ["template"] = typeof(ObjectTemplate),
+    };
+
+    /// <summary>A registry of every public concrete component and data asset of the platform.</summary>
+    public static ComponentRegistry CreateDefault()
+    {
+        var registry = new ComponentRegistry();
+        registry.RegisterAssembly(typeof(Component).Assembly);
+        foreach (var value in DefaultListenerValues) registry.Register(typeof(ValueEventListener<>).MakeGenericType(value));
+        return registry;
+    }
+
+    public IEnumerable<string> ComponentNames => _components.Keys;
+
+    public ComponentRegistry Register<T>() where T : Component, new() => Register(typeof(T));
+
+    /// <summary>Registers a concrete component type (a closed generic is named like "ValueEventListener&lt;int&gt;").</summary>
+    public ComponentRegistry Register(Type componentType)
+    {
+        if (!IsCreatableComponent(componentType))
+        {
+            throw new ArgumentException($"{componentType} is not a concrete component with a public parameterless constructor", nameof(componentType));
+        }
+
+        Add(_components, componentType);
+        return this;
+    }
+
+    /// <summary>Registers every public concrete component and every public non-generic data asset type of an assembly.</summary>
+    public ComponentRegistry RegisterAssembly(Assembly assembly)
+    {
+        foreach (var type in assembly.GetExportedTypes())
+        {
+            if (type.ContainsGenericParameters) continue;
+            if (IsCreatableComponent(type)) Register(type);
+            else if (IsCreatableAsset(type) && !IsBuiltInAsset(type)) RegisterAsset(type);
+        }
+
+        return this;
+    }
+
+    public ComponentRegistry RegisterAsset<T>() where T : DataAsset, new() => RegisterAsset(typeof(T));
+
+    /// <summary>Registers a data asset type that files declare by name and whose public fields they set.</summary>
+    public ComponentRegistry RegisterAsset(Type assetType)
+    {
+        if (!IsCreatableAsset(assetType) || assetType.ContainsGenericParameters)
+        {
+            throw new ArgumentException($"{assetType} is not a concrete data asset with a public parameterless constructor", nameof(assetType));
+        }
+
+        Add(_assets, assetType);
+        return this;
+    }
+
+    /// <summary>Lets fields take "kind:path" values, loaded by <paramref name="resolver"/>.</summary>
+    public ComponentRegistry RegisterResolver(string kind, ResourceResolver resolver)
+    {
+        if (string.IsNullOrWhiteSpace(kind) || kind.Contains(':') || kind == "template")
+        {
+            throw new ArgumentException($"'{kind}' cannot be a resource kind", nameof(kind));
+        }
+
+        _resolvers[kind] = resolver;
+        return this;
+    }
+
+    public bool TryGetComponentType(string name, out Type type) => _components.TryGetValue(Compact(name), out type!);
+
+    public bool TryGetResolver(string kind, out ResourceResolver resolver) => _resolvers.TryGetValue(kind, out resolver!);
+
+    /// <summary>An asset type by name: Signal, SharedVariable&lt;T&gt; and its kin, or a registered type; null if unknown.</summary>
+    public Type? FindAssetType(string name)
+    {
+        name = Compact(name);
+        if (name == nameof(Signal)) return typeof(Signal);
+        if (_assets.TryGetValue(name, out var registered)) return registered;
+        int open = name.IndexOf('<');
+        if (open <= 0 || !name.EndsWith('>')) return null;
+        var value = FindValueType(name[(open + 1)..^1]);
+        var generic = Array.Find(SharedGenerics, g => GenericBaseName(g) == name[..open]);
+        return value is null || generic is null ? null : generic.MakeGenericType(value);
+    }
+
+    /// <summary>The name files use for a type: "int", "ValueEventListener&lt;Vector3&gt;", "EnemyBehaviour".</summary>
+    public string NameOf(Type type)
+    {
+        foreach (var (name, value) in _values)
+        {
+            if (value == type) return name;
+        }
+
+        if (!type.IsGenericType) return type.Name;
+        var arguments = string.Join(", ", type.GetGenericArguments().Select(NameOf));
+        return $"{GenericBaseName(type)}<{arguments}>";
+    }
+
+    private Type? FindValueType(string name) =>
+        _values.TryGetValue(name, out var value) ? value : _assets.GetValueOrDefault(name);
+
+    private void Add(Dictionary<string, Type> table, Type type)
+    {
+        var name = NameOf(type);
+        if (table.TryGetValue(name, out var existing) && existing != type)
+        {
+            throw new ArgumentException($"the name '{name}' is taken by {existing.FullName}", nameof(type));
+        }
+
+        table[name] = type;
+    }
+
+    private static string GenericBaseName(Type type)
+    {
+        var name = type.Name;
+        int tick = name.IndexOf('`');
+        return tick < 0 ? name : name[..tick];
+    }
+
+    private static string Compact(string name) => name.Replace(" ", "", StringComparison.Ordinal);
+
+    private static bool IsCreatableComponent(Type type) =>
+        type.IsSubclassOf(typeof(Component)) && IsCreatable(type);
+
+    private static bool IsCreatableAsset(Type type) => type.IsSubclassOf(typeof(DataAsset)) && IsCreatable(type);
+
+    private static bool IsBuiltInAsset(Type type) => type == typeof(Signal);
+
+    private static bool IsCreatable(Type type) =>
+        type.IsVisible && !type.IsAbstract && !type.ContainsGenericParameters && type.GetConstructor(Type.EmptyTypes) is not null;
+}

@@ -1,0 +1,232 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Latchfin.Platform.Core;
+using Latchfin.Platform.Data;
+using Latchfin.Platform.Physics;
+
+namespace Latchfin.Platform.Content;
+
+/// <summary>
+/// Loads scene, template and asset files of one content folder into one world. Asset files and
+/// templates are loaded once and shared; a template is checked by a trial build when it loads, so
+/// its faults surface then and not when the game first instantiates it.
+/// </summary>
+public sealed class ContentLoader
+{
+    private static readonly JsonDocumentOptions ParseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private readonly string _root;
+    private readonly AssetBuilder _assets;
+    private readonly Dictionary<string, ContentFile> _assetFiles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ContentTemplate> _templates = new(StringComparer.Ordinal);
+    private readonly List<string> _loading = new();
+    private World? _scratch;
+
+    public ContentLoader(World world, string contentRoot, ComponentRegistry? registry = null)
+    {
+        World = world;
+        _root = Path.GetFullPath(contentRoot);
+        Registry = registry ?? ComponentRegistry.CreateDefault();
+        Converter = new ValueConverter();
+        Fields = new FieldSetter(Converter, new CallbackBinder(Converter));
+        _assets = new AssetBuilder(this);
+    }
+
+    public World World { get; }
+
+    public string ContentRoot => _root;
+
+    public ComponentRegistry Registry { get; }
+
+    internal ValueConverter Converter { get; }
+
+    internal FieldSetter Fields { get; }
+
+    /// <summary>The "id" each loaded component was given in its file.</summary>
+    internal ConditionalWeakTable<Component, string> Ids { get; } = new();
+
+    /// <summary>Builds the root objects of a scene file into the world; on error nothing of it stays.</summary>
+    public IReadOnlyList<SceneObject> LoadScene(string relativePath)
+    {
+        var path = NormalizeTop(relativePath);
+        var file = Read(path) ?? throw new ContentException(path + ".json", null, null, "file not found");
+        file.RequireKeys("include", "layers", "assets", "objects");
+        var objects = file.Optional("objects") ?? throw file.Error(null, "objects", "a scene needs \"objects\"");
+        var savedLayers = SnapshotLayers();
+        try
+        {
+            ApplyLayers(file);
+            _assets.LoadInto(file);
+            return new TreeBuilder(this, file, World).BuildRoots(objects);
+        }
+        catch
+        {
+            RestoreLayers(savedLayers);
+            throw;
+        }
+    }
+
+    /// <summary>The template of a file, loaded and checked once per loader.</summary>
+    public ContentTemplate LoadTemplate(string relativePath)
+    {
+        var path = NormalizeTop(relativePath);
+        try
+        {
+            return RequireTemplate(path);
+        }
+        catch (ValueError e)
+        {
+            throw new ContentException(path + ".json", null, null, e.Message);
+        }
+    }
+
+    /// <summary>The data assets an asset file declares or includes, by name.</summary>
+    public IReadOnlyDictionary<string, DataAsset> LoadAssets(string relativePath)
+    {
+        var path = NormalizeTop(relativePath);
+        try
+        {
+            return RequireAssetFile(path, null).Assets;
+        }
+        catch (ValueError e)
+        {
+            throw new ContentException(path + ".json", null, null, e.Message);
+        }
+    }
+
+    public T GetAsset<T>(string assetFile, string name) where T : DataAsset =>
+        LoadAssets(assetFile).TryGetValue(name, out var asset) && asset is T typed
+            ? typed
+            : throw new ContentException(NormalizeTop(assetFile) + ".json", $"asset '{name}'", null, $"no {Registry.NameOf(typeof(T))} of that name");
+
+    internal ContentTemplate RequireTemplate(string relativePath)
+    {
+        var path = Normalize(relativePath);
+        if (_templates.TryGetValue(path, out var loaded)) return loaded;
+        CheckCycle(path, "template");
+        var file = Read(path) ?? throw new ValueError($"missing template file '{path}.json'");
+        file.RequireKeys("include", "assets", "object");
+        var root = file.Optional("object") ?? throw file.Error(null, "object", "a template needs one \"object\"");
+        _loading.Add(path);
+        try
+        {
+            _assets.LoadInto(file);
+            var template = new ContentTemplate(this, file, root);
+            TrialBuild(template);
+            _templates[path] = template;
+            return template;
+        }
+        finally
+        {
+            _loading.Remove(path);
+        }
+    }
+
+    internal ContentFile RequireAssetFile(string relativePath, ContentFile? from)
+    {
+        string path;
+        try
+        {
+            path = Normalize(relativePath);
+            if (_assetFiles.TryGetValue(path, out var loaded)) return loaded;
+            CheckCycle(path, "include");
+        }
+        catch (ValueError e) when (from is not null)
+        {
+            throw from.Error(null, "include", e.Message);
+        }
+
+        var file = Read(path) ?? throw (from is null ? new ValueError("file not found") : from.Error(null, "include", $"missing asset file '{path}.json'"));
+        file.RequireKeys("include", "assets");
+        _loading.Add(path);
+        try
+        {
+            _assets.LoadInto(file);
+            _assetFiles[path] = file;
+            return file;
+        }
+        finally
+        {
+            _loading.Remove(path);
+        }
+    }
+
+    private void TrialBuild(ContentTemplate template)
+    {
+        _scratch ??= new World();
+        using (_scratch.DeferCreation()) TreeBuilder.Discard(template.Build(_scratch, null));
+    }
+
+    private void CheckCycle(string path, string what)
+    {
+        int at = _loading.IndexOf(path);
+        if (at >= 0) throw new ValueError($"{what} cycle: {string.Join(" -> ", _loading.Skip(at).Append(path))}");
+    }
+
+    private ContentFile? Read(string path)
+    {
+        var full = Path.GetFullPath(Path.Combine(_root, path + ".json"));
+        if (!File.Exists(full)) return null;
+        try
+        {
+            var document = JsonDocument.Parse(File.ReadAllText(full), ParseOptions);
+            return new ContentFile(path, document.RootElement);
+        }
+        catch (JsonException e)
+        {
+            var detail = e.Message.Split(" LineNumber:")[0];
+            throw new ContentException(path + ".json", null, null, $"line {e.LineNumber + 1}: malformed JSON: {detail}", e);
+        }
+    }
+
+    private string NormalizeTop(string path)
+    {
+        try
+        {
+            return Normalize(path);
+        }
+        catch (ValueError e)
+        {
+            throw new ContentException(path, null, null, e.Message);
+        }
+    }
+
+    /// <summary>A content path: relative, inside the content folder, '/' separated, without ".json".</summary>
+    private string Normalize(string path)
+    {
+        var clean = path.Trim().Replace('\\', '/');
+        if (clean.EndsWith(".json", StringComparison.Ordinal)) clean = clean[..^5];
+        var parts = clean.Split('/');
+        bool valid = clean.Length > 0 && !clean.StartsWith('/') && !clean.Contains(':') && parts.All(p => p.Length > 0 && p != "." && p != "..");
+        if (!valid) throw new ValueError($"'{path}' is not a content path (relative to the content folder, like \"levels/level01\")");
+        return clean;
+    }
+
+    private void ApplyLayers(ContentFile file)
+    {
+        if (file.Optional("layers") is not { } layers) return;
+        if (layers.ValueKind != JsonValueKind.Object) throw file.Error(null, "layers", "expected an object of \"index\": \"name\"");
+        var table = World.Physics.Layers;
+        foreach (var entry in layers.EnumerateObject())
+        {
+            if (!int.TryParse(entry.Name, out int index) || index is < 0 or >= PhysicsLayers.Count)
+            {
+                throw file.Error(null, "layers", $"'{entry.Name}' is not a layer number 0 to 31");
+            }
+
+            if (entry.Value.ValueKind != JsonValueKind.String) throw file.Error(null, "layers", $"layer {index}: expected a name");
+            var name = entry.Value.GetString()!;
+            int taken = table.IndexOf(name);
+            if (taken >= 0 && taken != index) throw file.Error(null, "layers", $"layer {index}: the name '{name}' is already layer {taken}");
+            table.SetName(index, name);
+        }
+    }
+
+    private string[] SnapshotLayers() =>
+        Enumerable.Range(0, PhysicsLayers.Count).Select(World.Physics.Layers.NameOf).ToArray();
+
+    private void RestoreLayers(string[] names)
+    {
+        for (int i = 0; i < names.Length; i++) World.Physics.Layers.SetName(i, names[i]);
+    }
+}

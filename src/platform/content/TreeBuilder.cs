@@ -1,0 +1,218 @@
+using System.Text.Json;
+using Latchfin.Platform.Core;
+
+namespace Latchfin.Platform.Content;
+
+/// <summary>
+/// Builds the objects of one file into a world: first every object and component, then every field
+/// (so paths may name any object of the file), then the overrides of embedded templates. Creation
+/// steps wait until the whole tree is set. On any error every object built so far is removed.
+/// </summary>
+internal sealed class TreeBuilder
+{
+    private static readonly string[] ObjectKeys = { "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children" };
+    private static readonly string[] InstanceKeys = { "template", "name", "tag", "layer", "active", "position", "rotation", "scale", "set" };
+    private static readonly string[] ComponentKeys = { "type", "id" };
+
+    private readonly ContentLoader _loader;
+    private readonly ContentFile _file;
+    private readonly World _world;
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<(Component Component, JsonElement Json, string Place)> _components = new();
+    private readonly List<(SceneObject Instance, JsonElement Set, string Place)> _overrides = new();
+    private readonly ObjectPaths _paths;
+
+    public TreeBuilder(ContentLoader loader, ContentFile file, World world)
+    {
+        _loader = loader;
+        _file = file;
+        _world = world;
+        _paths = new ObjectPaths(_roots, loader.Ids, loader.Registry);
+    }
+
+    public IReadOnlyList<SceneObject> BuildRoots(JsonElement objects)
+    {
+        if (objects.ValueKind != JsonValueKind.Array) throw _file.Error(null, "objects", LiteralValues.Expected("a list of objects", objects).Message);
+        Build(() =>
+        {
+            foreach (var node in objects.EnumerateArray()) CreateNode(node, null, "");
+        });
+        return _roots;
+    }
+
+    public SceneObject BuildRoot(JsonElement node, Transform? parent)
+    {
+        Build(() => CreateNode(node, parent, ""));
+        return _roots[0];
+    }
+
+    /// <summary>Removes objects whose creation steps have not run, without running any lifecycle moment.</summary>
+    public static void Discard(SceneObject root)
+    {
+        MarkDestroyed(root);
+        root.Transform.DetachFromParentForDestroy();
+    }
+
+    private void Build(Action createTree)
+    {
+        using (_world.DeferCreation())
+        {
+            try
+            {
+                createTree();
+                foreach (var (component, json, place) in _components) SetFields(component, json, place);
+                foreach (var (instance, set, place) in _overrides) ApplyOverrides(instance, set, place);
+            }
+            catch
+            {
+                foreach (var root in _roots) Discard(root);
+                throw;
+            }
+        }
+    }
+
+    private void CreateNode(JsonElement node, Transform? parent, string parentPlace)
+    {
+        if (node.ValueKind != JsonValueKind.Object) throw _file.Error(parentPlace.Length == 0 ? null : parentPlace, null, LiteralValues.Expected("an object", node).Message);
+        bool isInstance = node.TryGetProperty("template", out var template);
+        var name = node.TryGetProperty("name", out var n) ? Guard(parentPlace, "name", () => LiteralValues.RequireString(n, "a name")) : null;
+        var place = parentPlace.Length == 0 ? name ?? "(unnamed)" : $"{parentPlace}/{name ?? "(unnamed)"}";
+        CheckKeys(node, isInstance ? InstanceKeys : ObjectKeys, place);
+        var obj = isInstance ? Instantiate(template, parent, place) : CreatePlain(name, parent, place);
+        if (name is not null) obj.Name = CheckName(name, place);
+        SetObjectProperties(obj, node, place);
+        if (isInstance)
+        {
+            if (node.TryGetProperty("set", out var set)) _overrides.Add((obj, set, place));
+            return;
+        }
+
+        if (node.TryGetProperty("components", out var components)) AddComponents(obj, components, place);
+        if (node.TryGetProperty("children", out var children))
+        {
+            if (children.ValueKind != JsonValueKind.Array) throw _file.Error(place, "children", LiteralValues.Expected("a list of objects", children).Message);
+            foreach (var child in children.EnumerateArray()) CreateNode(child, obj.Transform, place);
+        }
+    }
+
+    private SceneObject CreatePlain(string? name, Transform? parent, string place)
+    {
+        if (name is null) throw _file.Error(place, null, "an object needs a \"name\"");
+        var obj = _world.CreateObject(name, parent);
+        if (parent is null || _roots.Count == 0) _roots.Add(obj);
+        return obj;
+    }
+
+    private SceneObject Instantiate(JsonElement template, Transform? parent, string place)
+    {
+        var path = Guard(place, "template", () => LiteralValues.RequireString(template, "a template path"));
+        var loaded = Guard(place, "template", () => _loader.RequireTemplate(path));
+        var obj = loaded.Build(_world, parent);
+        if (parent is null || _roots.Count == 0) _roots.Add(obj);
+        return obj;
+    }
+
+    private void SetObjectProperties(SceneObject obj, JsonElement node, string place)
+    {
+        var layers = _loader.World.Physics.Layers;
+        foreach (var property in node.EnumerateObject())
+        {
+            var value = property.Value;
+            Guard(place, property.Name, () =>
+            {
+                switch (property.Name)
+                {
+                    case "tag": obj.Tag = LiteralValues.RequireString(value, "a tag"); break;
+                    case "layer": obj.Layer = LiteralValues.ToLayer(value, layers); break;
+                    case "active": obj.SetActive(Convert<bool>(value)); break;
+                    case "position": obj.Transform.LocalPosition = Convert<Vector3>(value); break;
+                    case "rotation": obj.Transform.LocalRotation = Convert<Quaternion>(value); break;
+                    case "scale": obj.Transform.LocalScale = Convert<Vector3>(value); break;
+                }
+
+                return 0;
+            });
+        }
+    }
+
+    private T Convert<T>(JsonElement value) => (T)_loader.Converter.Convert(value, typeof(T), new ValueScope(_loader, _file, null, null))!;
+
+    private void AddComponents(SceneObject obj, JsonElement components, string place)
+    {
+        if (components.ValueKind != JsonValueKind.Array) throw _file.Error(place, "components", LiteralValues.Expected("a list of components", components).Message);
+        foreach (var json in components.EnumerateArray())
+        {
+            if (json.ValueKind != JsonValueKind.Object) throw _file.Error(place, "components", LiteralValues.Expected("a component object", json).Message);
+            var typeName = json.TryGetProperty("type", out var t) ? Guard(place, "type", () => LiteralValues.RequireString(t, "a component type name")) : null;
+            if (typeName is null) throw _file.Error(place, "type", "a component needs a \"type\"");
+            if (!_loader.Registry.TryGetComponentType(typeName, out var type)) throw _file.Error(place, "type", $"unknown component type '{typeName}'");
+            var component = Guard(place, "type", () => obj.AddComponent(type));
+            if (json.TryGetProperty("id", out var id)) _loader.Ids.AddOrUpdate(component, Guard(place, "id", () => LiteralValues.RequireString(id, "an id")));
+            _components.Add((component, json, place));
+        }
+    }
+
+    private void SetFields(object target, JsonElement json, string place, SceneObject? self = null)
+    {
+        var scope = new ValueScope(_loader, _file, _paths, self ?? ((Component)target).SceneObject);
+        foreach (var property in json.EnumerateObject())
+        {
+            if (Array.IndexOf(ComponentKeys, property.Name) >= 0) continue;
+            Guard(place, property.Name, () =>
+            {
+                _loader.Fields.Set(target, property.Name, property.Value, scope);
+                return 0;
+            });
+        }
+    }
+
+    private void ApplyOverrides(SceneObject instance, JsonElement set, string place)
+    {
+        if (set.ValueKind != JsonValueKind.Object) throw _file.Error(place, "set", LiteralValues.Expected("an object of \"path#Component\": { fields }", set).Message);
+        foreach (var entry in set.EnumerateObject())
+        {
+            var (objects, selector) = ObjectPaths.Split(entry.Name);
+            if (selector is null) throw _file.Error(place, "set", $"'{entry.Name}' names no component (write \"{entry.Name}#Type\")");
+            var target = Guard(place, "set", () => _paths.ResolveComponent(_paths.ResolveObject(objects, instance), selector, entry.Name));
+            if (entry.Value.ValueKind != JsonValueKind.Object) throw _file.Error(place, $"set '{entry.Name}'", LiteralValues.Expected("an object of fields", entry.Value).Message);
+            SetFields(target, entry.Value, objects.Length == 0 ? place : $"{place}/{objects}", target.SceneObject);
+        }
+    }
+
+    private void CheckKeys(JsonElement node, string[] allowed, string place)
+    {
+        foreach (var property in node.EnumerateObject())
+        {
+            if (Array.IndexOf(allowed, property.Name) < 0)
+            {
+                throw _file.Error(place, property.Name, $"unknown key (an object may have: {string.Join(", ", allowed)})");
+            }
+        }
+    }
+
+    private string CheckName(string name, string place) =>
+        name.Length > 0 && !name.Contains('/') && !name.Contains('#') ? name : throw _file.Error(place, "name", "a name must be non-empty and free of '/' and '#'");
+
+    private T Guard<T>(string place, string field, Func<T> step)
+    {
+        try
+        {
+            return step();
+        }
+        catch (ValueError e)
+        {
+            throw _file.Error(place, field, e.Message);
+        }
+        catch (Exception e) when (e is not ContentException)
+        {
+            throw _file.Error(place, field, $"{e.GetType().Name}: {e.Message}", e);
+        }
+    }
+
+    private static void MarkDestroyed(SceneObject obj)
+    {
+        foreach (var c in obj.Components) c.MarkDestroyed();
+        foreach (var child in obj.Transform.Children) MarkDestroyed(child.SceneObject);
+        obj.MarkDestroyed();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Latchfin.Platform.Tests.Content;
+
+public enum ProbeSpeed
+{
+    Normal,
+    Slow,
+    Fast,
+}
