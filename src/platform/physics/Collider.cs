@@ -1,12 +1,29 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Latchfin.Platform.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Latchfin.Platform.Physics;
 
-/// <summary>A collision shape on a scene object; a trigger reports contacts without pushing.</summary>
+/// <summary>
+/// A collision shape on a scene object; a trigger reports contacts without pushing. A collider takes
+/// part in physics while it is enabled on an active object; without a rigid body it stays where its
+/// transform puts it, and code may move it freely.
+/// </summary>
 public abstract class Collider : Component
 {
+    private Vector3 _center;
+    private Vector3 _ownPosition = new(float.NaN);
+    private Quaternion _ownRotation;
+    private Vector3 _offset = new(float.NaN);
+    private Quaternion _offsetRotation;
+
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set => _center = Checked.Finite(value, this, nameof(Center));
+    }
 
     public bool IsTrigger { get; set; }
 
@@ -14,4 +31,116 @@ public abstract class Collider : Component
     public RigidBody? AttachedRigidBody => SceneObject.GetComponentInParent<RigidBody>();
 
     public int Layer => SceneObject.Layer;
+
+    /// <summary>Whether the collider is in the physics world now (enabled on an active object).</summary>
+    public bool IsRegistered { get; private set; }
+
+    internal long CreationSequence => Sequence;
+
+    internal ColliderShape? Shape { get; private set; }
+
+    /// <summary>The rigid body whose library body carries this shape; null when the collider has a static body of its own.</summary>
+    internal RigidBody? Host { get; private set; }
+
+    /// <summary>The library body that carries the shape now; null while the collider is out of the world.</summary>
+    internal JBody? Body { get; private set; }
+
+    protected internal sealed override void OnEnabled() => Physics.Register(this);
+
+    protected internal sealed override void OnDisabled() => Physics.Unregister(this);
+
+    protected internal sealed override void OnDestroyed() => Physics.Unregister(this);
+
+    /// <summary>The primitive at the current size for this scale.</summary>
+    internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);
+
+    /// <summary>Brings the primitive to the current size for this scale; true when it changed.</summary>
+    internal abstract bool ResizePrimitive(RigidBodyShape primitive, Vector3 scale);
+
+    internal void MarkRegistered(bool registered) => IsRegistered = registered;
+
+    /// <summary>Puts the shape on the body that should carry it: the registered attached rigid body, else a static body of its own.</summary>
+    internal void RefreshHost(Jitter2.World world)
+    {
+        var wanted = AttachedRigidBody is { IsRegistered: true } body ? body : null;
+        if (Body is not null && wanted == Host) return;
+        Detach(world);
+        Shape ??= new ColliderShape(this, CreatePrimitive(Transform.LossyScale));
+        Host = wanted;
+        if (wanted is null)
+        {
+            var own = world.CreateRigidBody();
+            own.MotionType = Jitter2.Dynamics.MotionType.Static;
+            own.Tag = this;
+            own.AddShape(Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+            Body = own;
+        }
+        else
+        {
+            Body = wanted.Body!;
+            Body.AddShape(Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+            wanted.MarkMassDirty();
+        }
+
+        _ownPosition = new Vector3(float.NaN);
+        _offset = new Vector3(float.NaN);
+        SyncPose();
+    }
+
+    /// <summary>Takes the shape out of the library world.</summary>
+    internal void Detach(Jitter2.World world)
+    {
+        var body = Body;
+        if (body is null) return;
+        Body = null;
+        if (Host is null) world.Remove(body);
+        else
+        {
+            body.RemoveShape(Shape!, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+            Host.MarkMassDirty();
+        }
+
+        Host = null;
+    }
+
+    /// <summary>Copies size, offset and (for a static collider) pose from the transform, touching the library only on change.</summary>
+    internal void SyncPose()
+    {
+        var shape = Shape!;
+        var transform = Transform;
+        var scale = transform.LossyScale;
+        bool resized = ResizePrimitive(shape.OriginalShape, scale);
+        var offset = Center * scale;
+        var offsetRotation = Quaternion.Identity;
+        if (Host is null) SyncOwnBody(transform);
+        else if (Host.SceneObject != SceneObject) OffsetFromHost(transform, ref offset, out offsetRotation);
+
+        if (!resized && offset == _offset && offsetRotation == _offsetRotation) return;
+        _offset = offset;
+        _offsetRotation = offsetRotation;
+        // Setting the translation also refreshes the shape's bounds after a resize of the primitive.
+        shape.Transformation = JMatrix.CreateFromQuaternion(offsetRotation.ToJitter());
+        shape.Translation = offset.ToJitter();
+        Host?.MarkMassDirty();
+    }
+
+    private void SyncOwnBody(Transform transform)
+    {
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        if (position == _ownPosition && rotation == _ownRotation) return;
+        _ownPosition = position;
+        _ownRotation = rotation;
+        var body = Body!;
+        body.Position = position.ToJitter();
+        body.Orientation = rotation.ToJitter();
+    }
+
+    private void OffsetFromHost(Transform transform, ref Vector3 offset, out Quaternion rotation)
+    {
+        var host = Host!.Transform;
+        var toHost = Quaternion.Inverse(host.Rotation);
+        rotation = Quaternion.Normalize(toHost * transform.Rotation);
+        offset = Vector3.Transform(transform.Position - host.Position, toHost) + Vector3.Transform(offset, rotation);
+    }
 }

@@ -1,32 +1,158 @@
+using Jitter2;
 using Latchfin.Platform.Core;
+using JWorld = Jitter2.World;
 
 namespace Latchfin.Platform.Physics;
 
-/// <summary>The physics of one world: colliders, bodies, triggers and queries, stepped at a fixed rate.</summary>
+/// <summary>
+/// The physics of one world: colliders, bodies, triggers and queries, stepped at a fixed rate.
+/// <para>
+/// Each step places every body and collider where its transform is, steps the library, writes the
+/// poses of moving bodies back to their transforms, and then sends trigger moments and then
+/// collision moments to the components of both objects of each contact. A trigger pair counts
+/// whenever the shapes overlap, whatever moves them; a solid pair needs a dynamic body.
+/// </para>
+/// <para>
+/// A collider switched off (disabled, deactivated or destroyed) leaves the world at once: it gets no
+/// further enter or stay moments, not even later in the same step, and queries no longer see it.
+/// The contacts it had end with an exit moment at the next physics step, sent to both objects as
+/// for any other exit; components that are no longer running miss it.
+/// </para>
+/// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly World _world;
+    private readonly Core.World _world;
+    private readonly JWorld _library = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<RigidBody> _bodies = new();
+    private readonly ContactTracker _triggers = new(solid: false);
+    private readonly ContactTracker _collisions = new(solid: true);
+    private readonly TriggerScan _triggerScan = new();
+    private readonly PhysicsQueries _queries = new();
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
 
-    public PhysicsWorld(World world) => _world = world;
+    public PhysicsWorld(Core.World world)
+    {
+        _world = world;
+        _library.SolveMode = SolveMode.Deterministic;
+        _library.AllowDeactivation = false;
+        _library.Gravity = _gravity.ToJitter();
+        var filter = new ContactFilter(_collisions);
+        _library.BroadPhaseFilter = filter;
+        _library.NarrowPhaseFilter = filter;
+    }
 
-    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = Checked.Finite(value, "physics", nameof(Gravity));
+            _library.Gravity = value.ToJitter();
+        }
+    }
 
     public PhysicsLayers Layers { get; } = new();
 
     /// <summary>Whether queries report trigger colliders too.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    internal World World => _world;
+    internal Core.World World => _world;
 
-    /// <summary>Adds to <paramref name="results"/> every enabled collider on the mask's layers that overlaps the sphere, in a fixed order; returns how many.</summary>
-    public int OverlapSphere(Vector3 center, float radius, LayerMask mask, List<Collider> results) => 0;
+    /// <summary>The colliders in the world, in the order they came in.</summary>
+    internal IReadOnlyList<Collider> Colliders => _colliders;
 
-    /// <summary>The nearest enabled collider on the mask's layers along the ray within <paramref name="maxDistance"/>.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, out RaycastHit hit)
+    /// <summary>
+    /// Adds to <paramref name="results"/> every enabled collider on the mask's layers that overlaps the
+    /// sphere, in the order the colliders were created; returns how many.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, LayerMask mask, List<Collider> results)
     {
-        hit = default;
-        return false;
+        ArgumentNullException.ThrowIfNull(results);
+        Checked.Finite(center, "OverlapSphere", nameof(center));
+        Checked.NonNegative(radius, "OverlapSphere", nameof(radius));
+        Sync();
+        return _queries.OverlapSphere(_library.DynamicTree, center, radius, mask, QueriesHitTriggers, results);
     }
 
-    internal void Step(float dt) { }
+    /// <summary>
+    /// The nearest enabled collider on the mask's layers along the ray within <paramref name="maxDistance"/>;
+    /// of colliders hit at the same distance, the one created first. A ray that starts inside a
+    /// collider does not hit that collider; a zero direction hits nothing.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, out RaycastHit hit)
+    {
+        Checked.Finite(origin, "Raycast", nameof(origin));
+        Checked.Finite(direction, "Raycast", nameof(direction));
+        if (float.IsNaN(maxDistance)) throw new ArgumentOutOfRangeException(nameof(maxDistance), maxDistance, "Raycast: maxDistance must be a number");
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || maxDistance <= 0f) return false;
+        Sync();
+        return _queries.Raycast(_library.DynamicTree, origin, direction, maxDistance, mask, QueriesHitTriggers, out hit);
+    }
+
+    public bool Raycast(Ray ray, float maxDistance, LayerMask mask, out RaycastHit hit) =>
+        Raycast(ray.Origin, ray.Direction, maxDistance, mask, out hit);
+
+    internal void Step(float dt)
+    {
+        Sync();
+        _triggers.Begin();
+        _collisions.Begin();
+        _library.Step(dt, multiThread: false);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].WriteToTransform();
+        _triggerScan.Collect(_library.DynamicTree, _colliders, _triggers);
+        _triggers.Dispatch();
+        _collisions.Dispatch();
+    }
+
+    internal void Register(Collider collider)
+    {
+        if (collider.IsRegistered) return;
+        collider.MarkRegistered(true);
+        _colliders.Add(collider);
+        collider.RefreshHost(_library);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        if (!collider.IsRegistered) return;
+        collider.MarkRegistered(false);
+        _colliders.Remove(collider);
+        collider.Detach(_library);
+    }
+
+    internal void Register(RigidBody body)
+    {
+        if (body.IsRegistered) return;
+        body.CreateBody(_library);
+        _bodies.Add(body);
+        body.SyncFromTransform();
+        RefreshHosts();
+    }
+
+    internal void Unregister(RigidBody body)
+    {
+        if (!body.IsRegistered) return;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            if (_colliders[i].Host == body) _colliders[i].Detach(_library);
+        }
+
+        body.RemoveBody(_library);
+        _bodies.Remove(body);
+        RefreshHosts();
+    }
+
+    /// <summary>Places bodies and colliders where their transforms are now.</summary>
+    internal void Sync()
+    {
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromTransform();
+        for (int i = 0; i < _colliders.Count; i++) _colliders[i].SyncPose();
+    }
+
+    private void RefreshHosts()
+    {
+        for (int i = 0; i < _colliders.Count; i++) _colliders[i].RefreshHost(_library);
+    }
 }

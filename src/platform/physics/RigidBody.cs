@@ -1,17 +1,144 @@
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Latchfin.Platform.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Latchfin.Platform.Physics;
 
-/// <summary>Makes its object's colliders move under physics (dynamic) or follow the transform (kinematic).</summary>
+/// <summary>
+/// Makes its object's colliders move under physics (dynamic) or follow the transform (kinematic).
+/// A dynamic body writes its pose to the transform after each physics step; moving the transform by
+/// code places the body there before the next step. A kinematic body is never pushed: it follows its
+/// transform and moves at the velocity it is given.
+/// </summary>
 public sealed class RigidBody : Component
 {
-    public Vector3 Velocity { get; set; }
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+    private bool _isKinematic;
+    private bool _useGravity = true;
+    private float _mass = 1f;
+    private bool _massDirty;
+    private Vector3 _syncedPosition = new(float.NaN);
+    private Quaternion _syncedRotation;
 
-    public Vector3 AngularVelocity { get; set; }
+    public Vector3 Velocity
+    {
+        get => Body is null ? _velocity : Body.Velocity.ToNumerics();
+        set
+        {
+            _velocity = Checked.Finite(value, this, nameof(Velocity));
+            if (Body is not null) Body.Velocity = value.ToJitter();
+        }
+    }
 
-    public bool IsKinematic { get; set; }
+    /// <summary>Radians per second about each world axis.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body is null ? _angularVelocity : Body.AngularVelocity.ToNumerics();
+        set
+        {
+            _angularVelocity = Checked.Finite(value, this, nameof(AngularVelocity));
+            if (Body is not null) Body.AngularVelocity = value.ToJitter();
+        }
+    }
 
-    public bool UseGravity { get; set; } = true;
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            _isKinematic = value;
+            if (Body is not null) Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+        }
+    }
 
-    public float Mass { get; set; } = 1f;
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            if (Body is not null) Body.AffectedByGravity = value;
+        }
+    }
+
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            _mass = Checked.Positive(value, this, nameof(Mass));
+            _massDirty = true;
+        }
+    }
+
+    /// <summary>Whether the body is in the physics world now (enabled on an active object).</summary>
+    public bool IsRegistered => Body is not null;
+
+    internal JBody? Body { get; private set; }
+
+    protected internal override void OnEnabled() => Physics.Register(this);
+
+    protected internal override void OnDisabled() => Physics.Unregister(this);
+
+    protected internal override void OnDestroyed() => Physics.Unregister(this);
+
+    internal void MarkMassDirty() => _massDirty = true;
+
+    internal void CreateBody(Jitter2.World world)
+    {
+        var body = world.CreateRigidBody();
+        body.Tag = this;
+        body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = _useGravity;
+        body.Damping = (0f, 0.005f);
+        body.Velocity = _velocity.ToJitter();
+        body.AngularVelocity = _angularVelocity.ToJitter();
+        Body = body;
+        _massDirty = true;
+        _syncedPosition = new Vector3(float.NaN);
+    }
+
+    /// <summary>Keeps the velocities for a later enable and takes the body out of the library world.</summary>
+    internal void RemoveBody(Jitter2.World world)
+    {
+        var body = Body!;
+        _velocity = body.Velocity.ToNumerics();
+        _angularVelocity = body.AngularVelocity.ToNumerics();
+        world.Remove(body);
+        Body = null;
+    }
+
+    /// <summary>Places the body where code put the transform, if it moved since the last step.</summary>
+    internal void SyncFromTransform()
+    {
+        var body = Body!;
+        if (_massDirty) ApplyMass(body);
+        var transform = Transform;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        if (position == _syncedPosition && rotation == _syncedRotation) return;
+        body.Position = position.ToJitter();
+        body.Orientation = rotation.ToJitter();
+        _syncedPosition = position;
+        _syncedRotation = rotation;
+    }
+
+    /// <summary>Writes the body's pose after a step to the transform.</summary>
+    internal void WriteToTransform()
+    {
+        var body = Body!;
+        var transform = Transform;
+        transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
+        _syncedPosition = transform.Position;
+        _syncedRotation = transform.Rotation;
+    }
+
+    private void ApplyMass(JBody body)
+    {
+        _massDirty = false;
+        if (body.Shapes.Count > 0) body.SetMassInertia(_mass);
+        else body.SetMassInertia(JSymmetricMatrix.Identity, _mass, false);
+    }
 }

@@ -1,6 +1,32 @@
+using Jitter2.Collision.Shapes;
+
 namespace Latchfin.Platform.Physics;
 
+/// <summary>A sphere; its radius grows with the largest part of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set => _radius = Checked.NonNegative(value, this, nameof(Radius));
+    }
+
+    internal override RigidBodyShape CreatePrimitive(Vector3 scale) => new SphereShape(ScaledRadius(scale));
+
+    internal override bool ResizePrimitive(RigidBodyShape primitive, Vector3 scale)
+    {
+        var sphere = (SphereShape)primitive;
+        float radius = ScaledRadius(scale);
+        if (sphere.Radius == radius) return false;
+        sphere.Radius = radius;
+        return true;
+    }
+
+    private float ScaledRadius(Vector3 scale)
+    {
+        var s = Vector3.Abs(scale);
+        return MathF.Max(_radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), ShapeSizes.Minimum);
+    }
 }
