@@ -21,6 +21,7 @@ public sealed class World
     private readonly bool _rethrow;
     private readonly int _maxFixedSteps;
     private double _fixedAccumulator;
+    private bool _quitRun;
 
     public World(WorldOptions? options = null)
     {
@@ -146,7 +147,8 @@ public sealed class World
     /// <summary>Runs the quit moment of every running component; the host then saves and exits.</summary>
     public void Quit()
     {
-        if (QuitRequested) return;
+        if (_quitRun) return;
+        _quitRun = true;
         QuitRequested = true;
         for (int i = 0; i < Scene.Roots.Count; i++) Lifecycle.Quit(Scene.Roots[i]);
         Prefs.Save();
