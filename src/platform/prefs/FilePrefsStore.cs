@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Latchfin.Platform.Prefs;
+
+/// <summary>
+/// The preferences store kept in <c>prefs.json</c> of the data directory. Saving writes a temporary
+/// file beside it and renames it over the old one, so a crash mid-save leaves the last good copy.
+/// A file that cannot be read is moved aside and the store starts empty; it is never overwritten.
+/// </summary>
+public sealed class FilePrefsStore : IPrefsStore
+{
+    public const string FileName = "prefs.json";
+
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Action<string> _warn;
+    private readonly Func<DateTime> _utcNow;
+    private long _version;
+    private long _savedVersion;
+    private long _failedVersion = -1;
+    private bool _readOnly;
+
+    /// <summary>Opens (or starts) the store of <paramref name="directory"/>; problems go to <paramref name="warn"/>.</summary>
+    public FilePrefsStore(string directory, Action<string>? warn = null, Func<DateTime>? utcNow = null)
+    {
+        Path = System.IO.Path.Combine(directory, FileName);
+        _warn = warn ?? (_ => { });
+        _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        Load();
+    }
+
+    public string Path { get; }
+
+    /// <summary>Changes not yet on disk.</summary>
+    public bool IsDirty => _version != _savedVersion;
+
+    /// <summary>Dirty, and changed since the last save that failed (so a failing disk is not retried every frame).</summary>
+    public bool NeedsSave => IsDirty && _version != _failedVersion;
+
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        if (_values.TryGetValue(key, out var old) && old == value) return;
+        _values[key] = value;
+        _version++;
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) _version++;
+    }
+
+    public void Save()
+    {
+        if (!IsDirty || _readOnly) return;
+        string temp = Path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            WriteFile(temp);
+            File.Move(temp, Path, overwrite: true);
+            _savedVersion = _version;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _failedVersion = _version;
+            _warn($"preferences: could not save {Path}: {e.Message}");
+            TryDelete(temp);
+        }
+    }
+
+    private void WriteFile(string temp)
+    {
+        using var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var key in _values.Keys.Order(StringComparer.Ordinal)) writer.WriteNumber(key, _values[key]);
+            writer.WriteEndObject();
+        }
+
+        stream.Flush(flushToDisk: true);
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(Path)) return;
+        try
+        {
+            using var stream = File.OpenRead(Path);
+            using var document = JsonDocument.Parse(stream);
+            ReadValues(document.RootElement);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        {
+            _values.Clear();
+            MoveAside(e.Message);
+        }
+    }
+
+    private void ReadValues(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"expected an object of names to integers, found {root.ValueKind}");
+        foreach (var entry in root.EnumerateObject())
+        {
+            if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int value))
+                throw new FormatException($"'{entry.Name}' is not an integer: {entry.Value.GetRawText()}");
+            _values[entry.Name] = value;
+        }
+    }
+
+    private void MoveAside(string problem)
+    {
+        string stamp = _utcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string aside = FreeName($"{Path}.corrupt-{stamp}");
+        try
+        {
+            File.Move(Path, aside);
+            _warn($"preferences: {Path} is unreadable ({problem}); moved it to {aside} and started with defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _readOnly = true;
+            _warn($"preferences: {Path} is unreadable ({problem}) and could not be moved aside ({e.Message}); "
+                + "starting with defaults and leaving the file untouched, so nothing will be saved this run");
+        }
+    }
+
+    private static string FreeName(string wanted)
+    {
+        string name = wanted;
+        for (int i = 1; File.Exists(name); i++) name = $"{wanted}-{i}";
+        return name;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The temporary file is overwritten by the next save anyway.
+        }
+    }
+}
