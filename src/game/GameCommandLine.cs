@@ -1,0 +1,53 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+/// <summary>Parses the command line and hands the options to the launcher.</summary>
+public sealed class GameCommandLine
+{
+    private readonly Option<bool> _headless = new("--headless") { Description = "run without a window" };
+    private readonly Option<long?> _frames = new("--frames") { Description = "stop after N frames and exit 0", HelpName = "N" };
+    private readonly Option<float?> _dt = new("--dt") { Description = "fixed frame time in seconds (headless default 1/60)", HelpName = "S" };
+    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "where prefs.json and analytics.jsonl live (default $XDG_DATA_HOME/latchfin, else ~/.local/share/latchfin)", HelpName = "DIR" };
+    private readonly Option<string?> _content = new("--content") { Description = "another content folder (default: the shipped one)", HelpName = "DIR" };
+    private readonly Option<int> _seed = new("--seed") { Description = "seed of the shared random generator", HelpName = "N" };
+    private readonly Option<bool> _noAnalytics = new("--no-analytics") { Description = "start without the analytics SDK" };
+    private readonly RootCommand _root = new("Latchfin: a portrait 3D runner-shooter");
+
+    public GameCommandLine(Func<GameOptions, int> launch)
+    {
+        _frames.Validators.Add(r => Require(r, r.GetValueOrDefault<long?>() is null or >= 0, "--frames must be 0 or more"));
+        _dt.Validators.Add(r => Require(r, r.GetValueOrDefault<float?>() is null or (> 0f and < float.PositiveInfinity), "--dt must be a positive number of seconds"));
+        foreach (var option in new Option[] { _headless, _frames, _dt, _dataDir, _content, _seed, _noAnalytics }) _root.Options.Add(option);
+        _root.SetAction(parsed => launch(Read(parsed)));
+    }
+
+    /// <summary>Runs the command line: 2 for bad usage, otherwise what the launch (or help) returns.</summary>
+    public int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var parsed = _root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors) error.WriteLine($"Latchfin: {e.Message}");
+            error.WriteLine("Latchfin: see --help for the options");
+            return GameLauncher.UsageError;
+        }
+
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+    }
+
+    private static void Require(OptionResult result, bool valid, string problem)
+    {
+        if (!valid) result.AddError(problem);
+    }
+
+    private GameOptions Read(ParseResult parsed) => new()
+    {
+        Headless = parsed.GetValue(_headless),
+        Frames = parsed.GetValue(_frames),
+        FrameTime = parsed.GetValue(_dt),
+        DataDirectory = Path.GetFullPath(parsed.GetValue(_dataDir) ?? GameOptions.DefaultDataDirectory()),
+        ContentDirectory = Path.GetFullPath(parsed.GetValue(_content) ?? GameOptions.DefaultContentDirectory()),
+        Seed = parsed.GetValue(_seed),
+        Analytics = !parsed.GetValue(_noAnalytics),
+    };
+}

@@ -1,0 +1,55 @@
+using Latchfin.Platform.Content;
+using Latchfin.Platform.Core;
+using Latchfin.Platform.Host;
+
+/// <summary>Builds a game session from the options, loads the content into it and hands it to a host.</summary>
+public sealed class GameLauncher
+{
+    public const int Success = 0;
+    public const int UsageError = 2;
+    public const int ContentError = 3;
+
+    private readonly TextWriter _error;
+    private readonly CancellationToken _stop;
+
+    public GameLauncher(TextWriter error, CancellationToken stop = default)
+    {
+        _error = error;
+        _stop = stop;
+    }
+
+    public int Run(GameOptions options)
+    {
+        var host = CreateHost(options);
+        if (host is null)
+        {
+            _error.WriteLine("Latchfin: the window comes with a later version; run with --headless for now.");
+            return UsageError;
+        }
+
+        var session = new GameSession(new SessionOptions
+        {
+            DataDirectory = options.DataDirectory,
+            Seed = options.Seed,
+            Analytics = options.Analytics,
+            LogSink = Echo,
+        });
+        try
+        {
+            GameContent.LoadMainScene(session.World, options.ContentDirectory);
+        }
+        catch (ContentException e)
+        {
+            _error.WriteLine($"Latchfin: {e.Message}");
+            return ContentError;
+        }
+
+        return host.Run(session, _stop);
+    }
+
+    /// <summary>The host for the options; null when a window is asked for, which this build has not.</summary>
+    private static IGameHost? CreateHost(GameOptions options) =>
+        options.Headless ? new HeadlessHost(options.FrameTime ?? HeadlessHost.DefaultFrameTime, options.Frames) : null;
+
+    private void Echo(LogEntry entry) => _error.WriteLine($"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Text}");
+}

@@ -1,0 +1,32 @@
+/// <summary>What the command line asked for.</summary>
+public sealed record GameOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the game quits.</summary>
+    public long? Frames { get; init; }
+
+    /// <summary>Fixed frame time in seconds; null lets the host choose (headless: 1/60).</summary>
+    public float? FrameTime { get; init; }
+
+    public required string DataDirectory { get; init; }
+
+    public required string ContentDirectory { get; init; }
+
+    public int Seed { get; init; }
+
+    public bool Analytics { get; init; } = true;
+
+    /// <summary>$XDG_DATA_HOME/latchfin, else ~/.local/share/latchfin.</summary>
+    public static string DefaultDataDirectory()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string root = Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "latchfin");
+    }
+
+    /// <summary>The content folder shipped next to the executable.</summary>
+    public static string DefaultContentDirectory() => Path.Combine(AppContext.BaseDirectory, "content");
+}

@@ -1,0 +1,17 @@
+using Latchfin.Platform.Core;
+
+namespace Latchfin.Platform.Host;
+
+public sealed class SessionOptions
+{
+    /// <summary>Where prefs.json and analytics.jsonl live.</summary>
+    public required string DataDirectory { get; init; }
+
+    public int Seed { get; init; }
+
+    /// <summary>False leaves the world without an analytics SDK instance.</summary>
+    public bool Analytics { get; init; } = true;
+
+    /// <summary>Where the world's log entries are echoed; null keeps them in memory only.</summary>
+    public Action<LogEntry>? LogSink { get; init; }
+}

@@ -1,0 +1,71 @@
+using System.Text.Json;
+
+namespace Latchfin.Tests.EndToEnd;
+
+/// <summary>A throw-away data folder and a copy of the shipped content, and runs of the game's command line over them.</summary>
+internal sealed class GameRun : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("latchfin-e2e-").FullName;
+
+    public GameRun()
+    {
+        DataDir = Path.Combine(_root, "data");
+        ContentDir = Path.Combine(_root, "content");
+        CopyDirectory(GameOptions.DefaultContentDirectory(), ContentDir);
+    }
+
+    public string DataDir { get; }
+
+    public string ContentDir { get; }
+
+    public string Output { get; private set; } = "";
+
+    public string Error { get; private set; } = "";
+
+    public string PrefsPath => Path.Combine(DataDir, "prefs.json");
+
+    public string AnalyticsPath => Path.Combine(DataDir, "analytics.jsonl");
+
+    /// <summary>Runs the command line with the data and content folders of this run added.</summary>
+    public int Run(params string[] args)
+    {
+        var all = args.Concat(new[] { "--data-dir", DataDir, "--content", ContentDir }).ToArray();
+        return RunExactly(all);
+    }
+
+    public int RunExactly(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = new GameCommandLine(new GameLauncher(error).Run).Run(args, output, error);
+        Output = output.ToString();
+        Error = error.ToString();
+        return code;
+    }
+
+    public Dictionary<string, int> ReadPrefs() =>
+        JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(PrefsPath))!;
+
+    /// <summary>The analytics events as "status name score" strings.</summary>
+    public List<string> ReadEvents()
+    {
+        if (!File.Exists(AnalyticsPath)) return new List<string>();
+        return File.ReadAllLines(AnalyticsPath).Select(line =>
+        {
+            var e = JsonDocument.Parse(line).RootElement;
+            Assert.True(DateTime.TryParse(e.GetProperty("timestamp").GetString(), out _));
+            return $"{e.GetProperty("status").GetString()} {e.GetProperty("name").GetString()} {e.GetProperty("score").GetInt32()}";
+        }).ToList();
+    }
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    private static void CopyDirectory(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+}

@@ -1,0 +1,98 @@
+namespace Latchfin.Tests.EndToEnd;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly GameRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void A_fresh_headless_run_saves_the_first_level_and_reports_its_start()
+    {
+        int code = _run.Run("--headless", "--frames", "120");
+
+        Assert.True(code == 0, _run.Error);
+        Assert.Equal(0, _run.ReadPrefs()["LevelIndex"]);
+        Assert.Equal(new[] { "start Level 001 0" }, _run.ReadEvents());
+    }
+
+    [Fact]
+    public void A_later_run_resumes_the_saved_level_and_reports_the_played_counter()
+    {
+        Directory.CreateDirectory(_run.DataDir);
+        File.WriteAllText(_run.PrefsPath, "{ \"LevelIndex\": 2, \"LevelIndexPlayed\": 5 }");
+
+        Assert.Equal(0, _run.Run("--headless", "--frames", "3", "--dt", "0.02", "--seed", "7"));
+
+        Assert.Equal(2, _run.ReadPrefs()["LevelIndex"]);
+        Assert.Equal(new[] { "start Level 005 0" }, _run.ReadEvents());
+    }
+
+    [Fact]
+    public void Without_analytics_no_event_file_is_written()
+    {
+        Assert.Equal(0, _run.Run("--headless", "--frames", "5", "--no-analytics"));
+
+        Assert.False(File.Exists(_run.AnalyticsPath));
+        Assert.Equal(0, _run.ReadPrefs()["LevelIndex"]);
+    }
+
+    [Fact]
+    public void A_corrupt_prefs_file_is_kept_aside_and_the_run_starts_from_the_first_level()
+    {
+        Directory.CreateDirectory(_run.DataDir);
+        File.WriteAllText(_run.PrefsPath, "{ \"LevelIndex\": ");
+
+        Assert.Equal(0, _run.Run("--headless", "--frames", "5"));
+
+        var aside = Assert.Single(Directory.GetFiles(_run.DataDir, "prefs.json.corrupt-*"));
+        Assert.Equal("{ \"LevelIndex\": ", File.ReadAllText(aside));
+        Assert.Equal(0, _run.ReadPrefs()["LevelIndex"]);
+        Assert.Contains("[warning] preferences:", _run.Error);
+    }
+
+    [Fact]
+    public void A_bad_content_file_exits_3_and_names_the_file()
+    {
+        string main = Path.Combine(_run.ContentDir, "scenes", "main.json");
+        File.WriteAllText(main, File.ReadAllText(main).Replace("\"type\": \"GameManager\"", "\"type\": \"NoSuchManager\""));
+
+        Assert.Equal(3, _run.Run("--headless", "--frames", "5"));
+
+        Assert.Contains("scenes/main.json", _run.Error);
+        Assert.Contains("NoSuchManager", _run.Error);
+    }
+
+    [Theory]
+    [InlineData("--frames", "-1")]
+    [InlineData("--frames", "many")]
+    [InlineData("--dt", "0")]
+    [InlineData("--dt", "-0.5")]
+    [InlineData("--seed", "x")]
+    [InlineData("--unknown")]
+    public void Bad_usage_exits_2_with_a_message(params string[] args)
+    {
+        Assert.Equal(2, _run.Run(args.Prepend("--headless").ToArray()));
+
+        Assert.Contains("Latchfin:", _run.Error);
+        Assert.False(Directory.Exists(_run.DataDir));
+    }
+
+    [Fact]
+    public void A_run_without_headless_says_the_window_comes_later_and_exits_2()
+    {
+        Assert.Equal(2, _run.Run("--frames", "5"));
+
+        Assert.Contains("--headless", _run.Error);
+        Assert.False(Directory.Exists(_run.DataDir));
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_0()
+    {
+        Assert.Equal(0, _run.RunExactly("--help"));
+
+        foreach (var option in new[] { "--headless", "--frames", "--dt", "--data-dir", "--content", "--seed", "--no-analytics" })
+            Assert.Contains(option, _run.Output);
+    }
+}
