@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Globalization;
 
 /// <summary>Parses the command line and hands the options to the launcher.</summary>
 public sealed class GameCommandLine
@@ -15,8 +16,8 @@ public sealed class GameCommandLine
 
     public GameCommandLine(Func<GameOptions, int> launch)
     {
-        _frames.Validators.Add(r => Require(r, r.GetValueOrDefault<long?>() is null or >= 0, "--frames must be 0 or more"));
-        _dt.Validators.Add(r => Require(r, r.GetValueOrDefault<float?>() is null or (> 0f and < float.PositiveInfinity), "--dt must be a positive number of seconds"));
+        _frames.CustomParser = ParseFrames;
+        _dt.CustomParser = ParseFrameTime;
         foreach (var option in new Option[] { _headless, _frames, _dt, _dataDir, _content, _seed, _noAnalytics }) _root.Options.Add(option);
         _root.SetAction(parsed => launch(Read(parsed)));
     }
@@ -35,10 +36,24 @@ public sealed class GameCommandLine
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
     }
 
-    private static void Require(OptionResult result, bool valid, string problem)
+    private static long? ParseFrames(ArgumentResult result)
     {
-        if (!valid) result.AddError(problem);
+        string text = Single(result);
+        if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long frames)) return frames;
+        result.AddError($"--frames takes a whole number of frames, 0 or more, not '{text}'");
+        return null;
     }
+
+    private static float? ParseFrameTime(ArgumentResult result)
+    {
+        string text = Single(result);
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) && seconds > 0f && float.IsFinite(seconds))
+            return seconds;
+        result.AddError($"--dt takes a positive number of seconds, not '{text}'");
+        return null;
+    }
+
+    private static string Single(ArgumentResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
 
     private GameOptions Read(ParseResult parsed) => new()
     {

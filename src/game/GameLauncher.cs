@@ -27,6 +27,12 @@ public sealed class GameLauncher
             return UsageError;
         }
 
+        if (!Directory.Exists(options.ContentDirectory))
+        {
+            _error.WriteLine($"Latchfin: the content folder {options.ContentDirectory} does not exist");
+            return ContentError;
+        }
+
         var session = new GameSession(new SessionOptions
         {
             DataDirectory = options.DataDirectory,
