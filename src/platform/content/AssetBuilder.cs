@@ -11,14 +11,23 @@ internal sealed class AssetBuilder
 
     public AssetBuilder(ContentLoader loader) => _loader = loader;
 
-    public void LoadInto(ContentFile file)
+    /// <summary>
+    /// Loads the assets of a file. Values that name templates are set last, after <paramref name="assetsExist"/>
+    /// has run, so a level list may sit in an asset file that the levels themselves include.
+    /// </summary>
+    public void LoadInto(ContentFile file, Action? assetsExist = null)
     {
         if (file.Optional("include") is { } include) Include(file, include);
-        if (file.Optional("assets") is not { } assets) return;
-        if (assets.ValueKind != JsonValueKind.Object) throw file.Error(null, "assets", LiteralValues.Expected("an object of named assets", assets).Message);
         var own = new List<(DataAsset Asset, JsonElement Json, string Place)>();
-        foreach (var declaration in assets.EnumerateObject()) own.Add(Create(file, declaration));
-        foreach (var (asset, json, place) in own) SetValues(file, asset, json, place);
+        if (file.Optional("assets") is { } assets)
+        {
+            if (assets.ValueKind != JsonValueKind.Object) throw file.Error(null, "assets", LiteralValues.Expected("an object of named assets", assets).Message);
+            foreach (var declaration in assets.EnumerateObject()) own.Add(Create(file, declaration));
+        }
+
+        foreach (var (asset, json, place) in own) SetValues(file, asset, json, place, namesTemplates: false);
+        assetsExist?.Invoke();
+        foreach (var (asset, json, place) in own) SetValues(file, asset, json, place, namesTemplates: true);
     }
 
     private void Include(ContentFile file, JsonElement include)
@@ -61,12 +70,12 @@ internal sealed class AssetBuilder
         file.AssetOrigins[name] = origin;
     }
 
-    private void SetValues(ContentFile file, DataAsset asset, JsonElement json, string place)
+    private void SetValues(ContentFile file, DataAsset asset, JsonElement json, string place, bool namesTemplates)
     {
         var scope = new ValueScope(_loader, file, null, null);
         foreach (var property in json.EnumerateObject())
         {
-            if (property.Name == "type") continue;
+            if (property.Name == "type" || NamesTemplate(property.Value) != namesTemplates) continue;
             try
             {
                 if (property.Name == "value" && ValueConverter.IsGeneric(asset.GetType(), typeof(SharedList<>))) FillList(asset, property.Value, scope);
@@ -86,4 +95,12 @@ internal sealed class AssetBuilder
         var add = asset.GetType().GetMethod(nameof(SharedList<int>.Add))!;
         foreach (var item in items) add.Invoke(asset, new[] { item });
     }
+
+    private static bool NamesTemplate(JsonElement json) => json.ValueKind switch
+    {
+        JsonValueKind.String => json.GetString()!.StartsWith(ValueConverter.TemplatePrefix, StringComparison.Ordinal),
+        JsonValueKind.Array => json.EnumerateArray().Any(NamesTemplate),
+        JsonValueKind.Object => json.EnumerateObject().Any(p => NamesTemplate(p.Value)),
+        _ => false,
+    };
 }

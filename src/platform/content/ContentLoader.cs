@@ -21,6 +21,7 @@ public sealed class ContentLoader
     private readonly Dictionary<string, ContentTemplate> _templates = new(StringComparer.Ordinal);
     private readonly List<string> _loading = new();
     private World? _scratch;
+    private int _depth;
 
     public ContentLoader(World world, string contentRoot, ComponentRegistry? registry = null)
     {
@@ -55,9 +56,12 @@ public sealed class ContentLoader
         var savedLayers = SnapshotLayers();
         try
         {
-            ApplyLayers(file);
-            _assets.LoadInto(file);
-            return new TreeBuilder(this, file, World).BuildRoots(objects);
+            return Atomically(() =>
+            {
+                ApplyLayers(file);
+                _assets.LoadInto(file);
+                return new TreeBuilder(this, file, World).BuildRoots(objects);
+            });
         }
         catch
         {
@@ -72,7 +76,7 @@ public sealed class ContentLoader
         var path = NormalizeTop(relativePath);
         try
         {
-            return RequireTemplate(path);
+            return Atomically(() => RequireTemplate(path));
         }
         catch (ValueError e)
         {
@@ -86,7 +90,7 @@ public sealed class ContentLoader
         var path = NormalizeTop(relativePath);
         try
         {
-            return RequireAssetFile(path, null).Assets;
+            return Atomically(() => RequireAssetFile(path, null)).Assets;
         }
         catch (ValueError e)
         {
@@ -141,14 +145,41 @@ public sealed class ContentLoader
         _loading.Add(path);
         try
         {
-            _assets.LoadInto(file);
-            _assetFiles[path] = file;
+            _assets.LoadInto(file, () => _assetFiles[path] = file);
             return file;
         }
         finally
         {
             _loading.Remove(path);
         }
+    }
+
+    /// <summary>A failed load forgets every file it loaded, so a later load does not mix its assets with new ones.</summary>
+    private T Atomically<T>(Func<T> load)
+    {
+        if (_depth > 0) return load();
+        var assetFiles = _assetFiles.Keys.ToHashSet();
+        var templates = _templates.Keys.ToHashSet();
+        _depth++;
+        try
+        {
+            return load();
+        }
+        catch
+        {
+            Forget(_assetFiles, assetFiles);
+            Forget(_templates, templates);
+            throw;
+        }
+        finally
+        {
+            _depth--;
+        }
+    }
+
+    private static void Forget<T>(Dictionary<string, T> cache, HashSet<string> keep)
+    {
+        foreach (var key in cache.Keys.Where(k => !keep.Contains(k)).ToList()) cache.Remove(key);
     }
 
     private void TrialBuild(ContentTemplate template)

@@ -76,7 +76,8 @@ internal sealed class TreeBuilder
         if (node.ValueKind != JsonValueKind.Object) throw _file.Error(parentPlace.Length == 0 ? null : parentPlace, null, LiteralValues.Expected("an object", node).Message);
         bool isInstance = node.TryGetProperty("template", out var template);
         var name = node.TryGetProperty("name", out var n) ? Guard(parentPlace, "name", () => LiteralValues.RequireString(n, "a name")) : null;
-        var place = parentPlace.Length == 0 ? name ?? "(unnamed)" : $"{parentPlace}/{name ?? "(unnamed)"}";
+        var label = name ?? (isInstance && template.ValueKind == JsonValueKind.String ? $"[{template.GetString()}]" : "(unnamed)");
+        var place = parentPlace.Length == 0 ? label : $"{parentPlace}/{label}";
         CheckKeys(node, isInstance ? InstanceKeys : ObjectKeys, place);
         var obj = isInstance ? Instantiate(template, parent, place) : CreatePlain(name, parent, place);
         if (name is not null) obj.Name = CheckName(name, place);
