@@ -1,5 +1,5 @@
 /// <summary>The end of the track: the character entering it wins the level, once.</summary>
-public class TrackEnd : Component
+public sealed class TrackEnd : Component
 {
     private const string PlayerTag = "Player";
 

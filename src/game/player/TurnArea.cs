@@ -1,5 +1,5 @@
 /// <summary>A bend of the track: centres the first object that enters on the bend and publishes its rotation.</summary>
-public class TurnArea : Component
+public sealed class TurnArea : Component
 {
     public bool hasEnter;
     public float curveRotation;

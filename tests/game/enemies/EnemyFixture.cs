@@ -5,10 +5,15 @@ using Latchfin.Tests.Player;
 
 namespace Latchfin.Tests.Enemies;
 
-/// <summary>One enemy with its animators, surprise particles and capsule, on platform 0, with speeds 2 (normal), 1 (slow), 3 (fast).</summary>
+/// <summary>
+/// One enemy facing +z with its animators, surprise particles, capsule and field of view (radius 10, angle 90),
+/// on platform 0, with speeds 2 (normal), 1 (slow), 3 (fast).
+/// </summary>
 internal sealed class EnemyFixture
 {
     public const float FrameTime = 0.02f;
+    public const int TargetLayer = 8;
+    public const int ObstacleLayer = 10;
 
     public readonly World World = new(new WorldOptions { RethrowErrors = true });
     public readonly SignalLog Log = new();
@@ -17,6 +22,7 @@ internal sealed class EnemyFixture
     public readonly SharedVariable<bool> GameState = new(true);
     public readonly EnemyBehaviour Enemy;
     public readonly CapsuleCollider Capsule;
+    public readonly EnemyFieldofView View;
 
     public EnemyFixture(EnemySpeed speed = EnemySpeed.Normal, float fastSpeed = 3f)
     {
@@ -39,7 +45,25 @@ internal sealed class EnemyFixture
             Enemy.gameState = GameState;
             Enemy.playerGetHit = Log.Make("playerGetHit");
             Enemy.levelFail = Log.Make("levelFail");
+            View = root.AddComponent<EnemyFieldofView>();
+            View.viewRadius = 10f;
+            View.viewAngle = 90f;
+            View.targetMask = LayerMask.Of(TargetLayer);
+            View.objstacleMask = LayerMask.Of(ObstacleLayer);
+            View.playerSpoted = Log.Make("playerSpoted");
+            View.currentPlatform = CurrentPlatform;
+            View.playerPos = PlayerPos;
         }
+    }
+
+    /// <summary>A sphere of radius 0.5 on a layer, at a position.</summary>
+    public SceneObject Body(string name, int layer, Vector3 position)
+    {
+        var obj = World.CreateObject(name);
+        obj.Layer = layer;
+        obj.Transform.Position = position;
+        obj.AddComponent<SphereCollider>();
+        return obj;
     }
 
     public Vector3 Position => Enemy.Transform.Position;

@@ -4,67 +4,80 @@ namespace Latchfin.Tests.Player;
 
 public class TrackTriggerTests
 {
-    private sealed class TurnAreaProbe : TurnArea
+    private readonly World _world = new(new WorldOptions { RethrowErrors = true });
+    private readonly SignalLog _log = new();
+
+    private T Area<T>(Vector3 position) where T : Component, new()
     {
-        public void Enter(Collider other) => OnTriggerEnter(other);
+        using (_world.DeferCreation())
+        {
+            var obj = _world.CreateObject(typeof(T).Name);
+            obj.Transform.Position = position;
+            var volume = obj.AddComponent<BoxCollider>();
+            volume.IsTrigger = true;
+            volume.Size = new Vector3(4, 4, 1);
+            return obj.AddComponent<T>();
+        }
     }
 
-    private sealed class TrackEndProbe : TrackEnd
+    private SceneObject Body(string name, string tag, Vector3 position)
     {
-        public void Enter(Collider other) => OnTriggerEnter(other);
-    }
-
-    private static Collider Body(World world, string name, string tag, Vector3 position)
-    {
-        var obj = world.CreateObject(name);
+        var obj = _world.CreateObject(name);
         obj.Tag = tag;
         obj.Transform.Position = position;
-        return obj.AddComponent<SphereCollider>();
+        obj.AddComponent<SphereCollider>().Radius = 0.25f;
+        return obj;
     }
+
+    private void Step() => _world.Step(0.02f);
 
     [Fact]
     public void The_first_object_entering_a_bend_is_centred_on_it_keeping_its_height_and_a_later_one_is_not()
     {
-        var world = new World(new WorldOptions { RethrowErrors = true });
-        var log = new SignalLog();
-        var area = world.CreateObject("Bend").AddComponent<TurnAreaProbe>();
-        area.Transform.Position = new Vector3(3, 10, 20);
+        var area = Area<TurnArea>(new Vector3(3, 1, 20));
         area.curveRotation = 90;
         area.playerRotationAmount = new SharedVariable<float>();
-        area.onCurve = log.Make("onCurve");
-        var box = Body(world, "Box", "Box", new Vector3(1, 2, 19));
-        var character = Body(world, "Character", "Player", new Vector3(2, 0.5f, 19.5f));
+        area.onCurve = _log.Make("onCurve");
+        var box = Body("Box", "Box", new Vector3(2, 2, 10));
+        var character = Body("Character", "Player", new Vector3(2.5f, 0.5f, 10));
+        Step();
 
-        area.Enter(box);
-        area.Enter(character);
-
+        box.Transform.Position = new Vector3(2, 2, 19.8f);
+        Step();
         Assert.Equal(new Vector3(3, 2, 20), box.Transform.Position);
-        Assert.Equal(new Vector3(2, 0.5f, 19.5f), character.Transform.Position);
         Assert.Equal(90, area.playerRotationAmount.Value);
-        Assert.Equal(["onCurve"], log.Raised);
-        Assert.True(area.hasEnter);
+        Assert.Equal(["onCurve"], _log.Raised);
+
+        character.Transform.Position = new Vector3(2.5f, 0.5f, 19.8f);
+        Step();
+        Assert.Equal(new Vector3(2.5f, 0.5f, 19.8f), character.Transform.Position);
+        Assert.Equal(["onCurve"], _log.Raised);
     }
 
     [Fact]
     public void Only_the_character_wins_at_the_track_end_and_only_once()
     {
-        var world = new World(new WorldOptions { RethrowErrors = true });
-        var log = new SignalLog();
-        var end = world.CreateObject("End").AddComponent<TrackEndProbe>();
+        var end = Area<TrackEnd>(new Vector3(0, 0, 30));
         end.gameState = new SharedVariable<bool>(false);
-        end.gameWin = log.Make("gameWin");
-        var character = Body(world, "Character", "Player", Vector3.Zero);
-
-        end.Enter(Body(world, "Box", "Box", Vector3.Zero));
-        end.Enter(Body(world, "Lower", "player", Vector3.Zero));
+        end.gameWin = _log.Make("gameWin");
+        Body("Box", "Box", new Vector3(0, 0, 30));
+        Body("Lower", "player", new Vector3(1, 0, 30));
+        var character = Body("Character", "Player", new Vector3(0, 0, 10));
+        Step();
         Assert.False(end.hasEnter);
         Assert.False(end.gameState.Value);
-        Assert.Empty(log.Raised);
 
-        end.Enter(character);
+        character.Transform.Position = new Vector3(0, 0, 30);
+        Step();
+        Assert.Equal(["gameWin"], _log.Raised);
+        Assert.True(end.gameState.Value);
+
         end.gameState.Value = false;
-        end.Enter(character);
-        Assert.Equal(["gameWin"], log.Raised);
+        character.Transform.Position = new Vector3(0, 0, 10);
+        Step();
+        character.Transform.Position = new Vector3(0, 0, 30);
+        Step();
+        Assert.Equal(["gameWin"], _log.Raised);
         Assert.False(end.gameState.Value);
     }
 }
