@@ -13,6 +13,7 @@ internal sealed class CallbackBinder
 {
     private static readonly string[] EntryKeys = { "target", "method", "argument" };
     private readonly ValueConverter _converter;
+    private readonly Dictionary<(Type, string), List<MethodInfo>> _operations = new();
 
     public CallbackBinder(ValueConverter converter) => _converter = converter;
 
@@ -120,9 +121,10 @@ internal sealed class CallbackBinder
     private static Action BindArgument<T>(Action<T> call, T argument) => () => call(argument);
 
     /// <summary>Public instance operations with at most one parameter declared by the component's own types; for an object, only SetActive.</summary>
-    private static List<MethodInfo> Operations(Type type, string name)
+    private List<MethodInfo> Operations(Type type, string name)
     {
-        var found = new List<MethodInfo>();
+        if (_operations.TryGetValue((type, name), out var cached)) return cached;
+        var found = _operations[(type, name)] = new List<MethodInfo>();
         foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
         {
             if (method.Name == name && IsBindable(method)) found.Add(method);
@@ -137,8 +139,16 @@ internal sealed class CallbackBinder
         bool owned = declaring == typeof(SceneObject)
             ? method.Name == nameof(SceneObject.SetActive)
             : declaring.IsSubclassOf(typeof(Component));
-        return owned && !method.IsSpecialName && !method.IsGenericMethodDefinition && method.ReturnType == typeof(void)
+        return owned && !IsAccessor(method) && !method.IsGenericMethodDefinition && method.ReturnType == typeof(void)
             && method.GetParameters() is { Length: <= 1 } parameters && parameters.All(p => !p.ParameterType.IsByRef);
+    }
+
+    /// <summary>Property and event accessors are not operations an author binds.</summary>
+    private static bool IsAccessor(MethodInfo method)
+    {
+        var declaring = method.DeclaringType!;
+        return declaring.GetProperties().Any(p => p.GetMethod == method || p.SetMethod == method)
+            || declaring.GetEvents().Any(e => e.AddMethod == method || e.RemoveMethod == method);
     }
 
     private static string Known(Type type)

@@ -8,29 +8,34 @@ namespace Latchfin.Platform.Content;
 /// <summary>Literal field values: numbers, booleans, strings, enums, vectors, rotations, colours and layer masks.</summary>
 internal static class LiteralValues
 {
+    private static readonly HashSet<Type> LiteralTypes = new()
+    {
+        typeof(string), typeof(bool), typeof(int), typeof(float), typeof(double), typeof(long),
+        typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion), typeof(LayerMask),
+    };
+
     public static bool TryConvert(JsonElement json, Type target, PhysicsLayers layers, out object? value)
     {
-        value = target switch
-        {
-            _ when target == typeof(string) => RequireString(json, "a string"),
-            _ when target == typeof(bool) => ToBool(json),
-            _ when target == typeof(int) => ToInt(json),
-            _ when target == typeof(float) => (float)ToDouble(json),
-            _ when target == typeof(double) => ToDouble(json),
-            _ when target == typeof(long) => json.ValueKind == JsonValueKind.Number && json.TryGetInt64(out var l) ? l : throw Expected("a whole number", json),
-            _ when target.IsEnum => ToEnum(json, target),
-            _ when target == typeof(Vector2) => ToVector2(json),
-            _ when target == typeof(Vector3) => ToVector3(json),
-            _ when target == typeof(Vector4) => ToVector4(json),
-            _ when target == typeof(Quaternion) => MathUtil.FromEuler(ToVector3(json)),
-            _ when target == typeof(LayerMask) => ToLayerMask(json, layers),
-            _ => Unhandled,
-        };
-
-        if (ReferenceEquals(value, Unhandled)) value = null;
-        else return true;
-        return false;
+        bool literal = target.IsEnum || LiteralTypes.Contains(target);
+        value = literal ? Convert(json, target, layers) : null;
+        return literal;
     }
+
+    private static object Convert(JsonElement json, Type target, PhysicsLayers layers) => target switch
+    {
+        _ when target.IsEnum => ToEnum(json, target),
+        _ when target == typeof(string) => RequireString(json, "a string"),
+        _ when target == typeof(bool) => ToBool(json),
+        _ when target == typeof(int) => ToInt(json),
+        _ when target == typeof(float) => (float)ToDouble(json),
+        _ when target == typeof(double) => ToDouble(json),
+        _ when target == typeof(long) => json.ValueKind == JsonValueKind.Number && json.TryGetInt64(out var l) ? l : throw Expected("a whole number", json),
+        _ when target == typeof(Vector2) => ToVector2(json),
+        _ when target == typeof(Vector3) => ToVector3(json),
+        _ when target == typeof(Vector4) => ToVector4(json),
+        _ when target == typeof(Quaternion) => MathUtil.FromEuler(ToVector3(json)),
+        _ => ToLayerMask(json, layers),
+    };
 
     public static int ToLayer(JsonElement json, PhysicsLayers layers)
     {
@@ -58,8 +63,6 @@ internal static class LiteralValues
         JsonValueKind.Array => $"a list of {json.GetArrayLength()}",
         _ => json.GetRawText(),
     };
-
-    private static readonly object Unhandled = new();
 
     private static bool ToBool(JsonElement json) => json.ValueKind switch
     {
