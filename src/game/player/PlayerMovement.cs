@@ -72,7 +72,7 @@ public sealed class PlayerMovement : Component
         isAlive = true;
         Transform.Position = pathList[0];
         currentPoint = 1;
-        Transform.LookAt(pathList[1], Vector3.UnitY);
+        Transform.LookAt(pathList[1]);
     }
 
     protected override void OnUpdate()
@@ -128,7 +128,7 @@ public sealed class PlayerMovement : Component
         var horizontal = MathUtil.SafeNormalize(new Vector3(target.X - pos.X, 0f, target.Z - pos.Z));
         float angle = MathUtil.Angle(Vector3.UnitZ, horizontal);
         float yaw = pos.X > target.X ? -angle : angle;
-        var facing = MathUtil.AngleAxis(yaw, Vector3.UnitY);
+        var facing = MathUtil.FromEuler(0f, yaw, 0f);
         Transform.Rotation = MathUtil.Lerp(Transform.Rotation, facing, playerRotationSpeed.Value * dt);
     }
 

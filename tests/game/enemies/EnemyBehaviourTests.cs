@@ -21,9 +21,7 @@ public class EnemyBehaviourTests
     public void A_walking_enemy_covers_a_fraction_of_the_remaining_horizontal_distance(float fastSpeed, float afterOne, float afterTwo)
     {
         var f = new EnemyFixture(EnemySpeed.Fast, fastSpeed);
-        f.PlayerPos.Value = new Vector3(0, 3, 10);
-        f.Step();
-        f.Enemy.canMove = true;
+        f.Walking(new Vector3(0, 3, 10));
         f.Step();
         Assert.Equal(afterOne, f.Position.Z, 4);
         f.Step();
@@ -77,9 +75,7 @@ public class EnemyBehaviourTests
     public void Dying_within_the_second_after_the_attack_cancels_the_hit()
     {
         var f = new EnemyFixture();
-        f.PlayerPos.Value = new Vector3(0, 0, 0.5f);
-        f.Step();
-        f.Enemy.canMove = true;
+        f.Walking(new Vector3(0, 0, 0.5f));
         f.Step();
         Assert.True(f.Triggered("Attack"));
         f.Step(49);
@@ -127,9 +123,7 @@ public class EnemyBehaviourTests
     public void Death_switches_the_capsule_off_stops_the_enemy_and_removes_it_five_seconds_later()
     {
         var f = new EnemyFixture();
-        f.PlayerPos.Value = new Vector3(0, 0, 5);
-        f.Step();
-        f.Enemy.canMove = true;
+        f.Walking(new Vector3(0, 0, 5));
         f.Enemy.Die();
         Assert.False(f.Capsule.Enabled);
         Assert.False(f.Enemy.isAlive);

@@ -70,20 +70,15 @@ internal sealed class EnemyFixture
 
     public bool Triggered(string trigger) => Enemy.anim.IsTriggerSet(trigger) && Enemy.sklAnim.IsTriggerSet(trigger);
 
-    public void Step(int frames = 1)
+    /// <summary>Past the first frame and walking at once towards <paramref name="playerPos"/>.</summary>
+    public void Walking(Vector3 playerPos)
     {
-        for (int i = 0; i < frames; i++) World.Step(FrameTime);
+        PlayerPos.Value = playerPos;
+        Step();
+        Enemy.canMove = true;
     }
 
-    /// <summary>Steps until the condition holds and returns the number of frames taken; fails after <paramref name="maxFrames"/>.</summary>
-    public int StepUntil(Func<bool> condition, int maxFrames = 1000)
-    {
-        for (int frame = 1; frame <= maxFrames; frame++)
-        {
-            World.Step(FrameTime);
-            if (condition()) return frame;
-        }
+    public void Step(int frames = 1) => World.Steps(frames, FrameTime);
 
-        throw new Xunit.Sdk.XunitException($"condition not reached in {maxFrames} frames");
-    }
+    public int StepUntil(Func<bool> condition, int maxFrames = 1000) => World.StepUntil(FrameTime, condition, maxFrames);
 }

@@ -11,7 +11,7 @@ public class PathReaderTests
         {
             var track = world.CreateObject("Path");
             track.Transform.Position = new Vector3(0, 1, 10);
-            track.Transform.Rotation = MathUtil.AngleAxis(90, Vector3.UnitY);
+            track.Transform.Rotation = MathUtil.FromEuler(0, 90, 0);
             world.CreateObject("P0", track.Transform).AddComponent<PathPoints>();
             world.CreateObject("P1", track.Transform).Transform.LocalPosition = new Vector3(0, 0, 2);
             var nested = world.CreateObject("P2", track.Transform);

@@ -12,6 +12,8 @@ public class PlayerMovementTests
         return f;
     }
 
+    private static Quaternion Yaw(float degrees) => MathUtil.FromEuler(0, degrees, 0);
+
     private static float AngleBetween(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * MathUtil.Rad2Deg;
 
@@ -48,7 +50,7 @@ public class PlayerMovementTests
 
         f.Step();
         Assert.True(f.Position.Z < 3f);
-        Assert.True(AngleBetween(MathUtil.AngleAxis(180, Vector3.UnitY), f.Runner.Transform.Rotation) < 0.01f);
+        Assert.True(AngleBetween(Yaw(180), f.Runner.Transform.Rotation) < 0.01f);
     }
 
     [Theory]
@@ -63,9 +65,9 @@ public class PlayerMovementTests
         var f = new RunnerFixture([P(0, 0, 0), P(x, y, z)]);
         f.Runner.currentPoint = 1;
         f.Runner.canMove = true;
-        f.Runner.Transform.Rotation = MathUtil.AngleAxis(123, Vector3.UnitY);
+        f.Runner.Transform.Rotation = Yaw(123);
         f.Step();
-        Assert.True(AngleBetween(MathUtil.AngleAxis(expectedYaw, Vector3.UnitY), f.Runner.Transform.Rotation) < 0.01f);
+        Assert.True(AngleBetween(Yaw(expectedYaw), f.Runner.Transform.Rotation) < 0.01f);
         Assert.Equal(f.Position, f.CamRef.Transform.Position);
         Assert.True(AngleBetween(f.Runner.Transform.Rotation, f.CamRef.Transform.Rotation) < 0.01f);
     }

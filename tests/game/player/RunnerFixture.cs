@@ -35,20 +35,7 @@ internal sealed class RunnerFixture
 
     public Vector3 Position => Runner.Transform.Position;
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Step(FrameTime);
-    }
+    public void Step(int frames = 1) => World.Steps(frames, FrameTime);
 
-    /// <summary>Steps until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
-    public int StepUntil(Func<bool> condition, int maxFrames = 2000)
-    {
-        for (int frame = 1; frame <= maxFrames; frame++)
-        {
-            World.Step(FrameTime);
-            if (condition()) return frame;
-        }
-
-        throw new Xunit.Sdk.XunitException($"condition not reached in {maxFrames} frames");
-    }
+    public int StepUntil(Func<bool> condition, int maxFrames = 2000) => World.StepUntil(FrameTime, condition, maxFrames);
 }
