@@ -1,0 +1,15 @@
+/// <summary>A pick-up: every contact logs, drops the rigid body (once) and raises its own signal.</summary>
+public sealed class CollectableBehavior : Component
+{
+    public SignalInstancer eventWhenCollide = null!;
+
+    public void DestroyCollectable() => Destroy(SceneObject);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        Log.Message("COLIDIU");
+        var body = GetComponent<RigidBody>();
+        if (body is not null) Destroy(body);
+        eventWhenCollide.Raise();
+    }
+}
