@@ -1,0 +1,50 @@
+namespace Latchfin.Tests.Shooting;
+
+public class PiranhaGunBehaviourTests
+{
+    private readonly ShootingFixture _fx = new();
+    private readonly PiranhaGunBehaviour _gun;
+    private readonly PlayerMovement _runner;
+
+    public PiranhaGunBehaviourTests()
+    {
+        using (_fx.World.DeferCreation())
+        {
+            var character = _fx.World.CreateObject("Character");
+            character.Transform.Position = new Vector3(1, 0, 2);
+            _runner = character.AddComponent<PlayerMovement>();
+            _gun = character.AddComponent<PiranhaGunBehaviour>();
+            _gun.gun = _fx.World.CreateObject("GunModel", character.Transform);
+            _gun.piranhaDir = new SharedVariable<Vector3>(new Vector3(1, 0, 0));
+            _gun.projectile = _fx.Piranha;
+            _gun.shootPos = _fx.World.CreateObject("Muzzle", _gun.gun.Transform).Transform;
+            _gun.shootPos.LocalPosition = new Vector3(0, 1, 0.5f);
+        }
+
+        _fx.Step();
+    }
+
+    [Fact]
+    public void A_shot_spawns_a_piranha_at_the_muzzle_at_the_root_flying_the_shot_direction_and_turns_the_gun()
+    {
+        _gun.Shoot();
+
+        var piranha = Assert.Single(_fx.World.Scene.Roots, r => r.Name == "Piranha");
+        Assert.Equal(new Vector3(1, 1, 2.5f), piranha.Transform.Position);
+        Assert.Equal(new Vector3(1, 0, 0), piranha.GetComponent<PiranhaProjectile>()!.shootDir);
+        Assert.Equal(1f, _gun.gun.Transform.Forward.X, 1e-5f);
+        _fx.Step();
+        Assert.Equal(new Vector3(1, 1, 2.5f), piranha.GetComponent<PiranhaProjectile>()!.originPos);
+    }
+
+    [Fact]
+    public void A_dead_runner_s_gun_creates_nothing_and_does_not_turn()
+    {
+        _runner.isAlive = false;
+        int roots = _fx.World.Scene.Roots.Count;
+        _gun.Shoot();
+
+        Assert.Equal(roots, _fx.World.Scene.Roots.Count);
+        Assert.Equal(Quaternion.Identity, _gun.gun.Transform.Rotation);
+    }
+}
