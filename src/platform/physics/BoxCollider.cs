@@ -10,7 +10,11 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set => _size = Checked.NonNegative(value, this, nameof(Size));
+        set
+        {
+            _size = Checked.NonNegative(value, this, nameof(Size));
+            SettingsChanged();
+        }
     }
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale) => new BoxShape(ScaledSize(scale).ToJitter());

@@ -15,13 +15,21 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set => _radius = Checked.NonNegative(value, this, nameof(Radius));
+        set
+        {
+            _radius = Checked.NonNegative(value, this, nameof(Radius));
+            SettingsChanged();
+        }
     }
 
     public float Height
     {
         get => _height;
-        set => _height = Checked.NonNegative(value, this, nameof(Height));
+        set
+        {
+            _height = Checked.NonNegative(value, this, nameof(Height));
+            SettingsChanged();
+        }
     }
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale)

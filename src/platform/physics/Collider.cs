@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Latchfin.Platform.Core;
@@ -13,16 +14,24 @@ namespace Latchfin.Platform.Physics;
 public abstract class Collider : Component
 {
     private Vector3 _center;
-    private Vector3 _ownPosition = new(float.NaN);
-    private Quaternion _ownRotation;
-    private Vector3 _offset = new(float.NaN);
+    private Transform? _transform;
+    private Matrix4x4 _syncedPose = Unsynced;
+    private int _settings;
+    private int _syncedSettings = -1;
+    private Vector3 _offset;
     private Quaternion _offsetRotation;
+
+    private static Matrix4x4 Unsynced => new(float.NaN, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
     {
         get => _center;
-        set => _center = Checked.Finite(value, this, nameof(Center));
+        set
+        {
+            _center = Checked.Finite(value, this, nameof(Center));
+            SettingsChanged();
+        }
     }
 
     public bool IsTrigger { get; set; }
@@ -59,6 +68,9 @@ public abstract class Collider : Component
 
     internal void MarkRegistered(bool registered) => IsRegistered = registered;
 
+    /// <summary>Size or offset changed: the next sync rebuilds the shape's placement.</summary>
+    private protected void SettingsChanged() => _settings++;
+
     /// <summary>Puts the shape on the body that should carry it: the registered attached rigid body, else a static body of its own.</summary>
     internal void RefreshHost(Jitter2.World world)
     {
@@ -82,8 +94,7 @@ public abstract class Collider : Component
             wanted.MarkMassDirty();
         }
 
-        _ownPosition = new Vector3(float.NaN);
-        _offset = new Vector3(float.NaN);
+        _syncedPose = Unsynced;
         SyncPose();
     }
 
@@ -103,17 +114,37 @@ public abstract class Collider : Component
         Host = null;
     }
 
-    /// <summary>Copies size, offset and (for a static collider) pose from the transform, touching the library only on change.</summary>
+    /// <summary>
+    /// Copies size, offset and (for a static collider) pose from the transform. Queries call this for
+    /// every collider, so an unchanged transform and unchanged settings cost one matrix comparison.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void SyncPose()
     {
+        // An object's transform never changes: keeping it saves a hop for every collider in every query.
+        var transform = _transform ??= Transform;
+        var pose = transform.LocalToWorld;
+        if (pose != _syncedPose || _settings != _syncedSettings) Resync(transform, pose);
+    }
+
+    private void Resync(Transform transform, in Matrix4x4 pose)
+    {
+        _syncedPose = pose;
+        _syncedSettings = _settings;
         var shape = Shape!;
-        var transform = Transform;
         var scale = transform.LossyScale;
         bool resized = ResizePrimitive(shape.OriginalShape, scale);
         var offset = Center * scale;
         var offsetRotation = Quaternion.Identity;
-        if (Host is null) SyncOwnBody(transform);
-        else if (Host.SceneObject != SceneObject) OffsetFromHost(transform, ref offset, out offsetRotation);
+        if (Host is null)
+        {
+            Body!.Position = pose.Translation.ToJitter();
+            Body.Orientation = transform.Rotation.ToJitter();
+        }
+        else if (Host.SceneObject != SceneObject)
+        {
+            OffsetFromHost(transform, ref offset, out offsetRotation);
+        }
 
         if (!resized && offset == _offset && offsetRotation == _offsetRotation) return;
         _offset = offset;
@@ -122,18 +153,6 @@ public abstract class Collider : Component
         shape.Transformation = JMatrix.CreateFromQuaternion(offsetRotation.ToJitter());
         shape.Translation = offset.ToJitter();
         Host?.MarkMassDirty();
-    }
-
-    private void SyncOwnBody(Transform transform)
-    {
-        var position = transform.Position;
-        var rotation = transform.Rotation;
-        if (position == _ownPosition && rotation == _ownRotation) return;
-        _ownPosition = position;
-        _ownRotation = rotation;
-        var body = Body!;
-        body.Position = position.ToJitter();
-        body.Orientation = rotation.ToJitter();
     }
 
     private void OffsetFromHost(Transform transform, ref Vector3 offset, out Quaternion rotation)

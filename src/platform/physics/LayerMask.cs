@@ -8,6 +8,8 @@ public readonly record struct LayerMask(int Value)
 
     public bool Contains(int layer) => (Value & (1 << layer)) != 0;
 
+    public static LayerMask Of(int layer) => new(1 << layer);
+
     public static LayerMask Of(params int[] layers)
     {
         int value = 0;

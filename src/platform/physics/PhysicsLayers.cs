@@ -27,6 +27,14 @@ public sealed class PhysicsLayers
         _names[layer] = name;
     }
 
+    /// <summary>A mask of one named layer; an unknown name throws.</summary>
+    public LayerMask Mask(string name)
+    {
+        int index = IndexOf(name);
+        if (index < 0) throw new ArgumentException($"unknown physics layer '{name}'", nameof(name));
+        return new LayerMask(1 << index);
+    }
+
     /// <summary>A mask of the named layers; an unknown name throws.</summary>
     public LayerMask Mask(params string[] names)
     {

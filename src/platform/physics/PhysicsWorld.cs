@@ -28,6 +28,7 @@ public sealed class PhysicsWorld
     private readonly ContactTracker _triggers = new(solid: false);
     private readonly ContactTracker _collisions = new(solid: true);
     private readonly TriggerScan _triggerScan = new();
+    private readonly SolidContactScan _solidScan = new();
     private readonly PhysicsQueries _queries = new();
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
@@ -37,7 +38,7 @@ public sealed class PhysicsWorld
         _library.SolveMode = SolveMode.Deterministic;
         _library.AllowDeactivation = false;
         _library.Gravity = _gravity.ToJitter();
-        var filter = new ContactFilter(_collisions);
+        var filter = new ContactFilter();
         _library.BroadPhaseFilter = filter;
         _library.NarrowPhaseFilter = filter;
     }
@@ -102,6 +103,7 @@ public sealed class PhysicsWorld
         _library.Step(dt, multiThread: false);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].WriteToTransform();
         _triggerScan.Collect(_library.DynamicTree, _colliders, _triggers);
+        _solidScan.Collect(_library, _collisions);
         _triggers.Dispatch();
         _collisions.Dispatch();
     }
@@ -112,6 +114,7 @@ public sealed class PhysicsWorld
         collider.MarkRegistered(true);
         _colliders.Add(collider);
         collider.RefreshHost(_library);
+        _solidScan.Add(collider.Shape!);
     }
 
     internal void Unregister(Collider collider)
@@ -120,6 +123,7 @@ public sealed class PhysicsWorld
         collider.MarkRegistered(false);
         _colliders.Remove(collider);
         collider.Detach(_library);
+        _solidScan.Remove(collider.Shape!);
     }
 
     internal void Register(RigidBody body)

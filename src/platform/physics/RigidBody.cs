@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Latchfin.Platform.Core;
@@ -19,8 +20,8 @@ public sealed class RigidBody : Component
     private bool _useGravity = true;
     private float _mass = 1f;
     private bool _massDirty;
-    private Vector3 _syncedPosition = new(float.NaN);
-    private Quaternion _syncedRotation;
+    private Transform? _transform;
+    private Matrix4x4 _syncedPose = new(float.NaN, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
 
     public Vector3 Velocity
     {
@@ -97,7 +98,7 @@ public sealed class RigidBody : Component
         body.AngularVelocity = _angularVelocity.ToJitter();
         Body = body;
         _massDirty = true;
-        _syncedPosition = new Vector3(float.NaN);
+        _syncedPose.M11 = float.NaN;
     }
 
     /// <summary>Keeps the velocities for a later enable and takes the body out of the library world.</summary>
@@ -111,18 +112,22 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>Places the body where code put the transform, if it moved since the last step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void SyncFromTransform()
+    {
+        var transform = _transform ??= Transform;
+        var pose = transform.LocalToWorld;
+        if (_massDirty || pose != _syncedPose) Resync(transform, pose);
+    }
+
+    private void Resync(Transform transform, in Matrix4x4 pose)
     {
         var body = Body!;
         if (_massDirty) ApplyMass(body);
-        var transform = Transform;
-        var position = transform.Position;
-        var rotation = transform.Rotation;
-        if (position == _syncedPosition && rotation == _syncedRotation) return;
-        body.Position = position.ToJitter();
-        body.Orientation = rotation.ToJitter();
-        _syncedPosition = position;
-        _syncedRotation = rotation;
+        if (pose == _syncedPose) return;
+        body.Position = pose.Translation.ToJitter();
+        body.Orientation = transform.Rotation.ToJitter();
+        _syncedPose = pose;
     }
 
     /// <summary>Writes the body's pose after a step to the transform.</summary>
@@ -131,8 +136,7 @@ public sealed class RigidBody : Component
         var body = Body!;
         var transform = Transform;
         transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
-        _syncedPosition = transform.Position;
-        _syncedRotation = transform.Rotation;
+        _syncedPose = transform.LocalToWorld;
     }
 
     private void ApplyMass(JBody body)

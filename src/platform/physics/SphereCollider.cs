@@ -10,7 +10,11 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set => _radius = Checked.NonNegative(value, this, nameof(Radius));
+        set
+        {
+            _radius = Checked.NonNegative(value, this, nameof(Radius));
+            SettingsChanged();
+        }
     }
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale) => new SphereShape(ScaledRadius(scale));

@@ -1,0 +1,53 @@
+using Latchfin.Platform.Physics;
+
+namespace Latchfin.Platform.Tests.Physics;
+
+public class SteadyStateTests
+{
+    /// <summary>Moves its object by code and queries the world each frame, as an enemy's look does.</summary>
+    private sealed class Patrol : Component
+    {
+        private readonly List<Collider> _found = new();
+
+        protected internal override void OnUpdate()
+        {
+            var position = Transform.Position;
+            Transform.Position = new Vector3(MathF.Sin(Time.Time * 3f) * 3f, position.Y, position.Z);
+            _found.Clear();
+            Physics.OverlapSphere(position, 4f, LayerMask.Everything, _found);
+            Physics.Raycast(position, Vector3.UnitX, 10f, LayerMask.Of(0), out _);
+        }
+    }
+
+    [Fact]
+    public void Steps_with_triggers_collisions_and_queries_allocate_nothing_once_warm()
+    {
+        var scene = new PhysicsScene();
+        scene.Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        var zone = scene.Box("Zone", Vector3.Zero, new Vector3(2f, 4f, 2f), trigger: true).SceneObject.AddComponent<ContactCounter>();
+        var crate = scene.Box("Crate", new Vector3(0f, 0.5f, 3f), Vector3.One).SceneObject;
+        crate.AddComponent<RigidBody>();
+        var landed = crate.AddComponent<ContactCounter>();
+        scene.Sphere("Walker", new Vector3(0f, 1f, 0f), 0.5f, trigger: true).SceneObject.AddComponent<Patrol>();
+        scene.Steps(300);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Steps(100);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(zone.Moments > 100 && landed.Moments > 100, $"the scene keeps reporting contacts: {zone.Moments} {landed.Moments}");
+    }
+
+    /// <summary>Counts every contact moment and keeps nothing.</summary>
+    private sealed class ContactCounter : Component
+    {
+        public int Moments { get; private set; }
+
+        protected internal override void OnTriggerEnter(Collider other) => Moments++;
+        protected internal override void OnTriggerStay(Collider other) => Moments++;
+        protected internal override void OnTriggerExit(Collider other) => Moments++;
+        protected internal override void OnCollisionEnter(Collision collision) => Moments++;
+        protected internal override void OnCollisionStay(Collision collision) => Moments++;
+        protected internal override void OnCollisionExit(Collision collision) => Moments++;
+    }
+}
