@@ -47,7 +47,7 @@ internal static class TrackScene
         obj.Layer = BenchLayers.Enemy;
         obj.Tag = "Enemy";
         obj.Transform.Position = new Vector3(-9f + 2f * (index % 10), 1f, 1f * index);
-        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        obj.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0f, 0f);
         var capsule = obj.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.5f;
         capsule.Height = 2f;

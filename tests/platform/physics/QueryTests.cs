@@ -6,6 +6,7 @@ public class QueryTests
 {
     private const int EnemyLayer = 8;
     private const int WallLayer = 9;
+    private static readonly Vector3 Up = new(0f, 1f, 0f);
 
     [Fact]
     public void Overlap_sphere_filters_by_layer_and_lists_colliders_in_creation_order_wherever_they_are()
@@ -32,7 +33,7 @@ public class QueryTests
     {
         var scene = new PhysicsScene();
         var rotated = scene.Box("Rotated", new Vector3(0f, 0f, 0f), new Vector3(4f, 0.2f, 0.2f));
-        rotated.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        rotated.Transform.Rotation = Quaternion.CreateFromAxisAngle(Up, MathF.PI / 4f);
         var results = new List<Collider>();
 
         // A turn about +y takes +x towards -z: the bar runs from (-1.4, 0, 1.4) to (1.4, 0, -1.4).
@@ -98,7 +99,7 @@ public class QueryTests
         // Lying along z, the scaled capsule is 6 long (3 either side of its centre), radius 1.
         Assert.True(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, LayerMask.Everything, out var hit));
         Assert.Equal(2f, hit.Distance, 2);
-        Assert.True(scene.Physics.Raycast(new Vector3(0f, 5f, 5f), -Vector3.UnitY, 10f, LayerMask.Everything, out hit));
+        Assert.True(scene.Physics.Raycast(new Vector3(0f, 5f, 5f), -Up, 10f, LayerMask.Everything, out hit));
         Assert.Equal(4f, hit.Distance, 2);
     }
 
