@@ -44,6 +44,8 @@ public sealed class TrackRunTests : IDisposable
             _world.Step(Dt);
             if (frame == 3) _world.Scene.FindComponents(enemies);
             if (attackFrame == 0 && enemies.Exists(e => e.anim.IsTriggerSet("Attack"))) attackFrame = frame;
+            // Stop before the failed level is reloaded, which resets the runner.
+            if (_firstRaised.TryGetValue("levelFail", out var failed) && frame > failed + 30) break;
         }
 
         Assert.Equal(TouchFrame, _firstRaised["touchStarted"]);
