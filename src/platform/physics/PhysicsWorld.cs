@@ -60,9 +60,6 @@ public sealed class PhysicsWorld
 
     internal Core.World World => _world;
 
-    /// <summary>The colliders in the world, in the order they came in.</summary>
-    internal IReadOnlyList<Collider> Colliders => _colliders;
-
     /// <summary>
     /// Adds to <paramref name="results"/> every enabled collider on the mask's layers that overlaps the
     /// sphere, in the order the colliders were created; returns how many.
