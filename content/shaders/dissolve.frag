@@ -55,10 +55,11 @@ float valueNoise(vec3 p)
     return mix(mix(x00, x10, u.y), mix(x01, x11, u.y), u.z);
 }
 
-// Two octaves, kept in [0, 1].
+// Two octaves, stretched so that the values spread over [0, 1] and the body dissolves evenly as the clip rises.
 float dissolveNoise(vec3 p)
 {
-    return (valueNoise(p * NoiseScale) * 2.0 + valueNoise(p * NoiseScale * 2.3 + 7.1)) / 3.0;
+    float n = (valueNoise(p * NoiseScale) * 2.0 + valueNoise(p * NoiseScale * 2.3 + 7.1)) / 3.0;
+    return clamp((n - 0.2) / 0.6, 0.0, 1.0);
 }
 
 void main()
