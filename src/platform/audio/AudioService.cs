@@ -2,14 +2,46 @@ using Latchfin.Platform.Core;
 
 namespace Latchfin.Platform.Audio;
 
-/// <summary>The world's audio output; silent when no device could be opened.</summary>
+/// <summary>
+/// The world's audio output. Without a device (headless, or none could be opened) everything
+/// plays silently: one warning when opening fails, nothing after.
+/// </summary>
 public sealed class AudioService
 {
     private readonly DebugLog _log;
+    private IAudioOutput? _output;
 
     public AudioService(DebugLog log) => _log = log;
 
-    public bool HasDevice { get; private set; }
+    public bool HasDevice => _output is not null;
 
     internal DebugLog Log => _log;
+
+    /// <summary>Opens a device; on failure logs one warning and stays silent.</summary>
+    public void Open(IAudioOutput output)
+    {
+        Close();
+        string? reason = output.Open();
+        if (reason is null)
+        {
+            _output = output;
+            return;
+        }
+
+        _log.Warning($"audio: {reason}; the game runs without sound");
+    }
+
+    public void Close()
+    {
+        _output?.Close();
+        _output = null;
+    }
+
+    public void Play(object owner, AudioClip clip, float volume) => _output?.Play(owner, clip, Math.Clamp(volume, 0f, 1f));
+
+    public void Stop(object owner) => _output?.Stop(owner);
+
+    public bool IsPlaying(object owner) => _output?.IsPlaying(owner) ?? false;
+
+    public void PlayOneShot(AudioClip clip, float volume) => _output?.PlayOneShot(clip, Math.Clamp(volume, 0f, 1f));
 }

@@ -47,6 +47,15 @@ public sealed class Material : DataAsset
 
     public IReadOnlyDictionary<string, Texture> Textures => _textures;
 
+    // The presenter walks these each draw; a concrete dictionary's enumerator does not allocate.
+    internal Dictionary<string, float> FloatTable => _floats;
+
+    internal Dictionary<string, int> IntTable => _ints;
+
+    internal Dictionary<string, Vector4> ColorTable => _colors;
+
+    internal Dictionary<string, Texture> TextureTable => _textures;
+
     /// <summary>Bumped on every parameter change, so a presenter uploads only what changed.</summary>
     public int Version { get; private set; }
 

@@ -12,4 +12,7 @@ public class RenderImage
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>This image as a material texture, made once.</summary>
+    internal Texture? AsTexture { get; set; }
 }

@@ -1,0 +1,53 @@
+using Latchfin.Platform.Core;
+
+namespace Latchfin.Platform.Audio;
+
+/// <summary>Plays a clip for its object: on request, on start if asked, looping if asked; and one-shots beside it.</summary>
+public sealed class AudioSource : Component
+{
+    private float _volume = 1f;
+    private bool _wantsLoop;
+
+    public AudioClip? Clip { get; set; }
+
+    /// <summary>0 to 1.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = Math.Clamp(value, 0f, 1f);
+    }
+
+    public bool Loop { get; set; }
+
+    public bool PlayOnStart { get; set; }
+
+    /// <summary>Whether the clip is sounding; always false without a device.</summary>
+    public bool IsPlaying => Audio.IsPlaying(this);
+
+    public void Play()
+    {
+        if (Clip is null) return;
+        _wantsLoop = Loop;
+        Audio.Play(this, Clip, _volume);
+    }
+
+    public void Stop()
+    {
+        _wantsLoop = false;
+        Audio.Stop(this);
+    }
+
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => Audio.PlayOneShot(clip, _volume * volumeScale);
+
+    protected internal override void OnStart()
+    {
+        if (PlayOnStart) Play();
+    }
+
+    protected internal override void OnUpdate()
+    {
+        if (_wantsLoop && Clip is not null && Audio.HasDevice && !Audio.IsPlaying(this)) Audio.Play(this, Clip, _volume);
+    }
+
+    protected internal override void OnDisabled() => Stop();
+}

@@ -1,0 +1,20 @@
+namespace Latchfin.Platform.Audio;
+
+/// <summary>A sound device: raylib's, or a stand-in for tests. Owners are the audio sources, one channel each.</summary>
+public interface IAudioOutput
+{
+    /// <summary>Opens the device; null when it is ready, else why it is not.</summary>
+    string? Open();
+
+    void Close();
+
+    /// <summary>Starts a clip on the owner's channel, replacing what played there.</summary>
+    void Play(object owner, AudioClip clip, float volume);
+
+    void Stop(object owner);
+
+    bool IsPlaying(object owner);
+
+    /// <summary>Plays a clip to its end beside everything else.</summary>
+    void PlayOneShot(AudioClip clip, float volume);
+}

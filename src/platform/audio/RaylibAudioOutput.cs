@@ -1,0 +1,93 @@
+using Raylib_cs;
+
+namespace Latchfin.Platform.Audio;
+
+/// <summary>
+/// raylib's audio device. Each owner plays on its own alias of the clip's sound; one-shots take
+/// turns on a few aliases per clip, so repeats overlap.
+/// </summary>
+public sealed class RaylibAudioOutput : IAudioOutput
+{
+    private const int OneShotVoices = 4;
+    private readonly Dictionary<AudioClip, Sound> _sounds = new();
+    private readonly Dictionary<object, (AudioClip Clip, Sound Voice)> _channels = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, (Sound[] Voices, int Next)> _oneShots = new();
+
+    public string? Open()
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) return null;
+        Raylib.CloseAudioDevice();
+        return "no audio playback device could be opened";
+    }
+
+    public void Close()
+    {
+        foreach (var (_, voice) in _channels.Values) Raylib.UnloadSoundAlias(voice);
+        foreach (var (voices, _) in _oneShots.Values)
+        {
+            foreach (var voice in voices) Raylib.UnloadSoundAlias(voice);
+        }
+
+        foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
+        _channels.Clear();
+        _oneShots.Clear();
+        _sounds.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    public void Play(object owner, AudioClip clip, float volume)
+    {
+        if (!_channels.TryGetValue(owner, out var channel) || channel.Clip != clip)
+        {
+            if (channel.Clip is not null) Raylib.UnloadSoundAlias(channel.Voice);
+            channel = (clip, Raylib.LoadSoundAlias(SoundOf(clip)));
+            _channels[owner] = channel;
+        }
+
+        Raylib.SetSoundVolume(channel.Voice, volume);
+        Raylib.PlaySound(channel.Voice);
+    }
+
+    public void Stop(object owner)
+    {
+        if (_channels.TryGetValue(owner, out var channel)) Raylib.StopSound(channel.Voice);
+    }
+
+    public bool IsPlaying(object owner) => _channels.TryGetValue(owner, out var channel) && Raylib.IsSoundPlaying(channel.Voice);
+
+    public void PlayOneShot(AudioClip clip, float volume)
+    {
+        if (!_oneShots.TryGetValue(clip, out var pool))
+        {
+            var sound = SoundOf(clip);
+            pool = (Enumerable.Range(0, OneShotVoices).Select(_ => Raylib.LoadSoundAlias(sound)).ToArray(), 0);
+        }
+
+        var voice = pool.Voices[pool.Next];
+        Raylib.SetSoundVolume(voice, volume);
+        Raylib.PlaySound(voice);
+        _oneShots[clip] = (pool.Voices, (pool.Next + 1) % OneShotVoices);
+    }
+
+    private Sound SoundOf(AudioClip clip)
+    {
+        if (_sounds.TryGetValue(clip, out var sound)) return sound;
+        sound = clip.Path is not null ? Raylib.LoadSound(clip.Path) : FromSamples(clip);
+        _sounds[clip] = sound;
+        return sound;
+    }
+
+    private static unsafe Sound FromSamples(AudioClip clip)
+    {
+        var samples = clip.Samples;
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        fixed (short* data = pcm)
+        {
+            // raylib copies the samples; the managed buffer is never handed to UnloadWave.
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using Raylib_cs;
+
+namespace Latchfin.Platform.Host;
+
+/// <summary>The process's one raylib window and GL context; open and close it on the same thread.</summary>
+public sealed class GameWindow : IDisposable
+{
+    private bool _open;
+
+    private GameWindow() { }
+
+    /// <summary>Opens the window; throws with the reason when there is no display to open it on.</summary>
+    public static GameWindow Open(WindowOptions options)
+    {
+        if (DisplayProbe.Explain() is { } reason) throw new InvalidOperationException($"no display to open a window on: {reason}");
+        if (Raylib.IsWindowReady()) throw new InvalidOperationException("a window is open already");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = 0;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        Raylib.SetTargetFPS(options.TargetFps ?? 0);
+        return new GameWindow { _open = true };
+    }
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,87 @@
+using Latchfin.Platform.Audio;
+using Latchfin.Platform.Content;
+using Latchfin.Platform.Render;
+using Latchfin.Platform.Ui;
+
+namespace Latchfin.Platform.Host;
+
+/// <summary>
+/// The resource kinds content files may name, all relative to one content folder:
+/// "mesh:cube" (or sphere, capsule, cylinder, plane) and "mesh:models/NAME.glb", "shader:NAME"
+/// (a material with that shader, or the shader), "texture:PATH" and "sprite:PATH" (PNG, ".png"
+/// optional), "sound:PATH" (WAV or OGG, the extension optional).
+/// </summary>
+public static class PlatformResources
+{
+    public static ComponentRegistry Register(ComponentRegistry registry, string contentDirectory)
+    {
+        var shaders = new ShaderLibrary { Directory = Path.Combine(contentDirectory, "shaders") };
+        registry.RegisterResolver("mesh", Reported((path, _) => ResolveMesh(path, contentDirectory)));
+        registry.RegisterResolver("shader", Reported((path, target) => ResolveShader(path, target, shaders)));
+        registry.RegisterResolver("texture", Reported((path, _) => ResolveTexture(path, contentDirectory)));
+        registry.RegisterResolver("sprite", Reported((path, _) => new Sprite(ResolveTexture(path, contentDirectory))));
+        registry.RegisterResolver("sound", Reported((path, _) => ResolveSound(path, contentDirectory)));
+        return registry;
+    }
+
+    // The loader names the file, object and field of a bad value it is told about.
+    private static ResourceResolver Reported(ResourceResolver resolve) => (path, target) =>
+    {
+        try
+        {
+            return resolve(path, target);
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            throw new ValueError(e.Message);
+        }
+    };
+
+    private static Mesh ResolveMesh(string path, string contentDirectory)
+    {
+        if (Enum.TryParse<PrimitiveType>(path, ignoreCase: true, out var primitive) && !char.IsDigit(path[0])) return Mesh.Of(primitive);
+        var full = Inside(contentDirectory, path);
+        if (!File.Exists(full)) throw new ArgumentException($"no primitive or model file '{path}' (primitives: cube, sphere, capsule, cylinder, plane)");
+        return Mesh.FromModel(path);
+    }
+
+    private static object ResolveShader(string name, Type target, ShaderLibrary shaders)
+    {
+        var shader = shaders.Find(name) ?? throw new ArgumentException($"no shader '{name}' in {shaders.Directory}");
+        return target.IsAssignableFrom(typeof(Material)) ? new Material(shader.Name) : shader;
+    }
+
+    private static Texture ResolveTexture(string path, string contentDirectory)
+    {
+        string relative = Path.HasExtension(path) ? path : path + ".png";
+        var (width, height) = PngSize.Read(RequireFile(contentDirectory, relative));
+        return new Texture(relative) { Width = width, Height = height };
+    }
+
+    private static AudioClip ResolveSound(string path, string contentDirectory)
+    {
+        if (Path.HasExtension(path)) return AudioClip.FromFile(RequireFile(contentDirectory, path));
+        foreach (var extension in new[] { ".wav", ".ogg" })
+        {
+            var full = Inside(contentDirectory, path + extension);
+            if (File.Exists(full)) return AudioClip.FromFile(full);
+        }
+
+        throw new ArgumentException($"no sound '{path}' (.wav or .ogg) in {contentDirectory}");
+    }
+
+    private static string RequireFile(string contentDirectory, string path)
+    {
+        var full = Inside(contentDirectory, path);
+        return File.Exists(full) ? full : throw new ArgumentException($"no file '{path}' in {contentDirectory}");
+    }
+
+    // Paths in content files stay inside the content folder.
+    private static string Inside(string contentDirectory, string path)
+    {
+        var root = Path.GetFullPath(contentDirectory);
+        var full = Path.GetFullPath(Path.Combine(root, path));
+        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) throw new ArgumentException($"'{path}' points outside the content folder");
+        return full;
+    }
+}

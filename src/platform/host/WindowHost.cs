@@ -1,0 +1,100 @@
+using Latchfin.Platform.Audio;
+using Latchfin.Platform.Input;
+using Latchfin.Platform.Render;
+using Latchfin.Platform.Ui;
+using Raylib_cs;
+
+namespace Latchfin.Platform.Host;
+
+/// <summary>
+/// Runs a session in a window: the presenter draws each frame, the window's pointer is the input
+/// (presses on interface buttons go to them), F11 toggles fullscreen, Esc or closing the window
+/// quits the session, which saves the preferences.
+/// </summary>
+public sealed class WindowHost : IGameHost
+{
+    public const int NoDisplay = 4;
+    public const int ScreenshotFailed = 5;
+    private const float FirstFrameTime = 1f / 60f;
+    private const float LongestFrameTime = 0.1f;
+
+    private readonly WindowOptions _options;
+    private readonly TextWriter _error;
+
+    public WindowHost(WindowOptions options, TextWriter error)
+    {
+        if (options.Width <= 0 || options.Height <= 0) throw new ArgumentOutOfRangeException(nameof(options), $"window size {options.Width}x{options.Height} must be positive");
+        if (options.FrameTime is { } dt && !(dt > 0f && float.IsFinite(dt))) throw new ArgumentOutOfRangeException(nameof(options), dt, "frame time must be a positive number of seconds");
+        if (options.Frames < 0) throw new ArgumentOutOfRangeException(nameof(options), options.Frames, "frame count must not be negative");
+        _options = options;
+        _error = error;
+    }
+
+    public int Run(GameSession session, CancellationToken stop)
+    {
+        if (DisplayProbe.Explain() is { } reason)
+        {
+            _error.WriteLine($"Latchfin: no display to open a window on ({reason}); run with --headless");
+            return NoDisplay;
+        }
+
+        using var window = GameWindow.Open(_options);
+        var world = session.World;
+        using var presenter = new RaylibPresenter(world, _options.ContentDirectory);
+        world.InputSource = new InterfaceInput(world, new WindowInput());
+        world.Audio.Open(new RaylibAudioOutput());
+        try
+        {
+            long frames = RunFrames(session, presenter, window, stop);
+            session.Quit();
+            return SaveScreenshot(presenter, frames);
+        }
+        finally
+        {
+            world.Audio.Close();
+        }
+    }
+
+    private long RunFrames(GameSession session, RaylibPresenter presenter, GameWindow window, CancellationToken stop)
+    {
+        long frame = 0;
+        for (; !IsDone(frame, session, window, stop); frame++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (_options.ScreenshotPath is not null && (_options.Frames is null || frame == _options.Frames - 1)) presenter.CaptureNextFrame();
+            session.Step(NextFrameTime(frame));
+        }
+
+        return frame;
+    }
+
+    private bool IsDone(long frame, GameSession session, GameWindow window, CancellationToken stop) =>
+        frame >= _options.Frames || session.QuitRequested || stop.IsCancellationRequested || window.CloseRequested;
+
+    private float NextFrameTime(long frame)
+    {
+        if (_options.FrameTime is { } fixedTime) return fixedTime;
+        return frame == 0 ? FirstFrameTime : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, LongestFrameTime);
+    }
+
+    private int SaveScreenshot(RaylibPresenter presenter, long frames)
+    {
+        if (_options.ScreenshotPath is not { } path) return 0;
+        if (presenter.LastCapture is not { } capture)
+        {
+            _error.WriteLine($"Latchfin: no frame was drawn ({frames} frames), so there is no screenshot for {path}");
+            return ScreenshotFailed;
+        }
+
+        try
+        {
+            capture.SavePng(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _error.WriteLine($"Latchfin: {e.Message}");
+            return ScreenshotFailed;
+        }
+    }
+}

@@ -1,0 +1,35 @@
+namespace Latchfin.Platform.Host;
+
+/// <summary>How the window host opens its window and paces its frames.</summary>
+public sealed record WindowOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public required string ContentDirectory { get; init; }
+
+    public string Title { get; init; } = "Latchfin";
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Frame rate cap; null: none beyond vsync.</summary>
+    public int? TargetFps { get; init; }
+
+    /// <summary>Fixed frame time in seconds; null: the measured time of the previous frame.</summary>
+    public float? FrameTime { get; init; }
+
+    /// <summary>Stop after this many frames; null: until the window closes or the game quits.</summary>
+    public long? Frames { get; init; }
+
+    /// <summary>Where to save a PNG of the last frame; null: no screenshot.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>An invisible window (benchmarks); it still draws and reads back.</summary>
+    public bool Hidden { get; init; }
+
+    public bool Resizable { get; init; } = true;
+}

@@ -1,0 +1,74 @@
+using Latchfin.Platform.Core;
+using Latchfin.Platform.Input;
+
+namespace Latchfin.Platform.Ui;
+
+/// <summary>
+/// Routes presses to interface buttons before the game sees the input. A press that lands on a
+/// button belongs to that button until release, and the game sees no pointer and no touches for
+/// it; every other press passes through unchanged.
+/// </summary>
+public sealed class InterfaceInput : IInputSource
+{
+    private readonly World _world;
+    private readonly IInputSource _inner;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Button> _buttons = new();
+    private Button? _captured;
+
+    public InterfaceInput(World world, IInputSource inner)
+    {
+        _world = world;
+        _inner = inner;
+    }
+
+    /// <summary>The button holding the current press, if any.</summary>
+    public Button? Captured => _captured;
+
+    public void Sample(InputState state, Clock clock)
+    {
+        _inner.Sample(state, clock);
+        if (_captured is null && state.PointerDown) _captured = FindButton(state.PointerPosition);
+        if (_captured is null) return;
+        var pointer = state.PointerPosition;
+        if (state.PointerDown) _captured.PointerDown();
+        if (state.PointerUp || !_captured.IsActiveAndEnabled)
+        {
+            var button = _captured;
+            _captured = null;
+            button.PointerUp(state.PointerUp && button.IsActiveAndEnabled && button.Contains(pointer));
+        }
+
+        state.SetPointer(pointer, down: false, held: false, up: false);
+        state.ClearTouches();
+    }
+
+    /// <summary>The topmost active button under a screen point (pixels, bottom-left), or null.</summary>
+    public Button? FindButton(Vector2 point)
+    {
+        CollectCanvases();
+        for (int c = _canvases.Count - 1; c >= 0; c--)
+        {
+            _buttons.Clear();
+            _canvases[c].SceneObject.GetComponentsInChildren(_buttons);
+            for (int b = _buttons.Count - 1; b >= 0; b--)
+            {
+                if (_buttons[b].IsActiveAndEnabled && _buttons[b].Contains(point)) return _buttons[b];
+            }
+        }
+
+        return null;
+    }
+
+    private void CollectCanvases()
+    {
+        _canvases.Clear();
+        _world.Scene.FindComponents(_canvases);
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            if (!_canvases[i].IsActiveAndEnabled) _canvases.RemoveAt(i);
+        }
+
+        InterfaceOrder.SortBySortOrder(_canvases);
+    }
+}
