@@ -11,6 +11,9 @@ public sealed class GameCommandLine
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "where prefs.json and analytics.jsonl live (default $XDG_DATA_HOME/latchfin, else ~/.local/share/latchfin)", HelpName = "DIR" };
     private readonly Option<string?> _content = new("--content") { Description = "another content folder (default: the shipped one)", HelpName = "DIR" };
     private readonly Option<int> _seed = new("--seed") { Description = "seed of the shared random generator", HelpName = "N" };
+    private readonly Option<(int Width, int Height)?> _size = new("--size") { Description = "window size in pixels (default 540x960)", HelpName = "WxH" };
+    private readonly Option<int?> _fps = new("--fps") { Description = "cap the window's frame rate (vsync is on either way)", HelpName = "N" };
+    private readonly Option<string?> _screenshot = new("--screenshot") { Description = "save a PNG of the last frame before exit (with --frames N: of frame N)", HelpName = "FILE" };
     private readonly Option<bool> _noAnalytics = new("--no-analytics") { Description = "start without the analytics SDK" };
     private readonly RootCommand _root = new("Latchfin: a portrait 3D runner-shooter");
 
@@ -18,7 +21,9 @@ public sealed class GameCommandLine
     {
         _frames.CustomParser = ParseFrames;
         _dt.CustomParser = ParseFrameTime;
-        foreach (var option in new Option[] { _headless, _frames, _dt, _dataDir, _content, _seed, _noAnalytics }) _root.Options.Add(option);
+        _size.CustomParser = ParseSize;
+        _fps.CustomParser = ParseFps;
+        foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _noAnalytics }) _root.Options.Add(option);
         _root.SetAction(parsed => launch(Read(parsed)));
     }
 
@@ -53,6 +58,25 @@ public sealed class GameCommandLine
         return null;
     }
 
+    private static (int, int)? ParseSize(ArgumentResult result)
+    {
+        string text = Single(result);
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w is > 0 and <= 16384 && h is > 0 and <= 16384)
+            return (w, h);
+        result.AddError($"--size takes a window size WIDTHxHEIGHT in pixels, like 540x960, not '{text}'");
+        return null;
+    }
+
+    private static int? ParseFps(ArgumentResult result)
+    {
+        string text = Single(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) && fps > 0) return fps;
+        result.AddError($"--fps takes a whole number of frames per second above 0, not '{text}'");
+        return null;
+    }
+
     private static string Single(ArgumentResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
 
     private GameOptions Read(ParseResult parsed) => new()
@@ -60,6 +84,9 @@ public sealed class GameCommandLine
         Headless = parsed.GetValue(_headless),
         Frames = parsed.GetValue(_frames),
         FrameTime = parsed.GetValue(_dt),
+        WindowSize = parsed.GetValue(_size),
+        TargetFps = parsed.GetValue(_fps),
+        ScreenshotPath = parsed.GetValue(_screenshot) is { } shot ? Path.GetFullPath(shot) : null,
         DataDirectory = Path.GetFullPath(parsed.GetValue(_dataDir) ?? GameOptions.DefaultDataDirectory()),
         ContentDirectory = Path.GetFullPath(parsed.GetValue(_content) ?? GameOptions.DefaultContentDirectory()),
         Seed = parsed.GetValue(_seed),

@@ -1,4 +1,5 @@
 using Latchfin.Platform.Content;
+using Latchfin.Platform.Host;
 
 /// <summary>The game's content: every component type of the game registered, and the main scene loaded.</summary>
 public static class GameContent
@@ -10,5 +11,9 @@ public static class GameContent
 
     /// <summary>Builds the main scene of <paramref name="contentDirectory"/> into the world; throws <see cref="ContentException"/> on a bad file.</summary>
     public static IReadOnlyList<SceneObject> LoadMainScene(World world, string contentDirectory) =>
-        new ContentLoader(world, contentDirectory, CreateRegistry()).LoadScene(MainScene);
+        new ContentLoader(world, contentDirectory, CreateRegistry(contentDirectory)).LoadScene(MainScene);
+
+    /// <summary>The registry with the resource kinds (meshes, shaders, sprites, sounds) of a content folder.</summary>
+    public static ComponentRegistry CreateRegistry(string contentDirectory) =>
+        PlatformResources.Register(CreateRegistry(), contentDirectory);
 }

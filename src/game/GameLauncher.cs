@@ -20,13 +20,13 @@ public sealed class GameLauncher
 
     public int Run(GameOptions options)
     {
-        var host = CreateHost(options);
-        if (host is null)
+        if (options.Headless && options.ScreenshotPath is not null)
         {
-            _error.WriteLine("Latchfin: the window comes with a later version; run with --headless for now.");
+            _error.WriteLine("Latchfin: --screenshot needs the window; leave out --headless");
             return UsageError;
         }
 
+        var host = CreateHost(options);
         if (!Directory.Exists(options.ContentDirectory))
         {
             _error.WriteLine($"Latchfin: the content folder {options.ContentDirectory} does not exist");
@@ -53,9 +53,19 @@ public sealed class GameLauncher
         return host.Run(session, _stop);
     }
 
-    /// <summary>The host for the options; null when a window is asked for, which this build has not.</summary>
-    private static IGameHost? CreateHost(GameOptions options) =>
-        options.Headless ? new HeadlessHost(options.FrameTime ?? HeadlessHost.DefaultFrameTime, options.Frames) : null;
+    private IGameHost CreateHost(GameOptions options) =>
+        options.Headless ? new HeadlessHost(options.FrameTime ?? HeadlessHost.DefaultFrameTime, options.Frames) : new WindowHost(WindowOptionsOf(options), _error);
+
+    private static WindowOptions WindowOptionsOf(GameOptions options) => new()
+    {
+        ContentDirectory = options.ContentDirectory,
+        Width = options.WindowSize?.Width ?? WindowOptions.DefaultWidth,
+        Height = options.WindowSize?.Height ?? WindowOptions.DefaultHeight,
+        TargetFps = options.TargetFps,
+        FrameTime = options.FrameTime,
+        Frames = options.Frames,
+        ScreenshotPath = options.ScreenshotPath,
+    };
 
     private void Echo(LogEntry entry) => _error.WriteLine($"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Text}");
 }

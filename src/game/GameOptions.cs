@@ -9,6 +9,15 @@ public sealed record GameOptions
     /// <summary>Fixed frame time in seconds; null lets the host choose (headless: 1/60).</summary>
     public float? FrameTime { get; init; }
 
+    /// <summary>Window size in pixels; null: the default 540x960.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>Frame rate cap of the window; null: vsync only.</summary>
+    public int? TargetFps { get; init; }
+
+    /// <summary>PNG of the last frame, written before exit; window mode only.</summary>
+    public string? ScreenshotPath { get; init; }
+
     public required string DataDirectory { get; init; }
 
     public required string ContentDirectory { get; init; }

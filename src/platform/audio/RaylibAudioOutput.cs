@@ -17,7 +17,6 @@ public sealed class RaylibAudioOutput : IAudioOutput
     {
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return null;
-        Raylib.CloseAudioDevice();
         return "no audio playback device could be opened";
     }
 
@@ -33,7 +32,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
         _channels.Clear();
         _oneShots.Clear();
         _sounds.Clear();
-        Raylib.CloseAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
     }
 
     public void Play(object owner, AudioClip clip, float volume)

@@ -33,8 +33,8 @@ internal static class BuiltInShaders
         void main() {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
             float d = dot(normalize(fragNormal), -normalize(lightDir));
-            float ramp = 0.45 * smoothstep(-0.05, 0.05, d) + 0.55 * smoothstep(0.45, 0.6, d);
-            vec3 light = ambientColor.rgb + lightColor.rgb * ramp * 0.85;
+            float ramp = 0.5 * smoothstep(-0.05, 0.05, d) + 0.5 * smoothstep(0.45, 0.6, d);
+            vec3 light = mix(ambientColor.rgb, lightColor.rgb, ramp);
             finalColor = vec4(base.rgb * light, base.a);
         }
         """;
