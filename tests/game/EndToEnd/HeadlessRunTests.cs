@@ -79,12 +79,30 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void A_run_without_headless_says_the_window_comes_later_and_exits_2()
+    public void A_window_run_saves_its_last_frame_or_says_there_is_no_display()
     {
-        Assert.Equal(2, _run.Run("--frames", "5"));
+        string shot = Path.Combine(_run.DataDir, "..", "shot.png");
+        int code = _run.Run("--frames", "3", "--dt", "0.02", "--screenshot", shot);
 
-        Assert.Contains("--headless", _run.Error);
-        Assert.False(Directory.Exists(_run.DataDir));
+        if (Latchfin.Platform.Host.DisplayProbe.HasDisplay())
+        {
+            Assert.Equal(0, code);
+            Assert.Equal((540, 960), Latchfin.Platform.Ui.PngSize.Read(shot));
+        }
+        else
+        {
+            Assert.Equal(Latchfin.Platform.Host.WindowHost.NoDisplay, code);
+            Assert.Contains("--headless", _run.Error);
+            Assert.False(File.Exists(shot));
+        }
+    }
+
+    [Fact]
+    public void A_screenshot_needs_the_window()
+    {
+        Assert.Equal(2, _run.Run("--headless", "--frames", "1", "--screenshot", "x.png"));
+
+        Assert.Contains("--screenshot needs the window", _run.Error);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class TrackRunTests : IDisposable
     public TrackRunTests()
     {
         _world.InputSource = _touch;
-        _content = new ContentLoader(_world, _run.ContentDir, GameContent.CreateRegistry());
+        _content = new ContentLoader(_world, _run.ContentDir, GameContent.CreateRegistry(_run.ContentDir));
         _content.LoadScene(GameContent.MainScene);
         foreach (var name in new[] { "touchStarted", "playerSpoted", "playerGetHit" }) Record("assets/track", name);
         foreach (var name in new[] { "levelFail", "onLevelFail", "gameWin" }) Record("assets/game", name);
