@@ -28,6 +28,19 @@ internal sealed class AssetBuilder
         foreach (var (asset, json, place) in own) SetValues(file, asset, json, place, namesTemplates: false);
         assetsExist?.Invoke();
         foreach (var (asset, json, place) in own) SetValues(file, asset, json, place, namesTemplates: true);
+        foreach (var (asset, _, place) in own) Validate(file, asset, place);
+    }
+
+    private void Validate(ContentFile file, DataAsset asset, string place)
+    {
+        try
+        {
+            _loader.Registry.Validate(asset);
+        }
+        catch (ValueError e)
+        {
+            throw file.Error(place, null, e.Message);
+        }
     }
 
     private void Include(ContentFile file, JsonElement include)
@@ -83,7 +96,7 @@ internal sealed class AssetBuilder
             }
             catch (ValueError e)
             {
-                throw file.Error(place, property.Name, e.Message);
+                throw file.Error(place, e.FieldOf(property.Name), e.Problem);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Latchfin.Platform.Animation;
 using Latchfin.Platform.Core;
 using Latchfin.Platform.Data;
 
@@ -11,10 +12,18 @@ namespace Latchfin.Platform.Content;
 public sealed class ComponentRegistry
 {
     private static readonly Type[] DefaultListenerValues = { typeof(int), typeof(float), typeof(bool), typeof(Vector2), typeof(Vector3) };
+    private static readonly Type[] DefaultDataTypes =
+    {
+        typeof(AnimatorController), typeof(AnimatorState), typeof(AnimatorTransition), typeof(AnimatorCondition),
+        typeof(AnimatorParameter), typeof(AnimationClip), typeof(ClipCurve), typeof(AnimationCurve), typeof(Keyframe),
+    };
+
     private static readonly Type[] SharedGenerics = { typeof(SharedVariable<>), typeof(SharedConstant<>), typeof(ValueEvent<>), typeof(SharedList<>) };
 
     private readonly Dictionary<string, Type> _components = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Type> _assets = new(StringComparer.Ordinal);
+    private readonly HashSet<Type> _dataTypes = new();
+    private readonly Dictionary<Type, Action<object>> _validators = new();
     private readonly Dictionary<string, ResourceResolver> _resolvers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Type> _values = new(StringComparer.Ordinal)
     {
@@ -29,6 +38,8 @@ public sealed class ComponentRegistry
         var registry = new ComponentRegistry();
         registry.RegisterAssembly(typeof(Component).Assembly);
         foreach (var value in DefaultListenerValues) registry.Register(typeof(ValueEventListener<>).MakeGenericType(value));
+        foreach (var type in DefaultDataTypes) registry.RegisterDataType(type);
+        registry.RegisterValidator<AnimatorController>(controller => controller.Validate());
         return registry;
     }
 
@@ -75,6 +86,35 @@ public sealed class ComponentRegistry
         return this;
     }
 
+    /// <summary>
+    /// Lets fields of this type (and list entries) take a JSON object whose keys set its public fields
+    /// and properties, like a component's. A struct is filled boxed, then assigned.
+    /// </summary>
+    public ComponentRegistry RegisterDataType(Type dataType)
+    {
+        bool creatable = dataType.IsVisible && !dataType.IsAbstract && !dataType.ContainsGenericParameters && !dataType.IsEnum
+            && !dataType.IsSubclassOf(typeof(Component)) && (dataType.IsValueType || dataType.GetConstructor(Type.EmptyTypes) is not null);
+        if (!creatable)
+        {
+            throw new ArgumentException($"{dataType} is not a concrete class or struct with a public parameterless constructor", nameof(dataType));
+        }
+
+        _dataTypes.Add(dataType);
+        return this;
+    }
+
+    /// <summary>
+    /// Checks every loaded value of type <typeparamref name="T"/> (an asset once all its fields are set, a
+    /// data object once built); <paramref name="validate"/> reports bad data by throwing an <see cref="InvalidDataException"/>.
+    /// </summary>
+    public ComponentRegistry RegisterValidator<T>(Action<T> validate)
+    {
+        _validators[typeof(T)] = value => validate((T)value);
+        return this;
+    }
+
+    public bool IsDataType(Type type) => _dataTypes.Contains(type);
+
     /// <summary>Lets fields take "kind:path" values, loaded by <paramref name="resolver"/>.</summary>
     public ComponentRegistry RegisterResolver(string kind, ResourceResolver resolver)
     {
@@ -88,6 +128,20 @@ public sealed class ComponentRegistry
     }
 
     public bool TryGetComponentType(string name, out Type type) => _components.TryGetValue(Compact(name), out type!);
+
+    /// <summary>Runs the validator of the value's type, if any; a fault becomes a value error.</summary>
+    internal void Validate(object value)
+    {
+        if (!_validators.TryGetValue(value.GetType(), out var validate)) return;
+        try
+        {
+            validate(value);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new ValueError(e.Message);
+        }
+    }
 
     public bool TryGetResolver(string kind, out ResourceResolver resolver) => _resolvers.TryGetValue(kind, out resolver!);
 

@@ -202,7 +202,7 @@ internal sealed class TreeBuilder
         }
         catch (ValueError e)
         {
-            throw _file.Error(place, field, e.Message);
+            throw _file.Error(place, e.FieldOf(field), e.Problem);
         }
         catch (Exception e) when (e is not ContentException)
         {

@@ -21,6 +21,7 @@ internal sealed class ValueConverter
         target = underlying ?? target;
         if (TryResource(json, target, scope, out var resource)) return resource;
         if (LiteralValues.TryConvert(json, target, scope.Loader.World.Physics.Layers, out var literal)) return literal;
+        if (IsDataObject(json, target, scope)) return DataObjectBuilder.Build(json, target, scope);
         if (typeof(ObjectTemplate).IsAssignableFrom(target)) return ToTemplate(json, scope);
         if (IsGeneric(target, typeof(ValueReference<>))) return ToValueReference(json, target, scope);
         if (target == typeof(Signal) && IsPath(json)) return ToInstancedSignal(json, scope);
@@ -28,7 +29,8 @@ internal sealed class ValueConverter
         if (target == typeof(SceneObject) || target == typeof(Transform) || typeof(Component).IsAssignableFrom(target)) return ToSceneReference(json, target, scope);
         if (target.IsArray) return ToArray(json, target.GetElementType()!, scope);
         if (IsGeneric(target, typeof(List<>))) return ToList(json, target, scope);
-        throw new ValueError($"a field of type {scope.Loader.Registry.NameOf(target)} cannot be set from a file");
+        var hint = json.ValueKind == JsonValueKind.Object ? " (it is not a registered data type)" : "";
+        throw new ValueError($"a field of type {scope.Loader.Registry.NameOf(target)} cannot be set from a file{hint}");
     }
 
     /// <summary>Fills a list the field already holds (a get-only list property).</summary>
@@ -50,9 +52,14 @@ internal sealed class ValueConverter
         }
         catch (ValueError e)
         {
-            throw new ValueError($"entry {index}: {e.Message}");
+            bool nested = e.Path.Length > 0 || scope.Loader.Registry.IsDataType(elementType);
+            throw nested ? e.Under($"[{index}]") : new ValueError($"entry {index}: {e.Message}");
         }
     }
+
+    /// <summary>A registered data type is built from an object; a data asset of such a type still takes "@name" otherwise.</summary>
+    private static bool IsDataObject(JsonElement json, Type target, ValueScope scope) =>
+        scope.Loader.Registry.IsDataType(target) && (json.ValueKind == JsonValueKind.Object || !typeof(DataAsset).IsAssignableFrom(target));
 
     private static bool TryResource(JsonElement json, Type target, ValueScope scope, out object? value)
     {
