@@ -8,7 +8,7 @@ namespace Latchfin.Platform.Host;
 
 /// <summary>
 /// Runs a session in a window: the presenter draws each frame, the window's pointer is the input
-/// (presses on interface buttons go to them), F11 toggles fullscreen, Esc or closing the window
+/// (presses on interface buttons go to them), F11 toggles fullscreen, F3 the debug shapes, Esc or closing the window
 /// quits the session, which saves the preferences.
 /// </summary>
 public sealed class WindowHost : IGameHost
@@ -61,6 +61,7 @@ public sealed class WindowHost : IGameHost
         for (; !IsDone(frame, session, window, stop); frame++)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) presenter.DrawDebugShapes = !presenter.DrawDebugShapes;
             if (_options.ScreenshotPath is not null && (_options.Frames is null || frame == _options.Frames - 1)) presenter.CaptureNextFrame();
             session.Step(NextFrameTime(frame));
         }
