@@ -15,6 +15,7 @@ public sealed class GameCommandLine
     private readonly Option<int?> _fps = new("--fps") { Description = "cap the window's frame rate (vsync is on either way)", HelpName = "N" };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "save a PNG of the last frame before exit (with --frames N: of frame N)", HelpName = "FILE" };
     private readonly Option<bool> _noAnalytics = new("--no-analytics") { Description = "start without the analytics SDK" };
+    private readonly Option<bool> _autoplay = new("--autoplay") { Description = "let the bot play: it holds to run and shoots the enemies that block the way" };
     private readonly RootCommand _root = new("Latchfin: a portrait 3D runner-shooter");
 
     public GameCommandLine(Func<GameOptions, int> launch)
@@ -23,7 +24,7 @@ public sealed class GameCommandLine
         _dt.CustomParser = ParseFrameTime;
         _size.CustomParser = ParseSize;
         _fps.CustomParser = ParseFps;
-        foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _noAnalytics }) _root.Options.Add(option);
+        foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _noAnalytics, _autoplay }) _root.Options.Add(option);
         _root.SetAction(parsed => launch(Read(parsed)));
     }
 
@@ -91,5 +92,6 @@ public sealed class GameCommandLine
         ContentDirectory = Path.GetFullPath(parsed.GetValue(_content) ?? GameOptions.DefaultContentDirectory()),
         Seed = parsed.GetValue(_seed),
         Analytics = !parsed.GetValue(_noAnalytics),
+        Autoplay = parsed.GetValue(_autoplay),
     };
 }

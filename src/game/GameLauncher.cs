@@ -50,6 +50,7 @@ public sealed class GameLauncher
             return ContentError;
         }
 
+        if (options.Autoplay) session.World.InputSource = new AutoplayInput(session.World);
         return host.Run(session, _stop);
     }
 

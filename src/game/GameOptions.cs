@@ -26,6 +26,9 @@ public sealed record GameOptions
 
     public bool Analytics { get; init; } = true;
 
+    /// <summary>The autoplay bot drives the pointer instead of the player.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>$XDG_DATA_HOME/latchfin, else ~/.local/share/latchfin.</summary>
     public static string DefaultDataDirectory()
     {

@@ -1,0 +1,150 @@
+using Latchfin.Platform.Input;
+
+/// <summary>
+/// Plays as a person would, through the pointer only: holds to run; when the runner is held up,
+/// presses over the nearest living enemy of the current platform, releases there to shoot, and
+/// presses again. It reads the scene to decide but never calls game operations.
+/// </summary>
+public sealed class AutoplayInput : IInputSource
+{
+    private const int AimFrames = 4;
+    private const int CooldownFrames = 4;
+    private const float AimHeight = 1.2f;
+    private const float ShotLift = 0.025f;
+
+    private readonly World _world;
+    private readonly List<EnemyBehaviour> _enemies = new();
+    private AutoplayPhase _phase = AutoplayPhase.Idle;
+    private int _framesInPhase;
+    private bool _held;
+    private Vector2 _position;
+    private PlayerMovement? _runner;
+
+    public AutoplayInput(World world) => _world = world;
+
+    public AutoplayPhase Phase => _phase;
+
+    public void Sample(InputState state, Clock clock)
+    {
+        bool wasHeld = _held;
+        Decide();
+        _framesInPhase++;
+        bool down = _held && !wasHeld;
+        bool up = !_held && wasHeld;
+        state.SetPointer(_position, down, _held, up);
+        state.ClearTouches();
+        if (_held || up) state.AddTouch(new Touch(0, _position, down ? TouchPhase.Began : up ? TouchPhase.Ended : TouchPhase.Moved));
+    }
+
+    private void Decide()
+    {
+        var runner = FindRunner();
+        if (runner is null || !runner.isAlive)
+        {
+            Enter(AutoplayPhase.Idle, held: false);
+            return;
+        }
+
+        if (runner.blockMovement) Fight(runner);
+        else Run(runner);
+    }
+
+    private void Run(PlayerMovement runner)
+    {
+        if (_phase != AutoplayPhase.Running)
+        {
+            // Let go first if the pointer is still down from aiming, so the next press starts the run.
+            if (_held) Enter(AutoplayPhase.Cooldown, held: false);
+            else if (_phase != AutoplayPhase.Cooldown || _framesInPhase >= CooldownFrames) Enter(AutoplayPhase.Running, held: true, RunPoint());
+            return;
+        }
+
+        // A new level resets the runner while the pointer is held: lift and press again.
+        if (!runner.canMove && _framesInPhase > 2) Enter(AutoplayPhase.Cooldown, held: false);
+    }
+
+    private void Fight(PlayerMovement runner)
+    {
+        switch (_phase)
+        {
+            case AutoplayPhase.Aiming:
+                var target = NearestEnemy(runner);
+                if (target is not null) _position = AimPoint(runner, target);
+                if (_framesInPhase >= AimFrames) Enter(AutoplayPhase.Cooldown, held: false);
+                break;
+            case AutoplayPhase.Cooldown when _framesInPhase < CooldownFrames:
+                break;
+            default:
+                if (_held)
+                {
+                    Enter(AutoplayPhase.Cooldown, held: false);
+                    break;
+                }
+
+                var next = NearestEnemy(runner);
+                if (next is not null) Enter(AutoplayPhase.Aiming, held: true, AimPoint(runner, next));
+                break;
+        }
+    }
+
+    private void Enter(AutoplayPhase phase, bool held, Vector2? position = null)
+    {
+        if (_phase != phase) _framesInPhase = 0;
+        _phase = phase;
+        _held = held;
+        if (position is { } p) _position = p;
+    }
+
+    private PlayerMovement? FindRunner()
+    {
+        if (!_runner.IsLive()) _runner = _world.Scene.FindComponent<PlayerMovement>();
+        return _runner;
+    }
+
+    private EnemyBehaviour? NearestEnemy(PlayerMovement runner)
+    {
+        _enemies.Clear();
+        _world.Scene.FindComponents(_enemies);
+        EnemyBehaviour? best = null;
+        float bestDistance = float.MaxValue;
+        var from = runner.Transform.Position;
+        foreach (var enemy in _enemies)
+        {
+            if (!enemy.isAlive || enemy.platformNumber != enemy.currentPlatform.Value) continue;
+            float distance = Vector3.DistanceSquared(from, enemy.Transform.Position);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = enemy;
+            }
+        }
+
+        return best;
+    }
+
+    // The piranha leaves the muzzle along the camera ray's direction, so the bot points where the
+    // camera ray runs parallel to the line from the muzzle to the enemy.
+    private Vector2 AimPoint(PlayerMovement runner, EnemyBehaviour enemy)
+    {
+        var camera = _world.MainCamera;
+        if (camera is null) return ScreenCentre();
+        var muzzle = Muzzle(runner);
+        var flight = Vector3.Normalize(enemy.Transform.Position + new Vector3(0f, AimHeight, 0f) - muzzle);
+        var look = Vector3.Normalize(flight - new Vector3(0f, ShotLift, 0f));
+        var screen = camera.WorldToScreenPoint(camera.Transform.Position + look * 10f);
+        return Clamp(new Vector2(screen.X, screen.Y));
+    }
+
+    private static Vector3 Muzzle(PlayerMovement runner)
+    {
+        var gun = runner.GetComponent<PiranhaGunBehaviour>();
+        return gun is not null && gun.shootPos.IsLive() ? gun.shootPos.Position : runner.Transform.Position + Vector3.UnitY;
+    }
+
+    private Vector2 RunPoint() => new(_world.Screen.Width * 0.5f, _world.Screen.Height * 0.3f);
+
+    private Vector2 ScreenCentre() => new(_world.Screen.Width * 0.5f, _world.Screen.Height * 0.5f);
+
+    private Vector2 Clamp(Vector2 p) =>
+        new(Math.Clamp(p.X, 0f, _world.Screen.Width - 1f), Math.Clamp(p.Y, 0f, _world.Screen.Height - 1f));
+}

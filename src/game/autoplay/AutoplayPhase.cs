@@ -1,0 +1,7 @@
+public enum AutoplayPhase
+{
+    Idle,
+    Running,
+    Aiming,
+    Cooldown,
+}
