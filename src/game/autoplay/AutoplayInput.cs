@@ -11,6 +11,7 @@ public sealed class AutoplayInput : IInputSource
     private const int CooldownFrames = 4;
     private const float AimHeight = 1.2f;
     private const float ShotLift = 0.025f;
+    private const float DoomedPenalty = 1e6f;
 
     private readonly World _world;
     private readonly List<EnemyBehaviour> _enemies = new();
@@ -101,25 +102,34 @@ public sealed class AutoplayInput : IInputSource
         return _runner;
     }
 
+    /// <summary>The nearest living enemy of the current platform, passing over those the piranhas on them will already finish.</summary>
     private EnemyBehaviour? NearestEnemy(PlayerMovement runner)
     {
         _enemies.Clear();
         _world.Scene.FindComponents(_enemies);
         EnemyBehaviour? best = null;
-        float bestDistance = float.MaxValue;
+        float bestScore = float.MaxValue;
         var from = runner.Transform.Position;
         foreach (var enemy in _enemies)
         {
             if (!enemy.isAlive || enemy.platformNumber != enemy.currentPlatform.Value) continue;
-            float distance = Vector3.DistanceSquared(from, enemy.Transform.Position);
-            if (distance < bestDistance)
+            float score = Vector3.DistanceSquared(from, enemy.Transform.Position);
+            if (IsDoomed(enemy)) score += DoomedPenalty;
+            if (score < bestScore)
             {
-                bestDistance = distance;
+                bestScore = score;
                 best = enemy;
             }
         }
 
         return best;
+    }
+
+    // A latched piranha keeps dissolving its enemy for up to two seconds; count on about that much more.
+    private static bool IsDoomed(EnemyBehaviour enemy)
+    {
+        var dissolve = enemy.GetComponent<EnemyMaterialUpdater>();
+        return dissolve is not null && dissolve.ClipLevel + dissolve.damage * 1.8f >= 1.05f;
     }
 
     // The piranha leaves the muzzle along the camera ray's direction, so the bot points where the
