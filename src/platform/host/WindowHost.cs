@@ -41,7 +41,8 @@ public sealed class WindowHost : IGameHost
         using var window = GameWindow.Open(_options);
         var world = session.World;
         using var presenter = new RaylibPresenter(world, _options.ContentDirectory);
-        world.InputSource = new InterfaceInput(world, new WindowInput());
+        // A source set before the window opens (the autoplay bot) keeps driving the pointer.
+        world.InputSource = new InterfaceInput(world, world.InputSource ?? new WindowInput());
         world.Audio.Open(new RaylibAudioOutput());
         try
         {
