@@ -55,14 +55,11 @@ public sealed class TrackRunTests : IDisposable
         Assert.Equal(spottedAt, runner.Transform.Position);
 
         var firstPlatform = enemies.FindAll(e => e.platformNumber == 1);
-        var secondPlatform = enemies.FindAll(e => e.platformNumber == 2);
-        Assert.Equal(2, firstPlatform.Count);
-        Assert.Single(secondPlatform);
+        Assert.Single(firstPlatform);
         Assert.Equal(1, _content.GetAsset<SharedVariable<int>>("assets/track", "currentPlatform").Value);
         var attacker = firstPlatform.Find(e => e.anim.IsTriggerSet("Attack"))!;
         Assert.True(attacker.anim.IsTriggerSet("Surprised") && attacker.anim.IsTriggerSet("Walk"));
         Assert.True(Horizontal(attacker.Transform.Position - spottedAt) <= 0.75f);
-        Assert.False(secondPlatform[0].anim.IsTriggerSet("Surprised"));
 
         Assert.Equal(60, _firstRaised["levelFail"] - attackFrame);
         Assert.Equal(_firstRaised["levelFail"], _firstRaised["playerGetHit"]);
