@@ -1,0 +1,44 @@
+using Latchfin.Platform.Particles;
+using Latchfin.Platform.Render;
+
+namespace Latchfin.Platform.Tests.Render;
+
+[Collection(WindowCollection.Name)]
+public class EffectsDrawingTests
+{
+    private readonly WindowFixture _window;
+
+    public EffectsDrawingTests(WindowFixture window) => _window = window;
+
+    [SkippableFact]
+    public void Lines_particles_and_transparent_meshes_are_drawn_where_they_are()
+    {
+        Skip.If(_window.SkipReason is not null, _window.SkipReason);
+        var (line, particles, blended) = _window.Run(() =>
+        {
+            using var scene = new WindowScene();
+            var line = scene.World.CreateObject("Line").AddComponent<LineRenderer>();
+            line.PositionCount = 2;
+            line.SetPosition(0, new Vector3(-1, 1, 5));
+            line.SetPosition(1, new Vector3(1, 1, 5));
+            line.StartColor = line.EndColor = new Vector4(0, 1, 0, 1);
+            var emitter = scene.World.CreateObject("Sparks");
+            emitter.Transform.Position = new Vector3(0, -1, 5);
+            var system = emitter.AddComponent<ParticleSystem>();
+            system.StartSpeed = 0f;
+            system.StartSize = 0.5f;
+            system.StartColor = new Vector4(1, 1, 0, 1);
+            system.Emit(3);
+            var glass = scene.AddShape("Glass", PrimitiveType.Sphere, new Vector3(0, 0, 3), new Vector4(0, 0, 1, 0.5f));
+            glass.SharedMaterial!.Transparent = true;
+            var shot = scene.Capture();
+            return (PixelRegion.Find(shot, c => c.G > 200 && c.R < 60 && c.B < 60),
+                PixelRegion.Find(shot, c => c.R > 200 && c.G > 200 && c.B < 80),
+                shot.GetPixel(WindowFixture.Width / 2, WindowFixture.Height / 2));
+        });
+
+        Assert.True(line.Count > 100 && line.Center.Y > WindowFixture.Height / 2f, $"line at {line}");
+        Assert.True(particles.Count > 50 && particles.Center.Y < WindowFixture.Height / 2f, $"particles at {particles}");
+        Assert.True(blended.B > 100 && blended.B < 200 && blended.R < 40, $"half-transparent blue over the dark background, got {blended}");
+    }
+}
