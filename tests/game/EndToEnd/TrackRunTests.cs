@@ -28,6 +28,13 @@ public sealed class TrackRunTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
+    private static void RecordState(Dictionary<EnemyBehaviour, List<string>> statesOf, EnemyBehaviour enemy)
+    {
+        if (!statesOf.TryGetValue(enemy, out var states)) statesOf[enemy] = states = new List<string>();
+        var current = enemy.anim.CurrentStateName;
+        if (states.Count == 0 || states[^1] != current) states.Add(current);
+    }
+
     [Fact]
     public void A_touched_runner_is_spotted_on_the_first_platform_blocked_and_the_level_fails_a_second_after_the_attack()
     {
@@ -35,6 +42,8 @@ public sealed class TrackRunTests : IDisposable
         var runner = _world.Scene.FindComponent<PlayerMovement>()!;
         var enemies = new List<EnemyBehaviour>();
         long attackFrame = 0;
+        // The shipped controller consumes each trigger as it switches state, so the run records states.
+        var statesOf = new Dictionary<EnemyBehaviour, List<string>>();
         Vector3 spottedAt = default;
         var spotted = _content.GetAsset<Signal>("assets/track", "playerSpoted");
         spotted.AddListener(() => spottedAt = runner.Transform.Position);
@@ -43,7 +52,8 @@ public sealed class TrackRunTests : IDisposable
         {
             _world.Step(Dt);
             if (frame == 3) _world.Scene.FindComponents(enemies);
-            if (attackFrame == 0 && enemies.Exists(e => e.anim.IsTriggerSet("Attack"))) attackFrame = frame;
+            foreach (var e in enemies) RecordState(statesOf, e);
+            if (attackFrame == 0 && enemies.Exists(e => e.anim.CurrentStateName == "Attack")) attackFrame = frame;
             // Stop before the failed level is reloaded, which resets the runner.
             if (_firstRaised.TryGetValue("levelFail", out var failed) && frame > failed + 30) break;
         }
@@ -57,8 +67,8 @@ public sealed class TrackRunTests : IDisposable
         var firstPlatform = enemies.FindAll(e => e.platformNumber == 1);
         Assert.Single(firstPlatform);
         Assert.Equal(1, _content.GetAsset<SharedVariable<int>>("assets/track", "currentPlatform").Value);
-        var attacker = firstPlatform.Find(e => e.anim.IsTriggerSet("Attack"))!;
-        Assert.True(attacker.anim.IsTriggerSet("Surprised") && attacker.anim.IsTriggerSet("Walk"));
+        var attacker = firstPlatform.Find(e => e.anim.CurrentStateName == "Attack")!;
+        Assert.Equal(["Idle", "Surprised", "Walk", "Attack"], statesOf[attacker]);
         Assert.True(Horizontal(attacker.Transform.Position - spottedAt) <= 0.75f);
 
         Assert.Equal(60, _firstRaised["levelFail"] - attackFrame);
