@@ -148,7 +148,7 @@ public sealed class AutoplayInput : IInputSource
     private static Vector3 Muzzle(PlayerMovement runner)
     {
         var gun = runner.GetComponent<PiranhaGunBehaviour>();
-        return gun is not null && gun.shootPos.IsLive() ? gun.shootPos.Position : runner.Transform.Position + Vector3.UnitY;
+        return gun is not null && gun.shootPos.IsLive() ? gun.shootPos.Position : runner.Transform.Position + MathUtil.WorldUp;
     }
 
     private Vector2 RunPoint() => new(_world.Screen.Width * 0.5f, _world.Screen.Height * 0.3f);

@@ -43,7 +43,7 @@ public class CameraFollowBehaviour : Component
         var heading = Heading();
         var position = target.Position + Vector3.Transform(offset, heading);
         var focus = target.Position + Vector3.Transform(new Vector3(0f, lookHeight, lookAhead), heading);
-        return (position, MathUtil.LookRotation(focus - position, Vector3.UnitY));
+        return (position, MathUtil.LookRotation(focus - position, MathUtil.WorldUp));
     }
 
     // Only the target's turn about the vertical matters: the camera does not roll or pitch with it.
@@ -51,6 +51,6 @@ public class CameraFollowBehaviour : Component
     {
         var forward = target.Forward;
         forward.Y = 0f;
-        return forward.LengthSquared() < 1e-8f ? Quaternion.Identity : MathUtil.LookRotation(forward, Vector3.UnitY);
+        return forward.LengthSquared() < 1e-8f ? Quaternion.Identity : MathUtil.LookRotation(forward, MathUtil.WorldUp);
     }
 }

@@ -6,6 +6,9 @@ public static class MathUtil
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
 
+    /// <summary>The world's up axis, +y.</summary>
+    public static readonly Vector3 WorldUp = new(0f, 1f, 0f);
+
     public static Quaternion FromEuler(Vector3 degrees) =>
         Quaternion.CreateFromYawPitchRoll(degrees.Y * Deg2Rad, degrees.X * Deg2Rad, degrees.Z * Deg2Rad);
 
@@ -18,7 +21,7 @@ public static class MathUtil
     public static Vector3 ToEuler(Quaternion q)
     {
         var forward = Vector3.Transform(Vector3.UnitZ, q);
-        var up = Vector3.Transform(Vector3.UnitY, q);
+        var up = Vector3.Transform(MathUtil.WorldUp, q);
         var right = Vector3.Transform(Vector3.UnitX, q);
         float pitch = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
         float yaw;
@@ -44,7 +47,7 @@ public static class MathUtil
         var r = Vector3.Cross(up, f);
         if (r.LengthSquared() < 1e-10f)
         {
-            r = Vector3.Cross(MathF.Abs(f.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitZ, f);
+            r = Vector3.Cross(MathF.Abs(f.Y) < 0.9f ? MathUtil.WorldUp : Vector3.UnitZ, f);
         }
 
         r = Vector3.Normalize(r);

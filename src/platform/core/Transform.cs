@@ -82,7 +82,7 @@ public sealed class Transform
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(MathUtil.WorldUp, Rotation);
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
@@ -117,7 +117,7 @@ public sealed class Transform
     {
         var direction = target - Position;
         if (direction.LengthSquared() < 1e-12f) return;
-        Rotation = MathUtil.LookRotation(direction, worldUp ?? Vector3.UnitY);
+        Rotation = MathUtil.LookRotation(direction, worldUp ?? MathUtil.WorldUp);
     }
 
     public void LookAt(Transform target) => LookAt(target.Position);

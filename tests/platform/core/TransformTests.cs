@@ -10,7 +10,7 @@ public class TransformTests
         t.EulerAngles = new Vector3(0, 90, 0);
         Assert.True(Vector3.Distance(Vector3.UnitX, t.Forward) < 1e-5f);
         t.EulerAngles = new Vector3(90, 0, 0);
-        Assert.True(Vector3.Distance(-Vector3.UnitY, t.Forward) < 1e-5f);
+        Assert.True(Vector3.Distance(-MathUtil.WorldUp, t.Forward) < 1e-5f);
     }
 
     [Theory]
@@ -49,6 +49,6 @@ public class TransformTests
         var t = world.CreateObject("T").Transform;
         t.LookAt(new Vector3(3, 0, 3));
         Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(1, 0, 1)), t.Forward) < 1e-5f);
-        Assert.True(Vector3.Distance(Vector3.UnitY, t.Up) < 1e-5f);
+        Assert.True(Vector3.Distance(MathUtil.WorldUp, t.Up) < 1e-5f);
     }
 }
