@@ -13,7 +13,7 @@ public class PhysicsBenchmarks
     private const int FramesPerLookRound = 10;
     private World _still = null!;
     private World _looking = null!;
-    private LookingEnemy[] _enemies = null!;
+    private EnemyFieldofView[] _enemies = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -33,11 +33,12 @@ public class PhysicsBenchmarks
     [Benchmark(Baseline = true)]
     public void PhysicsStep() => _still.Step(0.02f);
 
-    /// <summary>A mean frame while 200 enemies each overlap and cast once every 0.2 s (20 looks a frame).</summary>
+    /// <summary>A mean frame while the 200 enemies' fields of view look every 0.2 s; they all look in the same frame.</summary>
     [Benchmark(OperationsPerInvoke = FramesPerLookRound)]
     public void FrameWithEnemyLooks()
     {
         for (int i = 0; i < FramesPerLookRound; i++) _looking.Step(0.02f);
+        KeepSearching();
     }
 
     /// <summary>All 200 looks at once: what a frame adds if every enemy looks in it.</summary>
@@ -47,19 +48,26 @@ public class PhysicsBenchmarks
         int seen = 0;
         foreach (var enemy in _enemies)
         {
-            enemy.Look();
-            seen += enemy.Seen;
+            enemy.FindVisibleTargets();
+            if (enemy.hasEnemy) seen++;
         }
 
+        KeepSearching();
         return seen;
     }
 
-    private static LookingEnemy[] CollectEnemies(World world)
+    // An enemy that has seen the runner stops querying; the benchmark measures enemies still searching.
+    private void KeepSearching()
     {
-        var enemies = new List<LookingEnemy>();
+        foreach (var enemy in _enemies) enemy.hasEnemy = false;
+    }
+
+    private static EnemyFieldofView[] CollectEnemies(World world)
+    {
+        var enemies = new List<EnemyFieldofView>();
         foreach (var root in world.Scene.Roots)
         {
-            var look = root.GetComponent<LookingEnemy>();
+            var look = root.GetComponent<EnemyFieldofView>();
             if (look is not null) enemies.Add(look);
         }
 

@@ -19,7 +19,8 @@ internal static class TrackScene
         world.Physics.Layers.SetName(BenchLayers.Obstacle, "Obstacle");
         Box(world, "Ground", new Vector3(0f, -0.5f, 100f), new Vector3(40f, 1f, 240f), 0);
         for (int i = 0; i < WallCount; i++) Box(world, $"Wall{i}", new Vector3(i % 2 == 0 ? -4f : 4f, 1f, 10f * i), new Vector3(2f, 2f, 0.5f), BenchLayers.Obstacle);
-        for (int i = 0; i < EnemyCount; i++) Enemy(world, i, enemiesLook);
+        var shared = new EnemyAssets(new SharedConstant<float>(2f), new Signal(), new SharedVariable<int>(), new SharedVariable<Vector3>());
+        for (int i = 0; i < EnemyCount; i++) Enemy(world, i, enemiesLook, shared);
         Runner(world);
         for (int i = 0; i < PiranhaCount; i++) Piranha(world, i);
         for (int i = 0; i < BoxCount; i++)
@@ -41,7 +42,7 @@ internal static class TrackScene
         return box;
     }
 
-    private static void Enemy(World world, int index, bool looks)
+    private static void Enemy(World world, int index, bool looks, EnemyAssets shared)
     {
         var obj = world.CreateObject($"Enemy{index}");
         obj.Layer = BenchLayers.Enemy;
@@ -52,8 +53,17 @@ internal static class TrackScene
         capsule.Radius = 0.5f;
         capsule.Height = 2f;
         if (!looks) return;
-        var look = obj.AddComponent<LookingEnemy>();
-        look.Phase = 0.2f * (index % 10) / 10f;
+        var behaviour = obj.AddComponent<EnemyBehaviour>();
+        behaviour.enemyNormalSpeed = behaviour.enemySlowSpeed = behaviour.enemyFastSpeed = shared.Speed;
+        behaviour.platformNumber = index / 10;
+        var look = obj.AddComponent<EnemyFieldofView>();
+        look.viewRadius = 12f;
+        look.viewAngle = 120f;
+        look.targetMask = LayerMask.Of(BenchLayers.Player);
+        look.objstacleMask = LayerMask.Of(BenchLayers.Obstacle);
+        look.playerSpoted = shared.Spotted;
+        look.currentPlatform = shared.CurrentPlatform;
+        look.playerPos = shared.PlayerPos;
     }
 
     private static void Runner(World world)
