@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Latchfin.Platform.Content;
 
 namespace Latchfin.Tests.EndToEnd;
 
@@ -45,5 +46,32 @@ public sealed class AutoplayTests : IDisposable
             "start Level 004 0",
         }, events.Take(7));
         Assert.DoesNotContain(events, e => e.StartsWith("fail", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_same_seed_and_input_give_the_same_run()
+    {
+        Assert.Equal(Trace(seed: 7), Trace(seed: 7));
+    }
+
+    // Where the runner and every piranha stand every 50 frames of a bot-played run.
+    private List<string> Trace(int seed)
+    {
+        var world = new World(new WorldOptions { Seed = seed, RethrowErrors = true });
+        new ContentLoader(world, _run.ContentDir, GameContent.CreateRegistry(_run.ContentDir)).LoadScene(GameContent.MainScene);
+        world.InputSource = new AutoplayInput(world);
+        var trace = new List<string>();
+        var piranhas = new List<PiranhaProjectile>();
+        for (int frame = 1; frame <= 1500; frame++)
+        {
+            world.Step(1f / 60f);
+            if (frame % 50 != 0) continue;
+            piranhas.Clear();
+            world.Scene.FindComponents(piranhas);
+            var runner = world.Scene.FindComponent<PlayerMovement>()!;
+            trace.Add($"{frame} {runner.Transform.Position} {string.Join(";", piranhas.Select(p => p.Transform.Position))}");
+        }
+
+        return trace;
     }
 }
