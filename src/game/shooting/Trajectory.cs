@@ -85,7 +85,7 @@ public sealed class Trajectory : Component
         float horizontalSpeed = speed * MathF.Cos(theta);
         for (int i = 0; i <= segments; i++)
         {
-            float z = range * (float)i / (float)segments;
+            float z = range * ((float)i / (float)segments);
             float y = z * tan - g * z * z / (2f * horizontalSpeed * horizontalSpeed);
             _points[i] = new Vector3(0f, y, z);
         }

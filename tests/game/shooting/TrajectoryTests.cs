@@ -56,6 +56,18 @@ public class TrajectoryTests
         }
     }
 
+    [Theory]
+    [InlineData(10)]
+    [InlineData(7)]
+    public void Each_point_lies_at_its_fraction_of_the_range(int resolution)
+    {
+        _arc.resolution = resolution;
+        Step();
+
+        float range = _arc.TrajectoryDistance(10f, 30f * 0.017453292f, 9.81f, 0f);
+        for (int i = 0; i <= resolution; i++) Assert.Equal(range * ((float)i / resolution), _line.GetPosition(i).Z);
+    }
+
     [Fact]
     public void Dots_fade_by_the_step_down_to_the_floor_each_with_its_own_material()
     {
