@@ -19,6 +19,8 @@ public sealed class ContentLoader
     private readonly AssetBuilder _assets;
     private readonly Dictionary<string, ContentFile> _assetFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ContentTemplate> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ContentTemplate> _unchecked = new(StringComparer.Ordinal);
+    private readonly Queue<ContentTemplate> _toCheck = new();
     private readonly List<string> _loading = new();
     private World? _scratch;
     private int _depth;
@@ -103,26 +105,65 @@ public sealed class ContentLoader
             ? typed
             : throw new ContentException(NormalizeTop(assetFile) + ".json", $"asset '{name}'", null, $"no {Registry.NameOf(typeof(T))} of that name");
 
+    /// <summary>A template to build into the file being loaded: it must be checked now, and embedding one being checked is a cycle.</summary>
     internal ContentTemplate RequireTemplate(string relativePath)
     {
         var path = Normalize(relativePath);
         if (_templates.TryGetValue(path, out var loaded)) return loaded;
         CheckCycle(path, "template");
+        var template = _unchecked.TryGetValue(path, out var named) ? named : Parse(path);
+        Check(template);
+        return template;
+    }
+
+    /// <summary>
+    /// A template a value names. Naming builds nothing, so it is no cycle: the template is read now and
+    /// checked once nothing is half-loaded, since it may embed a template whose files are still loading.
+    /// </summary>
+    internal ContentTemplate ReferTemplate(string relativePath)
+    {
+        var path = Normalize(relativePath);
+        if (_templates.TryGetValue(path, out var loaded)) return loaded;
+        if (_unchecked.TryGetValue(path, out var named)) return named;
+        var template = Parse(path);
+        _unchecked[path] = template;
+        _toCheck.Enqueue(template);
+        CheckNamedWhenSettled();
+        return template;
+    }
+
+    private ContentTemplate Parse(string path)
+    {
         var file = Read(path) ?? throw new ValueError($"missing template file '{path}.json'");
         file.RequireKeys("include", "assets", "object");
         var root = file.Optional("object") ?? throw file.Error(null, "object", "a template needs one \"object\"");
-        _loading.Add(path);
+        return new ContentTemplate(this, file, root);
+    }
+
+    private void Check(ContentTemplate template)
+    {
+        _loading.Add(template.Path);
         try
         {
-            _assets.LoadInto(file);
-            var template = new ContentTemplate(this, file, root);
+            _assets.LoadInto(template.File);
             TrialBuild(template);
-            _templates[path] = template;
-            return template;
+            _templates[template.Path] = template;
+            _unchecked.Remove(template.Path);
         }
         finally
         {
-            _loading.Remove(path);
+            _loading.Remove(template.Path);
+        }
+
+        CheckNamedWhenSettled();
+    }
+
+    private void CheckNamedWhenSettled()
+    {
+        if (_loading.Count > 0) return;
+        while (_toCheck.TryDequeue(out var template))
+        {
+            if (!_templates.ContainsKey(template.Path)) Check(template);
         }
     }
 
@@ -146,12 +187,14 @@ public sealed class ContentLoader
         try
         {
             _assets.LoadInto(file, () => _assetFiles[path] = file);
-            return file;
         }
         finally
         {
             _loading.Remove(path);
         }
+
+        CheckNamedWhenSettled();
+        return file;
     }
 
     /// <summary>A failed load forgets every file it loaded, so a later load does not mix its assets with new ones.</summary>
@@ -169,6 +212,8 @@ public sealed class ContentLoader
         {
             Forget(_assetFiles, assetFiles);
             Forget(_templates, templates);
+            _unchecked.Clear();
+            _toCheck.Clear();
             throw;
         }
         finally

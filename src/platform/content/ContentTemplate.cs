@@ -21,5 +21,7 @@ public sealed class ContentTemplate : ObjectTemplate
     /// <summary>The file, relative to the content root and without ".json".</summary>
     public string Path => _file.Path;
 
+    internal ContentFile File => _file;
+
     public override SceneObject Build(World world, Transform? parent) => new TreeBuilder(_loader, _file, world).BuildRoot(_root, parent);
 }

@@ -77,7 +77,7 @@ internal sealed class ValueConverter
     {
         var text = LiteralValues.RequireString(json, "a template \"template:path\"");
         if (!text.StartsWith(TemplatePrefix, StringComparison.Ordinal)) throw new ValueError($"expected a template \"template:path\", got \"{text}\"");
-        return scope.Loader.RequireTemplate(text[TemplatePrefix.Length..]);
+        return scope.Loader.ReferTemplate(text[TemplatePrefix.Length..]);
     }
 
     private object ToValueReference(JsonElement json, Type target, ValueScope scope)

@@ -89,4 +89,44 @@ public class TemplateTests
 
         Assert.Same(content.Loader.GetAsset<Signal>("assets/game", "hit"), level.GetComponent<ProbeBehaviour>()!.hit);
     }
+
+    /// <summary>
+    /// A level list names levels that embed the enemy, and the enemy includes the file of that list:
+    /// naming a template is no cycle, whichever file a fresh loader is asked for first.
+    /// </summary>
+    [Theory]
+    [InlineData("template", "templates/enemy")]
+    [InlineData("template", "levels/level01")]
+    [InlineData("assets", "assets/game")]
+    [InlineData("scene", "scenes/main")]
+    public void Naming_a_template_that_embeds_the_loading_one_is_no_cycle(string kind, string path)
+    {
+        using var content = new ContentFolder()
+            .Write("assets/game", """
+                { "include": ["assets/levels"], "assets": { "hit": { "type": "Signal" } } }
+                """)
+            .Write("assets/levels", """
+                { "assets": { "levelSet": { "type": "SharedList<template>", "value": ["template:levels/level01"] } } }
+                """)
+            .Write("templates/enemy", """
+                { "include": ["assets/game"],
+                  "object": { "name": "Enemy", "components": [ { "type": "ProbeBehaviour", "hit": "@hit", "spawn": "template:templates/enemy" } ] } }
+                """)
+            .Write("levels/level01", """
+                { "include": ["assets/game"], "object": { "name": "Level01", "children": [ { "template": "templates/enemy" } ] } }
+                """)
+            .Write("scenes/main", """{ "include": ["assets/game"], "objects": [ { "template": "templates/enemy" } ] }""");
+
+        switch (kind)
+        {
+            case "template": content.Loader.LoadTemplate(path); break;
+            case "assets": content.Loader.LoadAssets(path); break;
+            default: content.Loader.LoadScene(path); break;
+        }
+
+        var level = content.World.Instantiate(content.Loader.GetAsset<SharedList<ObjectTemplate>>("assets/levels", "levelSet")[0]);
+        var enemy = level.Find("Enemy")!.GetComponent<ProbeBehaviour>()!;
+        Assert.Same(content.Loader.GetAsset<Signal>("assets/game", "hit"), enemy.hit);
+        Assert.Same(content.Loader.LoadTemplate("templates/enemy"), enemy.spawn);
+    }
 }
