@@ -195,6 +195,17 @@ public sealed class World
 
     private void EndFrame()
     {
+        QueueDueDelayedDestroys();
+        // Destroy steps may queue more destroys, of components or objects; they are carried out in the same pass.
+        while (_pendingComponentDestroy.Count > 0 || _pendingDestroy.Count > 0)
+        {
+            DestroyPendingComponents();
+            DestroyPendingObjects();
+        }
+    }
+
+    private void QueueDueDelayedDestroys()
+    {
         for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
         {
             var (obj, comp, due) = _delayedDestroy[i];
@@ -203,15 +214,22 @@ public sealed class World
             if (obj is not null) Destroy(obj);
             if (comp is not null) Destroy(comp);
         }
+    }
 
-        foreach (var c in _pendingComponentDestroy)
+    private void DestroyPendingComponents()
+    {
+        for (int i = 0; i < _pendingComponentDestroy.Count; i++)
         {
+            var c = _pendingComponentDestroy[i];
             Lifecycle.DestroyComponent(c);
             if (!c.SceneObject.IsDestroyed) c.SceneObject.RemoveComponent(c);
         }
 
         _pendingComponentDestroy.Clear();
-        // Destroying may queue more destroys (from destroy steps); they are carried out in the same pass.
+    }
+
+    private void DestroyPendingObjects()
+    {
         while (_pendingDestroy.Count > 0)
         {
             _destroyBatch.AddRange(_pendingDestroy);
