@@ -8,6 +8,8 @@ internal sealed class Lifecycle
     private readonly List<Component> _deferred = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _startBatch = new();
+    // Trees being walked, as a stack of ranges: steps called during a walk may change the hierarchy or start a walk of their own.
+    private readonly List<SceneObject> _walk = new();
     private int _deferDepth;
     private long _sequence;
 
@@ -47,20 +49,16 @@ internal sealed class Lifecycle
     public void HierarchyActiveChanged(SceneObject obj)
     {
         if (_deferDepth > 0) return;
-        bool active = obj.ActiveInHierarchy;
-        foreach (var c in obj.Components)
+        int start = _walk.Count;
+        obj.AppendTree(_walk, activeSelfOnly: true);
+        int end = _walk.Count;
+        try
         {
-            if (active) Wake(c);
-            else
-            {
-                Disable(c);
-                _world.Routines.StopAll(c);
-            }
+            for (int i = start; i < end; i++) ApplyActive(_walk[i]);
         }
-
-        foreach (var child in obj.Transform.Children)
+        finally
         {
-            if (child.SceneObject.ActiveSelf) HierarchyActiveChanged(child.SceneObject);
+            _walk.RemoveRange(start, _walk.Count - start);
         }
     }
 
@@ -102,14 +100,75 @@ internal sealed class Lifecycle
         c.MarkDestroyed();
     }
 
+    /// <summary>
+    /// Disables, then destroys, every component of the tree as it stands when the destroy begins, then
+    /// marks the tree destroyed. Objects that destroy steps moved out of the tree still go, and leave
+    /// the live hierarchy they were moved into.
+    /// </summary>
+    public void DestroyTree(SceneObject root)
+    {
+        int start = _walk.Count;
+        root.AppendTree(_walk, activeSelfOnly: false);
+        int end = _walk.Count;
+        try
+        {
+            for (int i = start; i < end; i++) DisableComponents(_walk[i]);
+            for (int i = start; i < end; i++) DestroyComponents(_walk[i]);
+            for (int i = start; i < end; i++) _walk[i].MarkDestroyed();
+            for (int i = start; i < end; i++)
+            {
+                var t = _walk[i].Transform;
+                if (t == root.Transform || t.Parent is not { SceneObject.IsDestroyed: true }) t.DetachFromParentForDestroy();
+            }
+        }
+        finally
+        {
+            _walk.RemoveRange(start, _walk.Count - start);
+        }
+    }
+
     public void Quit(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.Running && c.Overrides(Moments.Quit)) _world.Call(c, static x => x.OnQuit());
         }
 
-        foreach (var child in obj.Transform.Children) Quit(child.SceneObject);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Quit(children[i].SceneObject);
+    }
+
+    // Components added by the steps called here join the pass (the lists are walked by index).
+    private void ApplyActive(SceneObject obj)
+    {
+        bool active = obj.ActiveInHierarchy;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (active)
+            {
+                Wake(c);
+                continue;
+            }
+
+            Disable(c);
+            _world.Routines.StopAll(c);
+        }
+    }
+
+    private void DisableComponents(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) Disable(components[i]);
+    }
+
+    private void DestroyComponents(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) DestroyComponent(components[i]);
     }
 
     private void Wake(Component c)

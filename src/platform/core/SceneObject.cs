@@ -129,6 +129,18 @@ public sealed class SceneObject
         return current;
     }
 
+    /// <summary>Appends this object and its descendants, parents first; <paramref name="activeSelfOnly"/> leaves out inactive branches below it.</summary>
+    internal void AppendTree(List<SceneObject> into, bool activeSelfOnly)
+    {
+        into.Add(this);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (!activeSelfOnly || child.ActiveSelf) child.AppendTree(into, activeSelfOnly);
+        }
+    }
+
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
     internal void MarkDestroyed() => IsDestroyed = true;

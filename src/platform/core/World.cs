@@ -241,23 +241,7 @@ public sealed class World
 
     private void DestroyNow(SceneObject obj)
     {
-        if (obj.IsDestroyed) return;
-        DisableTree(obj);
-        DestroyTree(obj);
-        obj.Transform.DetachFromParentForDestroy();
-    }
-
-    private void DisableTree(SceneObject obj)
-    {
-        foreach (var c in obj.Components) Lifecycle.Disable(c);
-        foreach (var child in obj.Transform.Children) DisableTree(child.SceneObject);
-    }
-
-    private void DestroyTree(SceneObject obj)
-    {
-        foreach (var c in obj.Components) Lifecycle.DestroyComponent(c);
-        foreach (var child in obj.Transform.Children) DestroyTree(child.SceneObject);
-        obj.MarkDestroyed();
+        if (!obj.IsDestroyed) Lifecycle.DestroyTree(obj);
     }
 
     private Camera? FindMainCamera()
