@@ -130,6 +130,8 @@ public sealed class Transform
     /// <summary>Moves this transform under <paramref name="parent"/> (null: the root); keeps the world pose unless told not to.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
+        if (SceneObject.IsDestroyed) throw new InvalidOperationException($"cannot move '{SceneObject.Path}': it was destroyed");
+        RequireLiveParent(parent);
         if (parent == Parent) return;
         for (var p = parent; p is not null; p = p.Parent)
         {
@@ -182,6 +184,7 @@ public sealed class Transform
 
     internal void SetParentOnCreate(Transform parent)
     {
+        RequireLiveParent(parent);
         Parent = parent;
         parent._children.Add(this);
         MarkDirty();
@@ -192,6 +195,14 @@ public sealed class Transform
         if (Parent is null) SceneObject.World.Scene.RemoveRoot(SceneObject);
         else Parent._children.Remove(this);
         Parent = null;
+    }
+
+    private void RequireLiveParent(Transform? parent)
+    {
+        if (parent is { SceneObject.IsDestroyed: true })
+        {
+            throw new InvalidOperationException($"cannot put '{SceneObject.Name}' under '{parent.SceneObject.Path}': it was destroyed");
+        }
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -51,4 +51,34 @@ public class TransformTests
         Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(1, 0, 1)), t.Forward) < 1e-5f);
         Assert.True(Vector3.Distance(MathUtil.WorldUp, t.Up) < 1e-5f);
     }
+
+    [Theory]
+    [InlineData("move the destroyed object to the root", "cannot move 'Gone': it was destroyed")]
+    [InlineData("move the destroyed child under a live object", "cannot move 'Gone/Child': it was destroyed")]
+    [InlineData("put a live object under the destroyed one", "cannot put 'Live' under 'Gone': it was destroyed")]
+    [InlineData("create an object under the destroyed one", "cannot put 'New' under 'Gone': it was destroyed")]
+    public void Destroyed_objects_neither_move_nor_take_children(string action, string message)
+    {
+        var world = new World(new WorldOptions { RethrowErrors = true });
+        var gone = world.CreateObject("Gone");
+        var child = world.CreateObject("Child", gone.Transform);
+        var live = world.CreateObject("Live");
+        world.Destroy(gone);
+        world.Step(0.1f);
+
+        var error = Assert.Throws<InvalidOperationException>(() =>
+        {
+            switch (action)
+            {
+                case "move the destroyed object to the root": gone.Transform.SetParent(null); break;
+                case "move the destroyed child under a live object": child.Transform.SetParent(live.Transform); break;
+                case "put a live object under the destroyed one": live.Transform.SetParent(gone.Transform); break;
+                default: world.CreateObject("New", gone.Transform); break;
+            }
+        });
+
+        Assert.Equal(message, error.Message);
+        Assert.Equal(new[] { live }, world.Scene.Roots);
+        Assert.Equal(0, live.Transform.ChildCount);
+    }
 }
