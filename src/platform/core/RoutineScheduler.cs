@@ -65,7 +65,10 @@ public sealed class RoutineScheduler
         for (int i = 0; i < count; i++)
         {
             var r = _routines[i];
-            if (r.IsRunning && IsDue(r)) Advance(r);
+            if (!r.IsRunning) continue;
+            // A routine started by a destroy step outlives the stop that destroying sends; it ends here, unresumed.
+            if (r.Owner.IsDestroyed) Stop(r);
+            else if (IsDue(r)) Advance(r);
         }
 
         if (_hasEnded)

@@ -47,4 +47,42 @@ public class DestroyTests
         world.Step(0.1f);
         Assert.Equal(2, other.Updates);
     }
+
+    /// <summary>Starts a farewell routine when it is destroyed.</summary>
+    private sealed class Farewell : Component
+    {
+        public int Steps { get; private set; }
+
+        public bool Checked { get; private set; }
+
+        public Routine? Routine { get; private set; }
+
+        protected internal override void OnDestroyed() => Routine = StartRoutine(Wave());
+
+        private IEnumerator Wave()
+        {
+            while (true)
+            {
+                Steps++;
+                yield return new WaitUntil(() => Checked = true);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_by_a_destroy_step_is_never_resumed()
+    {
+        var world = NewWorld();
+        var farewell = world.CreateObject("Owner").AddComponent<Farewell>();
+        world.Destroy(farewell.SceneObject);
+        world.Step(0.1f);
+
+        world.Step(0.1f);
+        world.Step(0.1f);
+
+        Assert.Equal(1, farewell.Steps);
+        Assert.False(farewell.Checked);
+        Assert.False(farewell.Routine!.IsRunning);
+        Assert.Equal(0, world.Routines.Count);
+    }
 }
