@@ -21,13 +21,16 @@ public sealed class DebugShapes
     public void CollectFrom(World world)
     {
         Clear();
-        foreach (var root in world.Scene.Roots) Collect(root);
+        var roots = world.Scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
     }
 
     private void Collect(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsActiveAndEnabled && c.Overrides(Moments.DrawDebugShapes))
             {
                 Color = Vector4.One;
@@ -35,9 +38,10 @@ public sealed class DebugShapes
             }
         }
 
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.SceneObject.ActiveSelf) Collect(child.SceneObject);
+            if (children[i].SceneObject.ActiveSelf) Collect(children[i].SceneObject);
         }
     }
 }

@@ -49,6 +49,7 @@ public sealed class Scene
     {
         if (!obj.ActiveInHierarchy) return;
         if (obj.CompareTag(tag)) results.Add(obj);
-        foreach (var child in obj.Transform.Children) Collect(child.SceneObject, tag, results);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject, tag, results);
     }
 }

@@ -247,9 +247,10 @@ public sealed class World
     private Camera? FindMainCamera()
     {
         Camera? first = null;
-        foreach (var root in Scene.Roots)
+        var roots = Scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
-            var found = FindCamera(root, ref first);
+            var found = FindCamera(roots[i], ref first);
             if (found is not null) return found;
         }
 
@@ -259,18 +260,20 @@ public sealed class World
     private static Camera? FindCamera(SceneObject obj, ref Camera? first)
     {
         if (!obj.ActiveInHierarchy) return null;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is Camera camera && camera.Enabled)
+            if (components[i] is Camera camera && camera.Enabled)
             {
                 if (obj.CompareTag(Camera.MainCameraTag)) return camera;
                 first ??= camera;
             }
         }
 
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = FindCamera(child.SceneObject, ref first);
+            var found = FindCamera(children[i].SceneObject, ref first);
             if (found is not null) return found;
         }
 
