@@ -1,4 +1,3 @@
-using Latchfin.Platform.Content;
 using Latchfin.Platform.Input;
 
 namespace Latchfin.Tests.EndToEnd;
@@ -19,7 +18,7 @@ public sealed class AimAtPointerTests : IDisposable
         var world = new World(new WorldOptions { RethrowErrors = true });
         var touch = new ScriptedInput();
         world.InputSource = touch;
-        new ContentLoader(world, _run.ContentDir, GameContent.CreateRegistry(_run.ContentDir)).LoadScene(GameContent.MainScene);
+        GameContent.LoadMainScene(world, _run.ContentDir);
         var centre = new Vector2(world.Screen.Width / 2f, world.Screen.Height / 3f);
         touch.At(5, s => s.Press(centre));
         var runner = world.Scene.FindComponent<PlayerMovement>()!;

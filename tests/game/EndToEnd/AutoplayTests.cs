@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Latchfin.Platform.Content;
 
 namespace Latchfin.Tests.EndToEnd;
 
@@ -58,7 +57,7 @@ public sealed class AutoplayTests : IDisposable
     private List<string> Trace(int seed)
     {
         var world = new World(new WorldOptions { Seed = seed, RethrowErrors = true });
-        new ContentLoader(world, _run.ContentDir, GameContent.CreateRegistry(_run.ContentDir)).LoadScene(GameContent.MainScene);
+        GameContent.LoadMainScene(world, _run.ContentDir);
         world.InputSource = new AutoplayInput(world);
         var trace = new List<string>();
         var piranhas = new List<PiranhaProjectile>();

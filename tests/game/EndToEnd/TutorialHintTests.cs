@@ -1,4 +1,3 @@
-using Latchfin.Platform.Content;
 using Latchfin.Platform.Input;
 
 namespace Latchfin.Tests.EndToEnd;
@@ -16,7 +15,7 @@ public sealed class TutorialHintTests : IDisposable
         var world = new World(new WorldOptions { RethrowErrors = true });
         var touch = new ScriptedInput();
         world.InputSource = touch;
-        new ContentLoader(world, _run.ContentDir, GameContent.CreateRegistry(_run.ContentDir)).LoadScene(GameContent.MainScene);
+        GameContent.LoadMainScene(world, _run.ContentDir);
         var hint = world.Scene.Find("Interface/Hint")!;
 
         world.Step(1f / 60f);
