@@ -23,8 +23,6 @@ public sealed class AutoplayInput : IInputSource
 
     public AutoplayInput(World world) => _world = world;
 
-    public AutoplayPhase Phase => _phase;
-
     public void Sample(InputState state, Clock clock)
     {
         bool wasHeld = _held;
