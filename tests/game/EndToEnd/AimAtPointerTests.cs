@@ -1,8 +1,10 @@
 using Latchfin.Platform.Input;
+using Latchfin.Platform.Physics;
+using Latchfin.Platform.Prefs;
 
 namespace Latchfin.Tests.EndToEnd;
 
-/// <summary>A player who releases over an enemy on screen hits that enemy (first shipped level, real camera).</summary>
+/// <summary>A player who releases over a target on screen hits it (shipped levels, real camera).</summary>
 public sealed class AimAtPointerTests : IDisposable
 {
     private readonly GameRun _run = new();
@@ -33,5 +35,26 @@ public sealed class AimAtPointerTests : IDisposable
         for (int i = 0; i < 30 && damage.piranhasAmount == 0; i++) world.Step(1f / 60f);
 
         Assert.Equal(1, damage.piranhasAmount);
+    }
+
+    [Fact]
+    public void A_release_over_the_box_of_the_second_level_knocks_it_away()
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt("LevelIndex", 1);
+        var world = new World(new WorldOptions { RethrowErrors = true, Prefs = prefs });
+        var touch = new ScriptedInput();
+        world.InputSource = touch;
+        GameContent.LoadMainScene(world, _run.ContentDir);
+        for (int i = 0; i < 60; i++) world.Step(1f / 60f);
+        var box = world.Scene.FindComponent<BoxBehaviour>()!;
+        var point = world.MainCamera!.WorldToScreenPoint(box.Transform.Position);
+
+        touch.Press(new Vector2(point.X, point.Y));
+        world.Step(1f / 60f);
+        touch.Release();
+        for (int i = 0; i < 30 && box.GetComponent<RigidBody>()!.Velocity.LengthSquared() < 1f; i++) world.Step(1f / 60f);
+
+        Assert.True(box.GetComponent<RigidBody>()!.Velocity.Length() > 10f, "the piranha throws the box");
     }
 }
