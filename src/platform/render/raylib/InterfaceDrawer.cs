@@ -4,7 +4,9 @@ using Latchfin.Platform.Ui;
 using Raylib_cs;
 using Image = Latchfin.Platform.Ui.Image;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>Draws canvases: images and labels of active objects in hierarchy order, so later siblings cover earlier ones.</summary>
 internal sealed unsafe class InterfaceDrawer

@@ -1,7 +1,9 @@
 using Latchfin.Platform.Core;
 using Raylib_cs;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// The primitive meshes, built once, and model files by path, loaded on first use. Primitives are

@@ -2,7 +2,9 @@ using Latchfin.Platform.Core;
 using Latchfin.Platform.Ui;
 using Raylib_cs;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// Draws a world into the open raylib window: every enabled camera in depth order (opaque meshes,

@@ -1,7 +1,9 @@
 using Latchfin.Platform.Core;
 using Raylib_cs;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>TrueType fonts of the content folder, rasterised once at a large size and scaled when drawn.</summary>
 internal sealed class FontCache : IDisposable

@@ -1,7 +1,9 @@
 using Latchfin.Platform.Core;
 using Raylib_cs;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>Compiles shaders on first use, by name; a shader that is missing or fails to build falls back to the lit one, with one warning.</summary>
 internal sealed class ShaderCache : IDisposable

@@ -2,7 +2,9 @@ using Latchfin.Platform.Core;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// Puts a material on the GPU for one draw: its shader, main colour and texture, the world light,

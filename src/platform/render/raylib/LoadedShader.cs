@@ -1,6 +1,8 @@
 using RlShader = Raylib_cs.Shader;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>A compiled shader and the uniform locations asked of it so far.</summary>
 internal sealed class LoadedShader

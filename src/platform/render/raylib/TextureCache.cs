@@ -1,7 +1,9 @@
 using Latchfin.Platform.Core;
 using Raylib_cs;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>Textures of the content folder by path, loaded once; a missing or broken file draws white, with one warning.</summary>
 internal sealed class TextureCache : IDisposable
