@@ -9,19 +9,15 @@ internal sealed class LoadedShader
 {
     private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
 
-    public LoadedShader(RlShader shader, bool owned)
+    public LoadedShader(RlShader shader)
     {
         Shader = shader;
-        Owned = owned;
         LightDirection = Location("lightDir");
         LightColor = Location("lightColor");
         AmbientColor = Location("ambientColor");
     }
 
     public RlShader Shader { get; }
-
-    /// <summary>False for raylib's default shader, which is never unloaded by us.</summary>
-    public bool Owned { get; }
 
     public int LightDirection { get; }
 
