@@ -24,6 +24,9 @@ public sealed class GameCommandLine
         _dt.CustomParser = ParseFrameTime;
         _size.CustomParser = ParseSize;
         _fps.CustomParser = ParseFps;
+        _dataDir.CustomParser = PathParser("--data-dir", "a folder");
+        _content.CustomParser = PathParser("--content", "a folder");
+        _screenshot.CustomParser = PathParser("--screenshot", "a file");
         foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _noAnalytics, _autoplay }) _root.Options.Add(option);
         _root.SetAction(parsed => launch(Read(parsed)));
     }
@@ -78,6 +81,27 @@ public sealed class GameCommandLine
         return null;
     }
 
+    // Paths come back full, so a later working-directory change cannot move them.
+    private static Func<ArgumentResult, string?> PathParser(string option, string kind) => result =>
+    {
+        string text = Single(result);
+        if (string.IsNullOrWhiteSpace(text) || text.Contains('\0'))
+        {
+            result.AddError($"{option} takes the path of {kind}, not '{text.Replace("\0", "\\0")}'");
+            return null;
+        }
+
+        try
+        {
+            return Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException)
+        {
+            result.AddError($"{option}: '{text}' is not a usable path ({e.Message})");
+            return null;
+        }
+    };
+
     private static string Single(ArgumentResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
 
     private GameOptions Read(ParseResult parsed) => new()
@@ -87,9 +111,9 @@ public sealed class GameCommandLine
         FrameTime = parsed.GetValue(_dt),
         WindowSize = parsed.GetValue(_size),
         TargetFps = parsed.GetValue(_fps),
-        ScreenshotPath = parsed.GetValue(_screenshot) is { } shot ? Path.GetFullPath(shot) : null,
-        DataDirectory = Path.GetFullPath(parsed.GetValue(_dataDir) ?? GameOptions.DefaultDataDirectory()),
-        ContentDirectory = Path.GetFullPath(parsed.GetValue(_content) ?? GameOptions.DefaultContentDirectory()),
+        ScreenshotPath = parsed.GetValue(_screenshot),
+        DataDirectory = parsed.GetValue(_dataDir) ?? Path.GetFullPath(GameOptions.DefaultDataDirectory()),
+        ContentDirectory = parsed.GetValue(_content) ?? Path.GetFullPath(GameOptions.DefaultContentDirectory()),
         Seed = parsed.GetValue(_seed),
         Analytics = !parsed.GetValue(_noAnalytics),
         Autoplay = parsed.GetValue(_autoplay),

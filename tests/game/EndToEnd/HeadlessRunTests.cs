@@ -78,6 +78,19 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.False(Directory.Exists(_run.DataDir));
     }
 
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--data-dir", "a\0b")]
+    [InlineData("--content", "")]
+    [InlineData("--screenshot", "")]
+    public void An_empty_or_unusable_path_exits_2_and_names_the_option(string option, string path)
+    {
+        Assert.Equal(2, _run.RunExactly("--frames", "1", option, path));
+
+        Assert.Contains($"Latchfin: {option} takes the path of", _run.Error);
+    }
+
     [Fact]
     public void A_window_run_saves_its_last_frame_or_says_there_is_no_display()
     {
