@@ -12,9 +12,10 @@ public sealed class GameCommandLine
     private readonly Option<string?> _content = new("--content") { Description = "another content folder (default: the shipped one)", HelpName = "DIR" };
     private readonly Option<int> _seed = new("--seed") { Description = "seed of the shared random generator", HelpName = "N" };
     private readonly Option<(int Width, int Height)?> _size = new("--size") { Description = "window size in pixels (default 540x960)", HelpName = "WxH" };
-    private readonly Option<int?> _fps = new("--fps") { Description = "cap the window's frame rate (vsync is on either way)", HelpName = "N" };
+    private readonly Option<int?> _fps = new("--fps") { Description = "cap the window's frame rate (vsync is requested either way)", HelpName = "N" };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "save a PNG of the last frame before exit (with --frames N: of frame N)", HelpName = "FILE" };
     private readonly Option<bool> _noAnalytics = new("--no-analytics") { Description = "start without the analytics SDK" };
+    private readonly Option<bool> _verbose = new("--verbose") { Description = "also show the graphics and sound libraries' own messages (raylib's information, the sound card probing)" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "let the bot play: it holds to run and shoots the enemies that block the way" };
     private readonly RootCommand _root = new("Latchfin: a portrait 3D runner-shooter");
 
@@ -27,7 +28,7 @@ public sealed class GameCommandLine
         _dataDir.CustomParser = PathParser("--data-dir", "a folder");
         _content.CustomParser = PathParser("--content", "a folder");
         _screenshot.CustomParser = PathParser("--screenshot", "a file");
-        foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _noAnalytics, _autoplay }) _root.Options.Add(option);
+        foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _noAnalytics, _autoplay, _verbose }) _root.Options.Add(option);
         _root.SetAction(parsed => launch(Read(parsed)));
     }
 
@@ -117,5 +118,6 @@ public sealed class GameCommandLine
         Seed = parsed.GetValue(_seed),
         Analytics = !parsed.GetValue(_noAnalytics),
         Autoplay = parsed.GetValue(_autoplay),
+        Verbose = parsed.GetValue(_verbose),
     };
 }

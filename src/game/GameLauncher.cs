@@ -99,6 +99,7 @@ public sealed class GameLauncher
         FrameTime = options.FrameTime,
         Frames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
+        LibraryMessages = options.Verbose,
     };
 
     private void Echo(LogEntry entry)
