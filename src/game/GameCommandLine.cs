@@ -5,9 +5,12 @@ using System.Globalization;
 /// <summary>Parses the command line and hands the options to the launcher.</summary>
 public sealed class GameCommandLine
 {
+    // Longer frames make the game's clocks and animations meaningless (a frame of 1e38 s overflows them).
+    private const float LongestFrameTime = 1f;
+
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window" };
     private readonly Option<long?> _frames = new("--frames") { Description = "stop after N frames and exit 0", HelpName = "N" };
-    private readonly Option<float?> _dt = new("--dt") { Description = "fixed frame time in seconds (headless default 1/60)", HelpName = "S" };
+    private readonly Option<float?> _dt = new("--dt") { Description = "fixed frame time in seconds, above 0 and at most 1 (headless default 1/60)", HelpName = "S" };
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "where prefs.json and analytics.jsonl live (default $XDG_DATA_HOME/latchfin, else ~/.local/share/latchfin)", HelpName = "DIR" };
     private readonly Option<string?> _content = new("--content") { Description = "another content folder (default: the shipped one)", HelpName = "DIR" };
     private readonly Option<int> _seed = new("--seed") { Description = "seed of the shared random generator", HelpName = "N" };
@@ -57,9 +60,9 @@ public sealed class GameCommandLine
     private static float? ParseFrameTime(ArgumentResult result)
     {
         string text = Single(result);
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) && seconds > 0f && float.IsFinite(seconds))
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) && seconds > 0f && seconds <= LongestFrameTime)
             return seconds;
-        result.AddError($"--dt takes a positive number of seconds, not '{text}'");
+        result.AddError($"--dt takes a number of seconds above 0 and at most {LongestFrameTime}, not '{text}'");
         return null;
     }
 

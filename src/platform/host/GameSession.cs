@@ -19,7 +19,7 @@ public sealed class GameSession
     {
         string? unwritable = options.CheckDataDirectory(options.DataDirectory);
         if (unwritable is not null)
-            Warn($"data: {options.DataDirectory} cannot be written ({unwritable}); the progress and events of this run will not be kept");
+            Warn($"data: {options.DataDirectory} cannot be written ({unwritable}); the {(options.Analytics ? "progress and events" : "progress")} of this run will not be kept");
         Prefs = new FilePrefsStore(options.DataDirectory, Warn, readOnly: unwritable is not null);
         _world = new World(new WorldOptions { Seed = options.Seed, Prefs = Prefs });
         World.Log.Sink = options.LogSink;

@@ -70,6 +70,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--frames", "many")]
     [InlineData("--dt", "0")]
     [InlineData("--dt", "-0.5")]
+    [InlineData("--dt", "3.4e38")]
     [InlineData("--seed", "x")]
     [InlineData("--unknown")]
     public void Bad_usage_exits_2_with_a_message(params string[] args)
