@@ -16,7 +16,19 @@ public static class DataFolderProbe
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return e.Message;
+            return FileInTheWay(path) is { } file ? $"{file} is a file, not a folder" : e.Message;
         }
+    }
+
+    // The runtime's own message for a file in the way ("already exists", "could not find a part") misleads.
+    private static string? FileInTheWay(string path)
+    {
+        if (string.IsNullOrEmpty(path) || path.Contains('\0')) return null;
+        for (string? at = Path.GetFullPath(path); !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            if (File.Exists(at)) return at;
+        }
+
+        return null;
     }
 }

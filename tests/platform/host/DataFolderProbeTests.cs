@@ -30,7 +30,14 @@ public sealed class DataFolderProbeTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_root, "file"), "");
 
-        Assert.False(string.IsNullOrEmpty(DataFolderProbe.WhyNotWritable(Path.Combine(_root, relative))));
+        Assert.Equal($"{Path.Combine(_root, "file")} is a file, not a folder", DataFolderProbe.WhyNotWritable(Path.Combine(_root, relative)));
+    }
+
+    [Fact]
+    public void An_empty_path_or_one_with_a_nul_character_says_why()
+    {
+        Assert.False(string.IsNullOrEmpty(DataFolderProbe.WhyNotWritable(Path.Combine(_root, "a\0b"))));
+        Assert.False(string.IsNullOrEmpty(DataFolderProbe.WhyNotWritable("")));
     }
 
     [SkippableFact]
