@@ -23,7 +23,8 @@ public sealed class LevelSaveManager : Component
     {
         currentLevel.Value = Prefs.GetInt(saveKey, 0);
         int played = Prefs.GetInt(saveKey + PlayedSuffix, 0);
-        levelsPlayed.Value = played != 0 ? played : Math.Max(currentLevel.Value, 1);
+        // A missing (or hand-edited, negative) counter restarts from the level reached.
+        levelsPlayed.Value = played > 0 ? played : Math.Max(currentLevel.Value, 1);
         initialized = true;
     }
 
@@ -51,7 +52,8 @@ public sealed class LevelSaveManager : Component
 
     public void UpdatePlayerTotalLevel()
     {
-        levelsPlayed.Value += 1;
+        // Saturates: a counter at the largest int stays there instead of wrapping negative.
+        if (levelsPlayed.Value < int.MaxValue) levelsPlayed.Value += 1;
         Prefs.SetInt(saveKey + PlayedSuffix, levelsPlayed.Value);
     }
 
