@@ -1,9 +1,5 @@
 using System.Collections;
-using Latchfin.Platform.Audio;
-using Latchfin.Platform.Input;
 using Latchfin.Platform.Physics;
-using Latchfin.Platform.Prefs;
-using Latchfin.Platform.Render;
 
 namespace Latchfin.Platform.Core;
 
@@ -24,17 +20,9 @@ public abstract class Component
 
     public Clock Time => World.Time;
 
-    public PhysicsWorld Physics => World.Physics;
-
-    public InputState Input => World.Input;
-
-    public IPrefsStore Prefs => World.Prefs;
-
     public DebugLog Log => World.Log;
 
     public SharedRandom Random => World.Random;
-
-    public AudioService Audio => World.Audio;
 
     public bool IsDestroyed { get; private set; }
 
@@ -125,9 +113,6 @@ public abstract class Component
     protected internal virtual void OnCollisionStay(Collision collision) { }
 
     protected internal virtual void OnCollisionExit(Collision collision) { }
-
-    /// <summary>After a camera on this object rendered: read <paramref name="source"/>, write <paramref name="destination"/>.</summary>
-    protected internal virtual void OnRenderImage(RenderImage source, RenderImage destination) { }
 
     /// <summary>Debug shapes of this component, drawn by the debug overlay.</summary>
     protected internal virtual void OnDrawDebugShapes(DebugShapes shapes) { }

@@ -22,7 +22,6 @@ internal sealed class ComponentTypeInfo
         (Moments.CollisionEnter, nameof(Component.OnCollisionEnter)),
         (Moments.CollisionStay, nameof(Component.OnCollisionStay)),
         (Moments.CollisionExit, nameof(Component.OnCollisionExit)),
-        (Moments.RenderImage, nameof(Component.OnRenderImage)),
         (Moments.DrawDebugShapes, nameof(Component.OnDrawDebugShapes)),
     };
 

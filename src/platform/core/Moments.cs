@@ -20,6 +20,5 @@ public enum Moments
     CollisionEnter = 1 << 12,
     CollisionStay = 1 << 13,
     CollisionExit = 1 << 14,
-    RenderImage = 1 << 15,
-    DrawDebugShapes = 1 << 16,
+    DrawDebugShapes = 1 << 15,
 }

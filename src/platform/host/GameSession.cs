@@ -18,7 +18,8 @@ public sealed class GameSession
     public GameSession(SessionOptions options)
     {
         Prefs = new FilePrefsStore(options.DataDirectory, Warn);
-        _world = new World(new WorldOptions { Seed = options.Seed, Prefs = Prefs });
+        _world = new World(new WorldOptions { Seed = options.Seed });
+        _world.Prefs = Prefs;
         World.Log.Sink = options.LogSink;
         foreach (var warning in _earlyWarnings) World.Log.Warning(warning);
         _earlyWarnings.Clear();

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Latchfin.Platform.Input;
 
 namespace Latchfin.Tests.EndToEnd;
 

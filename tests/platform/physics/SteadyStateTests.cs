@@ -14,8 +14,8 @@ public class SteadyStateTests
             var position = Transform.Position;
             Transform.Position = new Vector3(MathF.Sin(Time.Time * 3f) * 3f, position.Y, position.Z);
             _found.Clear();
-            Physics.OverlapSphere(position, 4f, LayerMask.Everything, _found);
-            Physics.Raycast(position, Vector3.UnitX, 10f, LayerMask.Of(0), out _);
+            World.Physics.OverlapSphere(position, 4f, LayerMask.Everything, _found);
+            World.Physics.Raycast(position, Vector3.UnitX, 10f, LayerMask.Of(0), out _);
         }
     }
 
