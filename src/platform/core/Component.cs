@@ -1,11 +1,11 @@
 using System.Collections;
-using Latchfin.Platform.Physics;
 
 namespace Latchfin.Platform.Core;
 
 /// <summary>
 /// A behaviour attached to a scene object. A component takes part in a lifecycle moment by
-/// overriding its method; the world calls only the components whose type overrides it.
+/// overriding its method; the world calls only the components whose type overrides it. Moments
+/// that carry a service's types (contacts, post-processing) are interfaces of that service.
 /// </summary>
 public abstract class Component
 {
@@ -101,18 +101,6 @@ public abstract class Component
     protected internal virtual void OnDestroyed() { }
 
     protected internal virtual void OnQuit() { }
-
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-
-    protected internal virtual void OnTriggerStay(Collider other) { }
-
-    protected internal virtual void OnTriggerExit(Collider other) { }
-
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-
-    protected internal virtual void OnCollisionStay(Collision collision) { }
-
-    protected internal virtual void OnCollisionExit(Collision collision) { }
 
     /// <summary>Debug shapes of this component, drawn by the debug overlay.</summary>
     protected internal virtual void OnDrawDebugShapes(DebugShapes shapes) { }
