@@ -32,7 +32,7 @@ public sealed class PhysicsWorld : IFixedStepHook
     private readonly PhysicsQueries _queries = new();
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
-    public PhysicsWorld(Core.World world)
+    internal PhysicsWorld(Core.World world)
     {
         _world = world;
         _library.SolveMode = SolveMode.Deterministic;
