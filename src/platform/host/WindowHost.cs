@@ -1,6 +1,6 @@
 using Latchfin.Platform.Audio;
 using Latchfin.Platform.Input;
-using Latchfin.Platform.Render;
+using Latchfin.Platform.Render.Raylib;
 using Latchfin.Platform.Ui;
 using Raylib_cs;
 

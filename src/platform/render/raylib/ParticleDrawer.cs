@@ -2,7 +2,9 @@ using Latchfin.Platform.Core;
 using Latchfin.Platform.Particles;
 using Raylib_cs;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>Draws live particles as soft round billboards facing the camera.</summary>
 internal sealed class ParticleDrawer : IDisposable

@@ -2,7 +2,7 @@ using Latchfin.Platform.Core;
 using Latchfin.Platform.Particles;
 using Latchfin.Platform.Ui;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
 
 /// <summary>Collects, once per frame, what the presenter draws: cameras by depth, renderers, particles and canvases of active objects.</summary>
 internal sealed class SceneGatherer

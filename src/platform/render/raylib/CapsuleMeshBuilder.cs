@@ -1,7 +1,9 @@
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>Builds a capsule mesh along y (raylib has none): height 2 including the caps, radius 0.5, centred on the origin.</summary>
 internal static class CapsuleMeshBuilder

@@ -2,7 +2,9 @@ using Latchfin.Platform.Core;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// Puts a material on the GPU for one draw: its shader, main colour and texture, the world light,
@@ -14,25 +16,23 @@ internal sealed unsafe class MaterialBinder : IDisposable
     private const int FirstExtraSlot = 1;
     private const int LastExtraSlot = 6;
 
-    private readonly ShaderCache _shaders;
-    private readonly TextureCache _textures;
+    private readonly RaylibResources _resources;
     private RlMaterial _material;
 
-    public MaterialBinder(ShaderCache shaders, TextureCache textures)
+    public MaterialBinder(RaylibResources resources)
     {
-        _shaders = shaders;
-        _textures = textures;
+        _resources = resources;
         _material = Raylib.LoadMaterialDefault();
     }
 
     public RlMaterial Bind(Material? material, GraphicsService graphics, long frame)
     {
-        var shader = material is null ? _shaders.Lit : _shaders.Get(material.ShaderName);
+        var shader = material is null ? _resources.Lit : _resources.Shaders.Get(material.ShaderName);
         UploadLight(shader, graphics, frame);
         _material.Shader = shader.Shader;
         var main = _material.Maps[(int)MaterialMapIndex.Albedo];
         main.Color = RaylibSpace.Color(material?.Color ?? Vector4.One);
-        main.Texture = _textures.Get(material?.MainTexture);
+        main.Texture = _resources.Texture(material?.MainTexture);
         _material.Maps[(int)MaterialMapIndex.Albedo] = main;
         for (int slot = FirstExtraSlot; slot <= LastExtraSlot; slot++) _material.Maps[slot].Texture.Id = 0;
         if (material is not null) UploadParameters(material, shader);
@@ -47,7 +47,7 @@ internal sealed unsafe class MaterialBinder : IDisposable
     public LoadedShader? BindForImage(Material? material, GraphicsService graphics, long frame)
     {
         if (material is null) return null;
-        var shader = _shaders.Get(material.ShaderName);
+        var shader = _resources.Shaders.Get(material.ShaderName);
         // Uniforms apply at once, to draws still waiting in the batch too: send those first.
         Rlgl.DrawRenderBatchActive();
         UploadLight(shader, graphics, frame);
@@ -55,7 +55,7 @@ internal sealed unsafe class MaterialBinder : IDisposable
         foreach (var (name, texture) in material.TextureTable)
         {
             int loc = name == Material.MainTextureName ? -1 : shader.Location(name);
-            if (loc >= 0) Raylib.SetShaderValueTexture(shader.Shader, loc, _textures.Get(texture));
+            if (loc >= 0) Raylib.SetShaderValueTexture(shader.Shader, loc, _resources.Texture(texture));
         }
 
         var colour = shader.Location("colDiffuse");
@@ -65,7 +65,7 @@ internal sealed unsafe class MaterialBinder : IDisposable
 
     public void Dispose()
     {
-        // The material's shader belongs to the shader cache; give raylib back its default before freeing the maps.
+        // The material's shader belongs to the resources; give raylib back its default before freeing the maps.
         _material.Shader = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         _material.Maps[0].Texture.Id = Rlgl.GetTextureIdDefault();
         Raylib.UnloadMaterial(_material);
@@ -99,7 +99,7 @@ internal sealed unsafe class MaterialBinder : IDisposable
             if (name == Material.MainTextureName || slot > LastExtraSlot) continue;
             int loc = shader.Location(name);
             if (loc < 0) continue;
-            _material.Maps[slot].Texture = _textures.Get(texture);
+            _material.Maps[slot].Texture = _resources.Texture(texture);
             s.Locs[(int)ShaderLocationIndex.MapAlbedo + slot] = loc;
             slot++;
         }

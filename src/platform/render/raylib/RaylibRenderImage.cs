@@ -1,6 +1,8 @@
 using Raylib_cs;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>A camera image in a raylib render texture; stored bottom-up like every GL texture.</summary>
 internal sealed class RaylibRenderImage : RenderImage, IDisposable

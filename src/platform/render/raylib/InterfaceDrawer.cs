@@ -4,23 +4,23 @@ using Latchfin.Platform.Ui;
 using Raylib_cs;
 using Image = Latchfin.Platform.Ui.Image;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>Draws canvases: images and labels of active objects in hierarchy order, so later siblings cover earlier ones.</summary>
 internal sealed unsafe class InterfaceDrawer
 {
     private const float LetterSpacing = 1f;
     private readonly ConditionalWeakTable<Label, LabelText> _texts = new();
-    private readonly TextureCache _textures;
-    private readonly FontCache _fonts;
+    private readonly RaylibResources _resources;
     private readonly MaterialBinder _binder;
     private World _world = null!;
     private int _screenHeight;
 
-    public InterfaceDrawer(TextureCache textures, FontCache fonts, MaterialBinder binder)
+    public InterfaceDrawer(RaylibResources resources, MaterialBinder binder)
     {
-        _textures = textures;
-        _fonts = fonts;
+        _resources = resources;
         _binder = binder;
     }
 
@@ -69,7 +69,7 @@ internal sealed unsafe class InterfaceDrawer
             return;
         }
 
-        var texture = _textures.Get(sprite.Texture);
+        var texture = _resources.Texture(sprite.Texture);
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         Raylib.DrawTexturePro(texture, source, area, Vector2.Zero, 0f, colour);
     }
@@ -79,7 +79,7 @@ internal sealed unsafe class InterfaceDrawer
         if (label.Text.Length == 0) return;
         var text = _texts.GetOrCreateValue(label);
         text.Update(label.Text, label.Version);
-        var font = _fonts.Get(label.Font);
+        var font = _resources.Fonts.Get(label.Font);
         float size = label.FontSize * scale;
         fixed (byte* utf8 = text.Utf8)
         {

@@ -2,7 +2,10 @@ using Latchfin.Platform.Core;
 using Latchfin.Platform.Ui;
 using Raylib_cs;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
+
+// Inside this namespace the bare name Raylib means the namespace; the alias makes it raylib's class again.
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// Draws a world into the open raylib window: every enabled camera in depth order (opaque meshes,
@@ -15,10 +18,7 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
     private readonly World _world;
     private readonly SceneGatherer _scene = new();
     private readonly List<Component> _postEffects = new();
-    private readonly TextureCache _textures;
-    private readonly ShaderCache _shaders;
-    private readonly MeshCache _meshes;
-    private readonly FontCache _fonts;
+    private readonly RaylibResources _resources;
     private readonly MaterialBinder _binder;
     private readonly InterfaceDrawer _interface;
     private readonly ParticleDrawer _particles;
@@ -34,12 +34,9 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the presenter needs an open window");
         _world = world;
         world.Graphics.Shaders.Directory ??= Path.Combine(contentDirectory, "shaders");
-        _textures = new TextureCache(contentDirectory, world.Log);
-        _shaders = new ShaderCache(world.Graphics.Shaders, world.Log);
-        _meshes = new MeshCache(contentDirectory, world.Log);
-        _fonts = new FontCache(contentDirectory, world.Log);
-        _binder = new MaterialBinder(_shaders, _textures);
-        _interface = new InterfaceDrawer(_textures, _fonts, _binder);
+        _resources = new RaylibResources(contentDirectory, world.Graphics.Shaders, world.Log);
+        _binder = new MaterialBinder(_resources);
+        _interface = new InterfaceDrawer(_resources, _binder);
         _particles = new ParticleDrawer();
         world.Graphics.Copier = this;
         world.Presenter = this;
@@ -102,10 +99,7 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
         _imageB?.Dispose();
         _particles.Dispose();
         _binder.Dispose();
-        _fonts.Dispose();
-        _meshes.Dispose();
-        _shaders.Dispose();
-        _textures.Dispose();
+        _resources.Dispose();
     }
 
     private void DrawCamera(Camera camera, bool first, int width, int height)
@@ -156,7 +150,7 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
 
     private unsafe void DrawMesh(MeshRenderer renderer, long frame)
     {
-        var loaded = _meshes.Get(renderer.Mesh!);
+        var loaded = _resources.Mesh(renderer.Mesh!);
         if (loaded is null) return;
         var material = renderer.DrawMaterial;
         var bound = _binder.Bind(material, _world.Graphics, frame);

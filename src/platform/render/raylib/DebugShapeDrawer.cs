@@ -1,7 +1,9 @@
 using Latchfin.Platform.Core;
 using Raylib_cs;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>Draws the components' debug shapes (wire spheres, lines) in the current 3D view.</summary>
 internal sealed class DebugShapeDrawer

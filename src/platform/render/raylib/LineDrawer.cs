@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
 
 /// <summary>Draws line renderers as strips of quads that face the camera, with widths and colours blended along the line.</summary>
 internal static class LineDrawer

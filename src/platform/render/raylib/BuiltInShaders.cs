@@ -1,4 +1,4 @@
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
 
 /// <summary>GLSL 330 sources of the built-in shaders; they use raylib's attribute and uniform names.</summary>
 internal static class BuiltInShaders

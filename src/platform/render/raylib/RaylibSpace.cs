@@ -1,7 +1,7 @@
 using Latchfin.Platform.Core;
 using Raylib_cs;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
 
 /// <summary>
 /// Conversions from the left-handed world (+z forward) to raylib's right-handed space: a mirror

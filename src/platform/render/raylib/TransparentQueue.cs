@@ -1,4 +1,4 @@
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
 
 /// <summary>Transparent renderers ordered far to near from the camera, in reused arrays.</summary>
 internal sealed class TransparentQueue

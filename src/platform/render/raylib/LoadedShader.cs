@@ -1,25 +1,23 @@
 using RlShader = Raylib_cs.Shader;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>A compiled shader and the uniform locations asked of it so far.</summary>
 internal sealed class LoadedShader
 {
     private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
 
-    public LoadedShader(RlShader shader, bool owned)
+    public LoadedShader(RlShader shader)
     {
         Shader = shader;
-        Owned = owned;
         LightDirection = Location("lightDir");
         LightColor = Location("lightColor");
         AmbientColor = Location("ambientColor");
     }
 
     public RlShader Shader { get; }
-
-    /// <summary>False for raylib's default shader, which is never unloaded by us.</summary>
-    public bool Owned { get; }
 
     public int LightDirection { get; }
 

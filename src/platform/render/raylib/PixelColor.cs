@@ -1,4 +1,4 @@
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
 
 /// <summary>One pixel of a screen capture, 8 bits per channel.</summary>
 public readonly record struct PixelColor(byte R, byte G, byte B, byte A)

@@ -1,4 +1,4 @@
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
 
 /// <summary>A label's text as zero-terminated UTF-8, re-encoded only when the text changes.</summary>
 internal sealed class LabelText

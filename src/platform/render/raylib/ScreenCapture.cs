@@ -1,6 +1,8 @@
 using Raylib_cs;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>The pixels of a presented frame; <see cref="GetPixel"/> counts rows from the bottom like screen positions.</summary>
 public sealed class ScreenCapture

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Latchfin.Platform.Render;
+namespace Latchfin.Platform.Render.Raylib;
 
 /// <summary>A raylib model ready to draw, and the matrix (raylib space, row vectors) that puts it at our unit size and facing.</summary>
 internal sealed class LoadedMesh
