@@ -5,10 +5,6 @@ public class NamespaceLayeringTests
 {
     private const string Platform = "Latchfin.Platform";
 
-    // Render and ui are being taken apart with the render backend's own folder; until that lands
-    // this one pair is known. Add nothing here: break the cycle instead.
-    private static readonly string[] KnownCycles = { "Render -> Ui -> Render" };
-
     private static readonly SortedDictionary<string, SortedSet<string>> Uses =
         NamespaceReferences.Between(typeof(World).Assembly, Platform);
 
@@ -21,8 +17,7 @@ public class NamespaceLayeringTests
             var path = PathBack(ns);
             // Each cycle once, from its first namespace in order.
             if (path is null || path.Min(StringComparer.Ordinal) != ns) continue;
-            string cycle = string.Join(" -> ", path.Select(Short));
-            if (!KnownCycles.Contains(cycle)) cycles.Add(cycle);
+            cycles.Add(string.Join(" -> ", path.Select(Short)));
         }
 
         Assert.True(cycles.Count == 0, "namespaces that use each other:\n" + string.Join("\n", cycles) + "\n\nuses:\n" + Table());
