@@ -1,6 +1,7 @@
 using Latchfin.Platform.Content;
 using Latchfin.Platform.Core;
 using Latchfin.Platform.Host;
+using Latchfin.Platform.Input;
 
 /// <summary>
 /// Builds a game session from the options, loads the content into it and hands it to a host.

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Latchfin.Platform.Core;
+using Latchfin.Platform.Physics;
 
 namespace Latchfin.Platform.Content;
 

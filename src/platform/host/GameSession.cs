@@ -21,7 +21,8 @@ public sealed class GameSession
         if (unwritable is not null)
             Warn($"data: {options.DataDirectory} cannot be written ({unwritable}); the {(options.Analytics ? "progress and events" : "progress")} of this run will not be kept");
         Prefs = new FilePrefsStore(options.DataDirectory, Warn, readOnly: unwritable is not null);
-        _world = new World(new WorldOptions { Seed = options.Seed, Prefs = Prefs });
+        _world = new World(new WorldOptions { Seed = options.Seed });
+        _world.Prefs = Prefs;
         World.Log.Sink = options.LogSink;
         foreach (var warning in _earlyWarnings) World.Log.Warning(warning);
         _earlyWarnings.Clear();

@@ -54,11 +54,11 @@ public abstract class Collider : Component
     /// <summary>The library body that carries the shape now; null while the collider is out of the world.</summary>
     internal JBody? Body { get; private set; }
 
-    protected internal sealed override void OnEnabled() => Physics.Register(this);
+    protected internal sealed override void OnEnabled() => World.Physics.Register(this);
 
-    protected internal sealed override void OnDisabled() => Physics.Unregister(this);
+    protected internal sealed override void OnDisabled() => World.Physics.Unregister(this);
 
-    protected internal sealed override void OnDestroyed() => Physics.Unregister(this);
+    protected internal sealed override void OnDestroyed() => World.Physics.Unregister(this);
 
     /// <summary>The primitive at the current size for this scale.</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);

@@ -19,7 +19,7 @@ namespace Latchfin.Platform.Physics;
 /// for any other exit; components that are no longer running miss it.
 /// </para>
 /// </summary>
-public sealed class PhysicsWorld
+public sealed class PhysicsWorld : IFixedStepHook
 {
     private readonly Core.World _world;
     private readonly JWorld _library = new();
@@ -32,7 +32,7 @@ public sealed class PhysicsWorld
     private readonly PhysicsQueries _queries = new();
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
-    public PhysicsWorld(Core.World world)
+    internal PhysicsWorld(Core.World world)
     {
         _world = world;
         _library.SolveMode = SolveMode.Deterministic;
@@ -91,6 +91,8 @@ public sealed class PhysicsWorld
 
     public bool Raycast(Ray ray, float maxDistance, LayerMask mask, out RaycastHit hit) =>
         Raycast(ray.Origin, ray.Direction, maxDistance, mask, out hit);
+
+    void IFixedStepHook.OnFixedStep(float deltaTime) => Step(deltaTime);
 
     internal void Step(float dt)
     {

@@ -79,11 +79,11 @@ public sealed class RigidBody : Component
 
     internal JBody? Body { get; private set; }
 
-    protected internal override void OnEnabled() => Physics.Register(this);
+    protected internal override void OnEnabled() => World.Physics.Register(this);
 
-    protected internal override void OnDisabled() => Physics.Unregister(this);
+    protected internal override void OnDisabled() => World.Physics.Unregister(this);
 
-    protected internal override void OnDestroyed() => Physics.Unregister(this);
+    protected internal override void OnDestroyed() => World.Physics.Unregister(this);
 
     internal void MarkMassDirty() => _massDirty = true;
 

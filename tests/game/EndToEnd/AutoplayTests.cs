@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Latchfin.Platform.Input;
 using Vantrel.LevelManager;
 
 namespace Latchfin.Tests.EndToEnd;

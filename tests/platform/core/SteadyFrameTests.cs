@@ -1,5 +1,6 @@
 using System.Collections;
 using Latchfin.Platform.Input;
+using Latchfin.Platform.Physics;
 
 namespace Latchfin.Platform.Tests.Core;
 
@@ -56,6 +57,8 @@ public class SteadyFrameTests
             World.Scene.FindComponents(_found);
             World.Scene.FindWithTag("Enemy", _tagged);
             _ = World.MainCamera;
+            _ = World.Physics.Gravity;
+            _ = World.Input.PointerPosition;
             _ = World.Scene.FindComponent<Camera>();
             _ = World.Scene.Roots[0].GetComponentInChildren<Busy>();
             Blinking!.SetActive(!Blinking.ActiveSelf);

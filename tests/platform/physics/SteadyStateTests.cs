@@ -14,8 +14,8 @@ public class SteadyStateTests
             var position = Transform.Position;
             Transform.Position = new Vector3(MathF.Sin(Time.Time * 3f) * 3f, position.Y, position.Z);
             _found.Clear();
-            Physics.OverlapSphere(position, 4f, LayerMask.Everything, _found);
-            Physics.Raycast(position, Vector3.UnitX, 10f, LayerMask.Of(0), out _);
+            World.Physics.OverlapSphere(position, 4f, LayerMask.Everything, _found);
+            World.Physics.Raycast(position, Vector3.UnitX, 10f, LayerMask.Of(0), out _);
         }
     }
 
@@ -36,15 +36,15 @@ public class SteadyStateTests
     }
 
     /// <summary>Counts every contact moment and keeps nothing.</summary>
-    private sealed class ContactCounter : Component
+    private sealed class ContactCounter : Component, ITriggerEnterHandler, ITriggerStayHandler, ITriggerExitHandler, ICollisionEnterHandler, ICollisionStayHandler, ICollisionExitHandler
     {
         public int Moments { get; private set; }
 
-        protected internal override void OnTriggerEnter(Collider other) => Moments++;
-        protected internal override void OnTriggerStay(Collider other) => Moments++;
-        protected internal override void OnTriggerExit(Collider other) => Moments++;
-        protected internal override void OnCollisionEnter(Collision collision) => Moments++;
-        protected internal override void OnCollisionStay(Collision collision) => Moments++;
-        protected internal override void OnCollisionExit(Collision collision) => Moments++;
+        public void OnTriggerEnter(Collider other) => Moments++;
+        public void OnTriggerStay(Collider other) => Moments++;
+        public void OnTriggerExit(Collider other) => Moments++;
+        public void OnCollisionEnter(Collision collision) => Moments++;
+        public void OnCollisionStay(Collision collision) => Moments++;
+        public void OnCollisionExit(Collision collision) => Moments++;
     }
 }

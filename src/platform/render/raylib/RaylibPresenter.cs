@@ -175,7 +175,7 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
             var effect = _postEffects[i];
             try
             {
-                effect.OnRenderImage(source, destination);
+                ((IRenderImageHandler)effect).OnRenderImage(source, destination);
             }
             catch (Exception e) when (e is not ComponentException)
             {
@@ -195,7 +195,7 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.IsActiveAndEnabled && c.Overrides(Moments.RenderImage)) _postEffects.Add(c);
+            if (c.IsActiveAndEnabled && c is IRenderImageHandler) _postEffects.Add(c);
         }
     }
 
