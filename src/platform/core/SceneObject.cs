@@ -152,12 +152,19 @@ public sealed class SceneObject
         for (int i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
-            if (!c.IsActiveAndEnabled || !c.Overrides(moment)) continue;
-            switch (moment)
+            if (!Hears(c, moment)) continue;
+            try
             {
-                case Moments.TriggerEnter: c.OnTriggerEnter(other); break;
-                case Moments.TriggerStay: c.OnTriggerStay(other); break;
-                case Moments.TriggerExit: c.OnTriggerExit(other); break;
+                switch (moment)
+                {
+                    case Moments.TriggerEnter: c.OnTriggerEnter(other); break;
+                    case Moments.TriggerStay: c.OnTriggerStay(other); break;
+                    case Moments.TriggerExit: c.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e) when (!World.RethrowsErrors)
+            {
+                World.ReportError(c, e);
             }
         }
     }
@@ -167,14 +174,30 @@ public sealed class SceneObject
         for (int i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
-            if (!c.IsActiveAndEnabled || !c.Overrides(moment)) continue;
-            switch (moment)
+            if (!Hears(c, moment)) continue;
+            try
             {
-                case Moments.CollisionEnter: c.OnCollisionEnter(collision); break;
-                case Moments.CollisionStay: c.OnCollisionStay(collision); break;
-                case Moments.CollisionExit: c.OnCollisionExit(collision); break;
+                switch (moment)
+                {
+                    case Moments.CollisionEnter: c.OnCollisionEnter(collision); break;
+                    case Moments.CollisionStay: c.OnCollisionStay(collision); break;
+                    case Moments.CollisionExit: c.OnCollisionExit(collision); break;
+                }
+            }
+            catch (Exception e) when (!World.RethrowsErrors)
+            {
+                World.ReportError(c, e);
             }
         }
+    }
+
+    /// <summary>Whether a component takes this contact moment now; one that has not had its first-frame step gets it first.</summary>
+    private bool Hears(Component c, Moments moment)
+    {
+        if (!c.IsActiveAndEnabled || !c.Overrides(moment)) return false;
+        if (c.Started) return true;
+        World.Lifecycle.StartNow(c);
+        return c.IsActiveAndEnabled;
     }
 
     public override string ToString() => Path;

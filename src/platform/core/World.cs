@@ -80,6 +80,9 @@ public sealed class World
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Errors of game code propagate instead of being logged (<see cref="WorldOptions.RethrowErrors"/>).</summary>
+    internal bool RethrowsErrors => _rethrow;
+
     /// <summary>New components created inside the scope wait for their creation steps until it closes.</summary>
     public CreationScope DeferCreation() => new(this);
 
@@ -184,6 +187,8 @@ public sealed class World
         {
             _fixedAccumulator -= step;
             taken++;
+            // A component created before this step gets its first-frame step before its first fixed step and contact.
+            Lifecycle.RunStarts();
             Time.EnterFixedStep();
             Lifecycle.FixedUpdates.Run(_fixedStep);
             Physics.Step(step);
