@@ -54,6 +54,9 @@ public abstract class Component
 
     internal ComponentTypeInfo Info { get; set; } = null!;
 
+    /// <summary>The world of the object it is attached to; null before it is attached.</summary>
+    internal World? AttachedWorld => _sceneObject?.World;
+
     internal bool Created { get; set; }
 
     internal bool Started { get; set; }

@@ -87,9 +87,24 @@ public sealed class RoutineScheduler
             null => true,
             WaitSeconds => clock.GameTime + DueTolerance >= r.ResumeAt,
             WaitRealSeconds => clock.RealTime + DueTolerance >= r.ResumeAt,
-            WaitUntil until => until.Condition(),
+            WaitUntil until => ConditionHolds(r, until),
             _ => true,
         };
+    }
+
+    /// <summary>A condition that throws is logged and ends its routine.</summary>
+    private bool ConditionHolds(Routine r, WaitUntil until)
+    {
+        try
+        {
+            return until.Condition();
+        }
+        catch (Exception e)
+        {
+            _world.ReportError(r.Owner, e);
+            Stop(r);
+            return false;
+        }
     }
 
     private void Advance(Routine r)

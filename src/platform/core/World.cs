@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Latchfin.Platform.Analytics;
 using Latchfin.Platform.Audio;
 using Latchfin.Platform.Input;
@@ -172,10 +173,13 @@ public sealed class World
         }
     }
 
-    internal void ReportError(Component c, Exception e)
+    /// <summary>Logs an error of game code against its component; <paramref name="part"/> names a part of it, such as a state behaviour.</summary>
+    internal void ReportError(Component c, Exception e, string? part = null)
     {
+        if (e is ComponentException) ExceptionDispatchInfo.Throw(e);
         if (_rethrow) throw new ComponentException(c, e);
-        Log.Error($"{c}: {e.GetType().Name}: {e.Message}");
+        string where = part is null ? c.ToString() : $"{c} ({part})";
+        Log.Error($"{where}: {e.GetType().Name}: {e.Message}");
     }
 
     private void RunFixedSteps()
