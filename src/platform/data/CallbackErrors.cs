@@ -12,7 +12,8 @@ internal static class CallbackErrors
     /// <summary>True when the exception was logged and the raise may go on.</summary>
     public static bool Reported(Delegate callback, Exception error)
     {
-        if (callback.Target is not Component owner || owner.AttachedWorld is not { RethrowsErrors: false } world) return false;
+        var target = callback.Target is IBoundCall bound ? bound.Target : callback.Target;
+        if (target is not Component owner || owner.AttachedWorld is not { RethrowsErrors: false } world) return false;
         world.ReportError(owner, error);
         return true;
     }

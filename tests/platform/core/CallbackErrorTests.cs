@@ -81,7 +81,7 @@ public class CallbackErrorTests
 
     public static TheoryData<string> Sites() => new()
     {
-        "trigger", "collision", "signal", "value event", "callback list", "value callback list", "routine condition",
+        "trigger", "collision", "signal", "value event", "callback list", "callback list with an argument", "value callback list", "routine condition",
         "debug shapes", "state behaviour",
     };
 
@@ -141,6 +141,14 @@ public class CallbackErrorTests
                 list.Add(s.Thrower.Note);
                 list.Invoke();
                 return () => s.Thrower.Ran.Count == 1;
+            }
+            case "callback list with an argument":
+            {
+                var list = new CallbackList();
+                list.Add(new FixedArgumentCall<int>(s.Thrower.FailWith, 1).Invoke);
+                list.Add(new FixedArgumentCall<int>(s.Thrower.NoteValue, 2).Invoke);
+                list.Invoke();
+                return () => s.Thrower.Ran.SequenceEqual(new[] { "after 2" });
             }
             case "value callback list":
             {
