@@ -102,7 +102,7 @@ public abstract class Component
 
     protected internal virtual void OnEnabled() { }
 
-    /// <summary>Once before the first frame in which the component runs.</summary>
+    /// <summary>Once before the first frame in which the component runs, and before its first fixed step or contact moment.</summary>
     protected internal virtual void OnStart() { }
 
     protected internal virtual void OnUpdate() { }

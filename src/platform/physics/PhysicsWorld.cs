@@ -18,6 +18,11 @@ namespace Latchfin.Platform.Physics;
 /// The contacts it had end with an exit moment at the next physics step, sent to both objects as
 /// for any other exit; components that are no longer running miss it.
 /// </para>
+/// <para>
+/// What reaches the library stays in the range it computes with (<see cref="PhysicsLimits"/>): a
+/// collider scaled or placed beyond it is left out, like a switched-off one, until it is back in
+/// range; a body keeps its last pose in range. Each says so once in the log.
+/// </para>
 /// </summary>
 public sealed class PhysicsWorld
 {
