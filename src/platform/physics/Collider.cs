@@ -89,7 +89,7 @@ public abstract class Collider : Component
         var scale = transform.LossyScale;
         Shape ??= new ColliderShape(this, CreatePrimitive(SizeFits(scale) ? scale : Vector3.One));
         Host = wanted;
-        if (!Fits(transform, scale, hosted: wanted is not null))
+        if (!Fits(transform, scale, wanted))
         {
             LeaveOutOfRange(world, transform);
             return;
@@ -150,7 +150,7 @@ public abstract class Collider : Component
         _syncedSettings = _settings;
         var scale = transform.LossyScale;
         var world = Physics.Library;
-        if (!Fits(transform, scale, hosted: Host is not null))
+        if (!Fits(transform, scale, Host))
         {
             LeaveOutOfRange(world, transform);
             return;
@@ -174,12 +174,7 @@ public abstract class Collider : Component
         }
         else if (Host.SceneObject != SceneObject)
         {
-            OffsetFromHost(transform, ref offset, out offsetRotation);
-            if (!PhysicsLimits.IsPlace(offset))
-            {
-                LeaveOutOfRange(world, transform);
-                return;
-            }
+            OffsetFromHost(Host.Transform, transform, ref offset, out offsetRotation);
         }
 
         if (!resized && offset == _offset && offsetRotation == _offsetRotation) return;
@@ -191,10 +186,16 @@ public abstract class Collider : Component
         Host?.MarkMassDirty();
     }
 
-    /// <summary>Size and offset in range, and for a collider with a body of its own, its place and rotation.</summary>
-    private bool Fits(Transform transform, Vector3 scale, bool hosted) =>
-        SizeFits(scale) && PhysicsLimits.IsPlace(Center * scale)
-        && (hosted || (PhysicsLimits.IsPlace(transform.Position) && PhysicsLimits.IsRotation(transform.Rotation)));
+    /// <summary>Size and offset in range; the place and rotation too for a collider with a body of its own, else its offset from the body.</summary>
+    private bool Fits(Transform transform, Vector3 scale, RigidBody? host)
+    {
+        var offset = Center * scale;
+        if (!SizeFits(scale) || !PhysicsLimits.IsPlace(offset)) return false;
+        if (host is null) return PhysicsLimits.IsPlace(transform.Position) && PhysicsLimits.IsRotation(transform.Rotation);
+        if (host.SceneObject == SceneObject) return true;
+        OffsetFromHost(host.Transform, transform, ref offset, out var rotation);
+        return PhysicsLimits.IsPlace(offset) && PhysicsLimits.IsRotation(rotation);
+    }
 
     private void LeaveOutOfRange(Jitter2.World world, Transform transform)
     {
@@ -204,9 +205,8 @@ public abstract class Collider : Component
         Log.Error($"{this}: left out of physics until it is back in the range physics takes ({PhysicsLimits.Describe()}): scale {transform.LossyScale}, position {transform.Position}");
     }
 
-    private void OffsetFromHost(Transform transform, ref Vector3 offset, out Quaternion rotation)
+    private static void OffsetFromHost(Transform host, Transform transform, ref Vector3 offset, out Quaternion rotation)
     {
-        var host = Host!.Transform;
         var toHost = Quaternion.Inverse(host.Rotation);
         rotation = Quaternion.Normalize(toHost * transform.Rotation);
         offset = Vector3.Transform(transform.Position - host.Position, toHost) + Vector3.Transform(offset, rotation);

@@ -91,6 +91,30 @@ public class OutOfRangeTests
         Assert.Equal(2, f.Errors.Count);
     }
 
+    [Fact]
+    public void A_body_placed_at_NaN_stays_where_it_was_and_its_child_collider_comes_back_with_it()
+    {
+        var f = new Fixture();
+        f.Obj.AddComponent<RigidBody>().UseGravity = false;
+        var child = f.World.CreateObject("Child", f.Obj.Transform);
+        child.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        child.AddComponent<SphereCollider>();
+        f.Steps(1);
+        var before = f.Obj.Transform.Position;
+
+        f.Obj.Transform.Position = new Vector3(float.NaN);
+        f.Steps(3);
+
+        Assert.Equal(before, f.Obj.Transform.Position);
+        Assert.Contains(f.Errors, e => e.Text.StartsWith("Obj#RigidBody"));
+        Assert.All(f.Errors, e => Assert.Contains("physics", e.Text));
+        var found = new List<Collider>();
+        f.World.Physics.OverlapSphere(before + new Vector3(0f, 0f, 2f), 0.1f, LayerMask.Everything, found);
+        Assert.Contains(found, c => c.SceneObject == child);
+        f.Steps(60);
+        f.AssertBallResting();
+    }
+
     [Theory]
     [InlineData("box size 1e30", "Obj#BoxCollider", "Size")]
     [InlineData("box size infinite", "Obj#BoxCollider", "Size")]
