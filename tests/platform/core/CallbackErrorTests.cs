@@ -32,6 +32,8 @@ public class CallbackErrorTests
             yield return new WaitUntil(() => throw Boom);
         }
 
+        public IEnumerator FailsBeforeItStarts(object? _) => throw Boom;
+
         protected internal override void OnTriggerEnter(Collider other) => throw Boom;
 
         protected internal override void OnCollisionEnter(Collision collision) => throw Boom;
@@ -107,6 +109,13 @@ public class CallbackErrorTests
         var signal = new Signal();
         signal.AddListener(thrower.Fail);
         Assert.Same(Thrower.Boom, Assert.Throws<InvalidOperationException>(signal.Raise));
+    }
+
+    [Fact]
+    public void A_routine_started_by_name_that_fails_at_once_throws_its_own_error_to_the_caller()
+    {
+        var thrower = new World().CreateObject("Obj").AddComponent<Thrower>();
+        Assert.Same(Thrower.Boom, Assert.Throws<InvalidOperationException>(() => thrower.StartRoutine(nameof(Thrower.FailsBeforeItStarts), null)));
     }
 
     private static Func<bool> Run(string site, Site s)
