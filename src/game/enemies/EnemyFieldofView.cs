@@ -16,8 +16,11 @@ public sealed class EnemyFieldofView : Component
     public LayerMask targetMask;
     public LayerMask objstacleMask;
     public List<Transform> visibleTargets = new();
+    [Required]
     public Signal playerSpoted = null!;
+    [Required]
     public SharedVariable<int> currentPlatform = null!;
+    [Required]
     public SharedVariable<Vector3> playerPos = null!;
 
     private readonly List<Collider> _targetsInRadius = new();

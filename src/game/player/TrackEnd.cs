@@ -4,7 +4,9 @@ public sealed class TrackEnd : Component
     private const string PlayerTag = "Player";
 
     public bool hasEnter;
+    [Required]
     public SharedVariable<bool> gameState = null!;
+    [Required]
     public Signal gameWin = null!;
 
     protected override void OnTriggerEnter(Collider other)

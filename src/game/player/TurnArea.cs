@@ -3,7 +3,9 @@ public sealed class TurnArea : Component
 {
     public bool hasEnter;
     public float curveRotation;
+    [Required]
     public SharedVariable<float> playerRotationAmount = null!;
+    [Required]
     public Signal onCurve = null!;
 
     protected override void OnTriggerEnter(Collider other)

@@ -13,6 +13,7 @@ namespace Latchfin.Platform.Content;
 /// </summary>
 public sealed class ContentLoader
 {
+    private const long MaxFileBytes = 16L << 20;
     private static readonly JsonDocumentOptions ParseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private readonly string _root;
@@ -24,6 +25,7 @@ public sealed class ContentLoader
     private readonly List<string> _loading = new();
     private World? _scratch;
     private int _depth;
+    private bool _settling;
 
     public ContentLoader(World world, string contentRoot, ComponentRegistry? registry = null)
     {
@@ -44,6 +46,10 @@ public sealed class ContentLoader
     internal ValueConverter Converter { get; }
 
     internal FieldSetter Fields { get; }
+
+    internal BuildNesting Nesting { get; } = new();
+
+    internal RequiredFields Required { get; } = new();
 
     /// <summary>The "id" each loaded component was given in its file.</summary>
     internal ConditionalWeakTable<Component, string> Ids { get; } = new();
@@ -158,12 +164,21 @@ public sealed class ContentLoader
         CheckNamedWhenSettled();
     }
 
+    /// <summary>Checks the named templates one after another: a chain of templates that name the next does not nest.</summary>
     private void CheckNamedWhenSettled()
     {
-        if (_loading.Count > 0) return;
-        while (_toCheck.TryDequeue(out var template))
+        if (_loading.Count > 0 || _settling) return;
+        _settling = true;
+        try
         {
-            if (!_templates.ContainsKey(template.Path)) Check(template);
+            while (_toCheck.TryDequeue(out var template))
+            {
+                if (!_templates.ContainsKey(template.Path)) Check(template);
+            }
+        }
+        finally
+        {
+            _settling = false;
         }
     }
 
@@ -237,12 +252,15 @@ public sealed class ContentLoader
     {
         int at = _loading.IndexOf(path);
         if (at >= 0) throw new ValueError($"{what} cycle: {string.Join(" -> ", _loading.Skip(at).Append(path))}");
+        if (_loading.Count >= BuildNesting.MaxDepth) throw new ValueError($"{what}s nested more than {BuildNesting.MaxDepth} deep: {BuildNesting.Chain(_loading.Append(path).ToList())}");
     }
 
     private ContentFile? Read(string path)
     {
         var full = Path.GetFullPath(Path.Combine(_root, path + ".json"));
         if (!File.Exists(full)) return null;
+        long size = new FileInfo(full).Length;
+        if (size > MaxFileBytes) throw new ContentException(path + ".json", null, null, $"{size} bytes, more than the {MaxFileBytes} a content file may have");
         try
         {
             var document = JsonDocument.Parse(File.ReadAllText(full), ParseOptions);
@@ -273,7 +291,8 @@ public sealed class ContentLoader
         var clean = path.Trim().Replace('\\', '/');
         if (clean.EndsWith(".json", StringComparison.Ordinal)) clean = clean[..^5];
         var parts = clean.Split('/');
-        bool valid = clean.Length > 0 && !clean.StartsWith('/') && !clean.Contains(':') && parts.All(p => p.Length > 0 && p != "." && p != "..");
+        bool valid = clean.Length > 0 && !clean.StartsWith('/') && !clean.Contains(':') && !clean.Any(char.IsControl)
+            && parts.All(p => p.Length > 0 && p != "." && p != "..");
         if (!valid) throw new ValueError($"'{path}' is not a content path (relative to the content folder, like \"levels/level01\")");
         return clean;
     }

@@ -23,6 +23,7 @@ public sealed class RigidBody : Component
     private Transform? _transform;
     private Matrix4x4 _syncedPose = new(float.NaN, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
 
+    [Core.Limit(-1_000, 1_000)]
     public Vector3 Velocity
     {
         get => Body is null ? _velocity : Body.Velocity.ToNumerics();
@@ -34,6 +35,7 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>Radians per second about each world axis.</summary>
+    [Core.Limit(-1_000, 1_000)]
     public Vector3 AngularVelocity
     {
         get => Body is null ? _angularVelocity : Body.AngularVelocity.ToNumerics();
@@ -64,6 +66,7 @@ public sealed class RigidBody : Component
         }
     }
 
+    [Core.Limit(0.001, 100_000)]
     public float Mass
     {
         get => _mass;

@@ -1,0 +1,50 @@
+using System.Reflection;
+using Latchfin.Platform.Core;
+
+namespace Latchfin.Platform.Content;
+
+/// <summary>Refuses a built tree in which a component leaves a field it marks <see cref="RequiredAttribute"/> unset.</summary>
+internal sealed class RequiredFields
+{
+    private readonly Dictionary<Type, MemberInfo[]> _byType = new();
+
+    public void Check(ContentFile file, IReadOnlyList<SceneObject> roots, ComponentRegistry registry)
+    {
+        foreach (var root in roots) Check(file, root, root, registry);
+    }
+
+    private void Check(ContentFile file, SceneObject root, SceneObject obj, ComponentRegistry registry)
+    {
+        foreach (var component in obj.Components)
+        {
+            foreach (var member in RequiredOf(component.GetType()))
+            {
+                if (Read(member, component) is null) throw file.Error(PlaceOf(root, obj), member.Name, $"required by {registry.NameOf(component.GetType())}, but not set");
+            }
+        }
+
+        foreach (var child in obj.Transform.Children) Check(file, root, child.SceneObject, registry);
+    }
+
+    private MemberInfo[] RequiredOf(Type type)
+    {
+        if (_byType.TryGetValue(type, out var members)) return members;
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
+        members = type.GetFields(flags).Cast<MemberInfo>().Concat(type.GetProperties(flags))
+            .Where(m => m.IsDefined(typeof(RequiredAttribute), inherit: true)).ToArray();
+        _byType[type] = members;
+        return members;
+    }
+
+    private static object? Read(MemberInfo member, object target) =>
+        member is FieldInfo f ? f.GetValue(target) : ((PropertyInfo)member).GetValue(target);
+
+    /// <summary>The object's path from the root of what was built, as the file's errors name objects.</summary>
+    private static string PlaceOf(SceneObject root, SceneObject obj)
+    {
+        var names = new List<string>();
+        for (var at = obj.Transform; at is not null && at != root.Transform.Parent; at = at.Parent) names.Add(at.SceneObject.Name);
+        names.Reverse();
+        return string.Join('/', names);
+    }
+}
