@@ -36,7 +36,7 @@ internal static class FieldLimits
             case ICollection list: Length(list.Count, limit, "entries"); break;
             case int i: Number(i, limit); break;
             case long l: Number(l, limit); break;
-            case float f: Number(f, limit); break;
+            case float f: Part(f, limit); break;
             case double d: Number(d, limit); break;
             case Vector2 v: Numbers(limit, v.X, v.Y); break;
             case Vector3 v: Numbers(limit, v.X, v.Y, v.Z); break;
@@ -51,7 +51,12 @@ internal static class FieldLimits
 
     private static void Numbers(LimitAttribute limit, params float[] parts)
     {
-        foreach (var part in parts) Number(part, limit);
+        foreach (var part in parts) Part(part, limit);
+    }
+
+    private static void Part(float value, LimitAttribute limit)
+    {
+        if (value < limit.Min || value > limit.Max) throw new ValueError($"{value.ToString("G", CultureInfo.InvariantCulture)} is outside {Bounds(limit)}");
     }
 
     private static void Number(double value, LimitAttribute limit)
