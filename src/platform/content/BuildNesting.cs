@@ -30,12 +30,16 @@ internal sealed class BuildNesting
     {
         bool embedded = _embedNext;
         _embedNext = false;
-        if (_files.Count >= MaxDepth) throw file.Error(null, "template", $"templates nested more than {MaxDepth} deep: {Chain(_files.Append(file.Path).ToList())}");
+        if (_files.Count >= MaxDepth) throw TooDeep(file);
         _files.Add(file.Path);
         return embedded;
     }
 
     public void Leave() => _files.RemoveAt(_files.Count - 1);
+
+    /// <summary>The error names the file that embeds one template too many.</summary>
+    private ContentException TooDeep(ContentFile file) =>
+        new(_files[^1] + ".json", null, "template", $"templates nested more than {MaxDepth} deep: {Chain(_files.Append(file.Path).ToList())}");
 
     /// <summary>A long chain of files, shortened to its first and last links.</summary>
     public static string Chain(IReadOnlyList<string> files) =>

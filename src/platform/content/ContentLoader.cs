@@ -25,7 +25,6 @@ public sealed class ContentLoader
     private readonly List<string> _loading = new();
     private World? _scratch;
     private int _depth;
-    private bool _settling;
 
     public ContentLoader(World world, string contentRoot, ComponentRegistry? registry = null)
     {
@@ -164,21 +163,12 @@ public sealed class ContentLoader
         CheckNamedWhenSettled();
     }
 
-    /// <summary>Checks the named templates one after another: a chain of templates that name the next does not nest.</summary>
     private void CheckNamedWhenSettled()
     {
-        if (_loading.Count > 0 || _settling) return;
-        _settling = true;
-        try
+        if (_loading.Count > 0) return;
+        while (_toCheck.TryDequeue(out var template))
         {
-            while (_toCheck.TryDequeue(out var template))
-            {
-                if (!_templates.ContainsKey(template.Path)) Check(template);
-            }
-        }
-        finally
-        {
-            _settling = false;
+            if (!_templates.ContainsKey(template.Path)) Check(template);
         }
     }
 
