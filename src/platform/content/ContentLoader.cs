@@ -278,13 +278,8 @@ public sealed class ContentLoader
     /// <summary>A content path: relative, inside the content folder, '/' separated, without ".json".</summary>
     private string Normalize(string path)
     {
-        var clean = path.Trim().Replace('\\', '/');
-        if (clean.EndsWith(".json", StringComparison.Ordinal)) clean = clean[..^5];
-        var parts = clean.Split('/');
-        bool valid = clean.Length > 0 && !clean.StartsWith('/') && !clean.Contains(':') && !clean.Any(char.IsControl)
-            && parts.All(p => p.Length > 0 && p != "." && p != "..");
-        if (!valid) throw new ValueError($"'{path}' is not a content path (relative to the content folder, like \"levels/level01\")");
-        return clean;
+        var clean = path.Trim();
+        return ContentPaths.Require(clean.EndsWith(".json", StringComparison.Ordinal) ? clean[..^5] : clean, "levels/level01");
     }
 
     private void ApplyLayers(ContentFile file)

@@ -14,6 +14,7 @@ internal sealed class FieldSetter
 {
     private readonly Dictionary<(Type, string), MemberInfo?> _members = new();
     private readonly Dictionary<MemberInfo, LimitAttribute?> _limits = new();
+    private readonly Dictionary<MemberInfo, bool> _paths = new();
     private readonly ValueConverter _converter;
     private readonly CallbackBinder _binder;
 
@@ -36,7 +37,14 @@ internal sealed class FieldSetter
     private object? Limited(MemberInfo member, object? value)
     {
         if (LimitOf(member) is { } limit) FieldLimits.Check(value, limit);
+        if (value is string path && IsContentPath(member)) ContentPaths.Require(path, "fonts/DejaVuSans.ttf");
         return value;
+    }
+
+    private bool IsContentPath(MemberInfo member)
+    {
+        if (_paths.TryGetValue(member, out var cached)) return cached;
+        return _paths[member] = member.IsDefined(typeof(ContentPathAttribute), inherit: true);
     }
 
     private LimitAttribute? LimitOf(MemberInfo member)

@@ -26,6 +26,7 @@ public sealed class Label : Graphic
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
     /// <summary>A TrueType file of the content folder.</summary>
+    [Core.ContentPath]
     public string Font { get; set; } = DefaultFont;
 
     /// <summary>Bumped when the text changes, so a drawer re-encodes it only then.</summary>
