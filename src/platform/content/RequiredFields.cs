@@ -15,15 +15,18 @@ internal sealed class RequiredFields
 
     private void Check(ContentFile file, SceneObject root, SceneObject obj, ComponentRegistry registry)
     {
-        foreach (var component in obj.Components)
+        // Indexed loops: templates instantiated while playing pass through here too.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            foreach (var member in RequiredOf(component.GetType()))
+            foreach (var member in RequiredOf(components[i].GetType()))
             {
-                if (Read(member, component) is null) throw file.Error(PlaceOf(root, obj), member.Name, $"required by {registry.NameOf(component.GetType())}, but not set");
+                if (Read(member, components[i]) is null) throw file.Error(PlaceOf(root, obj), member.Name, $"required by {registry.NameOf(components[i].GetType())}, but not set");
             }
         }
 
-        foreach (var child in obj.Transform.Children) Check(file, root, child.SceneObject, registry);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Check(file, root, children[i].SceneObject, registry);
     }
 
     private MemberInfo[] RequiredOf(Type type)
