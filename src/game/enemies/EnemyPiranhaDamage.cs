@@ -11,6 +11,7 @@ public sealed class EnemyPiranhaDamage : Component
     public SignalInstancer piranhaHit = null!;
     public int piranhasAmount;
     // Entries 0 .. Count - piranhasAmount - 1 are the free points of this cycle; the rest are taken.
+    [Required]
     public List<Transform> piranhasPos = new();
 
     public void AttachPiranha(SceneObject piranha)

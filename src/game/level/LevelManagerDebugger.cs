@@ -8,6 +8,7 @@ public sealed class LevelManagerDebugger : Component
 {
     [Required]
     public SharedList<ObjectTemplate> levelSet = null!;
+    [Required]
     public ValueReference<int> currentLevel = new();
     [Required]
     public ValueEvent<int> requestLevel = null!;

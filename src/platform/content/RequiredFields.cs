@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Reflection;
 using Latchfin.Platform.Core;
+using Latchfin.Platform.Data;
 
 namespace Latchfin.Platform.Content;
 
@@ -21,7 +23,8 @@ internal sealed class RequiredFields
         {
             foreach (var member in RequiredOf(components[i].GetType()))
             {
-                if (Read(member, components[i]) is null) throw file.Error(PlaceOf(root, obj), member.Name, $"required by {registry.NameOf(components[i].GetType())}, but not set");
+                var value = Read(member, components[i]);
+                if (IsUnset(value)) throw file.Error(PlaceOf(root, obj), member.Name, $"required by {registry.NameOf(components[i].GetType())}, but {(value is null ? "not set" : "empty")}");
             }
         }
 
@@ -37,6 +40,26 @@ internal sealed class RequiredFields
             .Where(m => m.IsDefined(typeof(RequiredAttribute), inherit: true)).ToArray();
         _byType[type] = members;
         return members;
+    }
+
+    /// <summary>
+    /// No value; a list of no entries (a shared list is filled while playing, so only a component's own list counts);
+    /// or a value reference bound to neither a constant nor a variable, which throws when read.
+    /// </summary>
+    private static bool IsUnset(object? value) => value switch
+    {
+        null => true,
+        DataAsset => false,
+        ICollection list => list.Count == 0,
+        _ when ValueConverter.IsGeneric(value.GetType(), typeof(ValueReference<>)) => IsUnbound(value),
+        _ => false,
+    };
+
+    private static bool IsUnbound(object reference)
+    {
+        var type = reference.GetType();
+        return !(bool)type.GetProperty(nameof(ValueReference<int>.UseConstant))!.GetValue(reference)!
+            && type.GetProperty(nameof(ValueReference<int>.Variable))!.GetValue(reference) is null;
     }
 
     private static object? Read(MemberInfo member, object target) =>

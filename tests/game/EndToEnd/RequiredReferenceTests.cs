@@ -16,6 +16,8 @@ public sealed class RequiredReferenceTests : IDisposable
         { "scenes/main", "LevelEndDelayHelper", "gameManager", "scenes/main.json: LevelEnd: field 'gameManager': required by LevelEndDelayHelper, but not set" },
         { "scenes/main", "GameManager", "RequestNextLevel", "scenes/main.json: GameManager: field 'RequestNextLevel': required by GameManager, but not set" },
         { "templates/piranha", "PiranhaProjectile", "projectileSpeed", "templates/piranha.json: Piranha: field 'projectileSpeed': required by PiranhaProjectile, but not set" },
+        { "scenes/main", "LevelManagerDebugger", "currentLevel", "scenes/main.json: LevelManager: field 'currentLevel': required by LevelManagerDebugger, but empty" },
+        { "templates/enemy", "EnemyPiranhaDamage", "piranhasPos", "templates/enemy.json: Enemy: field 'piranhasPos': required by EnemyPiranhaDamage, but empty" },
         { "levels/level01", "TrackEnd", "gameWin", "levels/level01.json: Level01/TrackEnd: field 'gameWin': required by TrackEnd, but not set" },
     };
 

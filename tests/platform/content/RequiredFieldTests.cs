@@ -4,7 +4,7 @@ namespace Latchfin.Platform.Tests.Content;
 
 public class RequiredFieldTests
 {
-    private const string Strict = """{ "type": "StrictProbe", "counter": "@counter", "partner": "#ProbeBehaviour" }""";
+    private const string Strict = """{ "type": "StrictProbe", "counter": "@counter", "partner": "#ProbeBehaviour", "points": [".."], "level": 3 }""";
 
     public static TheoryData<string, string, string, string> Cases => new()
     {
@@ -12,6 +12,10 @@ public class RequiredFieldTests
             "scenes/bad.json: Root/Child: field 'partner': required by StrictProbe, but not set" },
         { "a required asset set to null", "scenes/bad", Scene(Strict.Replace("\"@counter\"", "null")),
             "scenes/bad.json: Root/Child: field 'counter': required by StrictProbe, but not set" },
+        { "a required list left empty", "scenes/bad", Scene(Strict.Replace("[\"..\"]", "[]")),
+            "scenes/bad.json: Root/Child: field 'points': required by StrictProbe, but empty" },
+        { "a value reference bound to nothing", "scenes/bad", Scene(Strict.Replace(", \"level\": 3", "")),
+            "scenes/bad.json: Root/Child: field 'level': required by StrictProbe, but empty" },
         { "left out in a template the scene embeds", "scenes/embeds", "",
             "templates/broken.json: Broken/Child: field 'partner': required by StrictProbe, but not set" },
         { "left out in a template only instantiated while playing", "scenes/names", "",

@@ -9,6 +9,12 @@ public sealed class StrictProbe : Component
     [Required]
     public ProbeBehaviour? partner;
 
+    [Required]
+    public List<Transform> points = new();
+
+    [Required]
+    public ValueReference<int> level = new();
+
     /// <summary>Set by code after the object is built, so a file leaves it unset.</summary>
     public SceneObject? resolvedLater;
 
