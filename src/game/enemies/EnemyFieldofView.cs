@@ -10,6 +10,7 @@ public sealed class EnemyFieldofView : Component
     private static readonly Vector4 White = Vector4.One;
     private static readonly Vector4 Red = new(1f, 0f, 0f, 1f);
 
+    [Limit(0.01, 1_000)]
     public float viewRadius;
     public float viewAngle;
     public bool hasEnemy;

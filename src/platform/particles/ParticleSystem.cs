@@ -18,7 +18,7 @@ public sealed class ParticleSystem : Component
     private float _emitDebt;
     private Random? _random;
 
-    [Limit(0, 3_600)]
+    [Limit(0.001, 3_600)]
     public float Duration { get; set; } = 1f;
 
     public bool Loop { get; set; } = true;
@@ -31,7 +31,7 @@ public sealed class ParticleSystem : Component
     [Limit(0, 10_000)]
     public int BurstCount { get; set; }
 
-    [Limit(0, 3_600)]
+    [Limit(0.001, 3_600)]
     public float StartLifetime { get; set; } = 1f;
 
     [Limit(-10_000, 10_000)]
