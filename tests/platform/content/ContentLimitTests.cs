@@ -14,6 +14,7 @@ public class ContentLimitTests
         { "a bounded vector part out of range", Component("StrictProbe", "\"offset\": [0, 6, 0]"), "field 'offset': 6 is outside -5 to 5" },
         { "a particle count that would fill memory", Component("ParticleSystem", "\"maxParticles\": 100000000"),
             "field 'maxParticles': 100000000 is outside 0 to 10000" },
+        { "particles that never live", Component("ParticleSystem", "\"startLifetime\": 0"), "field 'startLifetime': 0 is outside 0.001 to 3600" },
         { "a particle burst beyond the pool", Component("ParticleSystem", "\"burstCount\": 2000000"), "field 'burstCount': 2000000 is outside 0 to 10000" },
         { "a megabyte of label text", Component("Label", $"\"text\": \"{new string('x', 1 << 20)}\""),
             "field 'text': 1048576 characters are more than the 4096 allowed" },
