@@ -18,7 +18,7 @@ public sealed class RequiredReferenceTests : IDisposable
         { "templates/piranha", "PiranhaProjectile", "projectileSpeed", "templates/piranha.json: Piranha: field 'projectileSpeed': required by PiranhaProjectile, but not set" },
         { "scenes/main", "LevelManagerDebugger", "currentLevel", "scenes/main.json: LevelManager: field 'currentLevel': required by LevelManagerDebugger, but empty" },
         { "templates/enemy", "EnemyPiranhaDamage", "piranhasPos", "templates/enemy.json: Enemy: field 'piranhasPos': required by EnemyPiranhaDamage, but empty" },
-        { "levels/level01", "TrackEnd", "gameWin", "levels/level01.json: Level01/TrackEnd: field 'gameWin': required by TrackEnd, but not set" },
+        { "templates/track/track-end", "TrackEnd", "gameWin", "templates/track/track-end.json: TrackEnd: field 'gameWin': required by TrackEnd, but not set" },
     };
 
     [Theory]
