@@ -1,8 +1,6 @@
 /// <summary>The end of the track: the character entering it wins the level, once.</summary>
 public sealed class TrackEnd : Component
 {
-    private const string PlayerTag = "Player";
-
     public bool hasEnter;
     public SharedVariable<bool> gameState = null!;
     public Signal gameWin = null!;
@@ -10,7 +8,7 @@ public sealed class TrackEnd : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (hasEnter) return;
-        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        if (!other.SceneObject.CompareTag(GameConstants.PlayerTag)) return;
         gameState.Value = true;
         gameWin.Raise();
         hasEnter = true;

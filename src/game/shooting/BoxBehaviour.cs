@@ -5,8 +5,7 @@ public sealed class BoxBehaviour : Component
 
     public void ThrowAway(Vector3 dir)
     {
-        var body = GetComponent<RigidBody>()
-            ?? throw new InvalidOperationException($"{this}: a box needs a rigid body on its own object");
+        var body = Require<RigidBody>();
         body.Velocity = Vector3.Zero;
         body.Velocity = dir;
         Destroy(SceneObject, RemoveAfterSeconds);

@@ -21,7 +21,7 @@ public class EnemyPiranhaDamageTests
         var enemy = _fx.MakeEnemy(new Vector3(0, 0, 10));
         _fx.Step();
         var piranha = Piranha();
-        enemy.Damage.AttachPiranha(piranha.SceneObject);
+        enemy.Damage.AttachPiranha(piranha);
 
         Assert.Equal(0.25f, enemy.Looks.ClipLevel);
         Assert.Equal(0.1f, enemy.Looks.damage, 1e-6f);
@@ -53,7 +53,7 @@ public class EnemyPiranhaDamageTests
         _fx.Step();
         for (int fired = 0; fired < piranhas; fired += perVolley)
         {
-            for (int k = 0; k < perVolley && fired + k < piranhas; k++) enemy.Damage.AttachPiranha(Piranha().SceneObject);
+            for (int k = 0; k < perVolley && fired + k < piranhas; k++) enemy.Damage.AttachPiranha(Piranha());
             _fx.StepSeconds(2.5f);
         }
 
@@ -62,7 +62,7 @@ public class EnemyPiranhaDamageTests
         Assert.Equal(dies, !enemy.Damage.isAlive);
         if (!dies) return;
 
-        enemy.Damage.AttachPiranha(Piranha().SceneObject);
+        enemy.Damage.AttachPiranha(Piranha());
         _fx.StepSeconds(3f);
         Assert.Equal(1, _fx.Log.Count("enemyDeath"));
         Assert.Equal(piranhas, _fx.Log.Count("piranhaHit"));
@@ -73,8 +73,8 @@ public class EnemyPiranhaDamageTests
     {
         var enemy = _fx.MakeEnemy(new Vector3(0, 0, 10));
         _fx.Step();
-        enemy.Damage.AttachPiranha(Piranha().SceneObject);
-        enemy.Damage.AttachPiranha(Piranha().SceneObject);
+        enemy.Damage.AttachPiranha(Piranha());
+        enemy.Damage.AttachPiranha(Piranha());
         _fx.Step();
 
         Assert.Equal(0.25f + 0.2f * ShootingFixture.FrameTime, enemy.Looks.ClipLevel, 1e-6f);
@@ -107,7 +107,7 @@ public class EnemyPiranhaDamageTests
         for (int i = 0; i < 6; i++)
         {
             var piranha = Stopped(fx);
-            enemy.Damage.AttachPiranha(piranha.SceneObject);
+            enemy.Damage.AttachPiranha(piranha);
             points.Add(piranha.Transform.Parent!);
             amounts.Add(enemy.Damage.piranhasAmount);
         }

@@ -50,7 +50,7 @@ public class PiranhaProjectileTests
 
     [Theory]
     [InlineData("Untagged")]
-    [InlineData("Player")]
+    [InlineData(GameConstants.PlayerTag)]
     [InlineData("box")]
     [InlineData("enemy")]
     public void Objects_with_other_tags_are_passed_through(string tag)
