@@ -1,6 +1,5 @@
 using Latchfin.Platform.Animation;
 using Latchfin.Platform.Content;
-using Latchfin.Tests.Player;
 
 namespace Latchfin.Tests.Enemies;
 

@@ -1,7 +1,6 @@
 using Latchfin.Platform.Animation;
 using Latchfin.Platform.Particles;
 using Latchfin.Platform.Physics;
-using Latchfin.Tests.Player;
 
 namespace Latchfin.Tests.Enemies;
 

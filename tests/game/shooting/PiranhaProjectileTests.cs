@@ -92,7 +92,7 @@ public class PiranhaProjectileTests
     [Fact]
     public void A_collectable_reacts_to_every_contact_and_drops_its_rigid_body_once()
     {
-        var log = new Latchfin.Tests.Player.SignalLog();
+        var log = new SignalLog();
         CollectableBehavior pickUp;
         using (_fx.World.DeferCreation())
         {

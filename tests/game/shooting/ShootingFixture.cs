@@ -1,6 +1,5 @@
 using Latchfin.Platform.Physics;
 using Latchfin.Platform.Render;
-using Latchfin.Tests.Player;
 
 namespace Latchfin.Tests.Shooting;
 

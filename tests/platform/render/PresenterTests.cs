@@ -1,4 +1,5 @@
 using Latchfin.Platform.Render;
+using Latchfin.Platform.Tests.Ui;
 
 namespace Latchfin.Platform.Tests.Render;
 

@@ -1,4 +1,4 @@
-namespace Latchfin.Tests.Player;
+namespace Latchfin.Tests;
 
 /// <summary>Makes named signals that record, in order, every time they are raised.</summary>
 internal sealed class SignalLog

@@ -1,4 +1,6 @@
-namespace Latchfin.Tests.Shooting;
+using Latchfin.Tests.Shooting;
+
+namespace Latchfin.Tests.Enemies;
 
 public class EnemyPiranhaDamageTests
 {
