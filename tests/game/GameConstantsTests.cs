@@ -5,19 +5,16 @@ namespace Latchfin.Tests;
 /// <summary>The tags the code looks for are the tags the shipped content gives its objects.</summary>
 public class GameConstantsTests
 {
-    private static readonly JsonDocumentOptions ContentJson = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     private static readonly string[] GameTags =
         [GameConstants.PlayerTag, GameConstants.EnemyTag, GameConstants.BoxTag, GameConstants.MainCameraTag];
 
     [Fact]
     public void Every_tag_in_the_shipped_content_is_a_game_tag_and_every_game_tag_is_given_somewhere()
     {
-        var content = GameOptions.DefaultContentDirectory();
         var used = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var file in Directory.EnumerateFiles(content, "*.json", SearchOption.AllDirectories))
+        foreach (var file in Directory.EnumerateFiles(ShippedContent.Directory, "*.json", SearchOption.AllDirectories))
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(file), ContentJson);
+            using var document = ShippedContent.Read(file);
             CollectTags(document.RootElement, used);
         }
 

@@ -20,7 +20,7 @@ public class EnemyPiranhaDamageTests
     [Fact]
     public void One_piranha_lifts_the_level_to_a_quarter_and_adds_a_fifth_over_its_two_seconds()
     {
-        var enemy = _fx.MakeEnemy(new Vector3(0, 0, 10));
+        var enemy = _fx.MakeEnemy(new Vector3(0, 0, 10), piranhasDamage: 1f);
         _fx.Step();
         var piranha = Piranha();
         enemy.Damage.AttachPiranha(piranha);
@@ -73,7 +73,7 @@ public class EnemyPiranhaDamageTests
     [Fact]
     public void Two_piranhas_at_the_same_moment_double_the_rate()
     {
-        var enemy = _fx.MakeEnemy(new Vector3(0, 0, 10));
+        var enemy = _fx.MakeEnemy(new Vector3(0, 0, 10), piranhasDamage: 1f);
         _fx.Step();
         enemy.Damage.AttachPiranha(Piranha());
         enemy.Damage.AttachPiranha(Piranha());
@@ -104,9 +104,10 @@ public class EnemyPiranhaDamageTests
         var fx = new ShootingFixture(seed: seed);
         var enemy = fx.MakeEnemy(new Vector3(0, 0, 10));
         fx.Step();
+        int count = enemy.Damage.piranhasPos.Count;
         var points = new List<Transform>();
         var amounts = new List<int>();
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 2 * count; i++)
         {
             var piranha = Stopped(fx);
             enemy.Damage.AttachPiranha(piranha);
@@ -114,9 +115,10 @@ public class EnemyPiranhaDamageTests
             amounts.Add(enemy.Damage.piranhasAmount);
         }
 
-        Assert.Equal(3, points.Take(3).Distinct().Count());
-        Assert.Equal(3, points.Skip(3).Distinct().Count());
-        Assert.Equal([1, 2, 0, 1, 2, 0], amounts);
+        Assert.Equal(4, count);
+        Assert.Equal(count, points.Take(count).Distinct().Count());
+        Assert.Equal(count, points.Skip(count).Distinct().Count());
+        Assert.Equal([1, 2, 3, 0, 1, 2, 3, 0], amounts);
     }
 
     [Theory]

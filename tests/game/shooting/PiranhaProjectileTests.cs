@@ -80,11 +80,14 @@ public class PiranhaProjectileTests
         Assert.Equal(["piranhaHit"], _fx.Log.Raised);
 
         var box = _fx.Box(piranha.Transform.Position);
+        var struckAt = piranha.Transform.Position;
         enemy.Root.Transform.Position += new Vector3(0, 0, 1);
-        var riding = piranha.Transform.Position;
+        Assert.Equal(struckAt.Z + 1f, piranha.Transform.Position.Z, 1e-5f);
+        var point = piranha.Transform.Parent!;
         _fx.StepSeconds(0.5f);
-        Assert.Equal(riding, piranha.Transform.Position);
-        Assert.Equal(Vector3.Zero, box.GetComponent<RigidBody>()!.Velocity);
+        Assert.True(Vector3.Distance(point.Position, piranha.Transform.Position) < 1e-4f, "the piranha stays on its attach point");
+        // The enemy's body nudges the box it overlaps; a piranha would throw it at tens of units a second.
+        Assert.True(box.GetComponent<RigidBody>()!.Velocity.Length() < 1f, "the latched piranha leaves the box alone");
         Assert.False(piranha.SceneObject.IsDestroyed);
         Assert.Equal(["piranhaHit"], _fx.Log.Raised);
     }
