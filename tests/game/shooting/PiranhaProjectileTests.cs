@@ -67,6 +67,21 @@ public class PiranhaProjectileTests
         Assert.True(piranha.GetComponent<SphereCollider>()!.Enabled);
     }
 
+    [Theory]
+    [InlineData(GameConstants.BoxTag, "BoxBehaviour")]
+    [InlineData(GameConstants.EnemyTag, "EnemyPiranhaDamage")]
+    public void A_tagged_target_without_its_behaviour_fails_naming_the_object_and_the_missing_type(string tag, string missing)
+    {
+        var wall = _fx.World.CreateObject("Wall");
+        wall.Tag = tag;
+        wall.Transform.Position = new Vector3(0, 0, 2);
+        wall.AddComponent<BoxCollider>();
+        _fx.Fire(Vector3.Zero, Vector3.UnitZ);
+
+        var error = Assert.ThrowsAny<Exception>(() => _fx.StepSeconds(0.5f));
+        Assert.Contains($"'Wall' has no {missing}", error.Message);
+    }
+
     [Fact]
     public void After_striking_an_enemy_the_piranha_rides_on_it_and_touches_nothing_else()
     {

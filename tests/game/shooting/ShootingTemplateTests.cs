@@ -29,7 +29,7 @@ public class ShootingTemplateTests
         var piranha = _fx.Fire(Vector3.Zero, Vector3.UnitZ);
         _fx.StepSeconds(0.5f);
 
-        Assert.Equal("Box", box.Tag);
+        Assert.Equal(GameConstants.BoxTag, box.Tag);
         Assert.True(piranha.SceneObject.IsDestroyed);
         Assert.True(box.GetComponent<RigidBody>()!.Velocity.Z > 50f);
         _fx.StepSeconds(5f);
