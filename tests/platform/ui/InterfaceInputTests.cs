@@ -1,5 +1,4 @@
 using Latchfin.Platform.Input;
-using Latchfin.Platform.Tests.Render;
 using Latchfin.Platform.Ui;
 
 namespace Latchfin.Platform.Tests.Ui;
