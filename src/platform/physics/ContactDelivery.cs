@@ -27,7 +27,7 @@ internal static class ContactDelivery
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsActiveAndEnabled || !Handles(c, moment, solid: collision is not null)) continue;
             try
             {
                 if (collision is null) CallTrigger(c, moment, other!);
@@ -40,13 +40,23 @@ internal static class ContactDelivery
         }
     }
 
+    private static bool Handles(Component c, ContactMoment moment, bool solid) => (moment, solid) switch
+    {
+        (ContactMoment.Enter, false) => c is ITriggerEnterHandler,
+        (ContactMoment.Stay, false) => c is ITriggerStayHandler,
+        (ContactMoment.Exit, false) => c is ITriggerExitHandler,
+        (ContactMoment.Enter, true) => c is ICollisionEnterHandler,
+        (ContactMoment.Stay, true) => c is ICollisionStayHandler,
+        _ => c is ICollisionExitHandler,
+    };
+
     private static void CallTrigger(Component c, ContactMoment moment, Collider other)
     {
         switch (moment)
         {
-            case ContactMoment.Enter when c is ITriggerEnterHandler enter: enter.OnTriggerEnter(other); break;
-            case ContactMoment.Stay when c is ITriggerStayHandler stay: stay.OnTriggerStay(other); break;
-            case ContactMoment.Exit when c is ITriggerExitHandler exit: exit.OnTriggerExit(other); break;
+            case ContactMoment.Enter: ((ITriggerEnterHandler)c).OnTriggerEnter(other); break;
+            case ContactMoment.Stay: ((ITriggerStayHandler)c).OnTriggerStay(other); break;
+            default: ((ITriggerExitHandler)c).OnTriggerExit(other); break;
         }
     }
 
@@ -54,9 +64,9 @@ internal static class ContactDelivery
     {
         switch (moment)
         {
-            case ContactMoment.Enter when c is ICollisionEnterHandler enter: enter.OnCollisionEnter(collision); break;
-            case ContactMoment.Stay when c is ICollisionStayHandler stay: stay.OnCollisionStay(collision); break;
-            case ContactMoment.Exit when c is ICollisionExitHandler exit: exit.OnCollisionExit(collision); break;
+            case ContactMoment.Enter: ((ICollisionEnterHandler)c).OnCollisionEnter(collision); break;
+            case ContactMoment.Stay: ((ICollisionStayHandler)c).OnCollisionStay(collision); break;
+            default: ((ICollisionExitHandler)c).OnCollisionExit(collision); break;
         }
     }
 }
