@@ -25,7 +25,8 @@ public sealed class LevelSaveManager : Component
     {
         currentLevel.Value = World.Prefs.GetInt(saveKey, 0);
         int played = World.Prefs.GetInt(saveKey + PlayedSuffix, 0);
-        levelsPlayed.Value = played != 0 ? played : Math.Max(currentLevel.Value, 1);
+        // A missing (or hand-edited, negative) counter restarts from the level reached.
+        levelsPlayed.Value = played > 0 ? played : Math.Max(currentLevel.Value, 1);
         initialized = true;
     }
 
@@ -53,7 +54,8 @@ public sealed class LevelSaveManager : Component
 
     public void UpdatePlayerTotalLevel()
     {
-        levelsPlayed.Value += 1;
+        // Saturates: a counter at the largest int stays there instead of wrapping negative.
+        if (levelsPlayed.Value < int.MaxValue) levelsPlayed.Value += 1;
         World.Prefs.SetInt(saveKey + PlayedSuffix, levelsPlayed.Value);
     }
 
