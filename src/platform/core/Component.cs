@@ -42,6 +42,9 @@ public abstract class Component
 
     internal ComponentTypeInfo Info { get; set; } = null!;
 
+    /// <summary>The world of the object it is attached to; null before it is attached.</summary>
+    internal World? AttachedWorld => _sceneObject?.World;
+
     internal bool Created { get; set; }
 
     internal bool Started { get; set; }
@@ -87,7 +90,7 @@ public abstract class Component
 
     protected internal virtual void OnEnabled() { }
 
-    /// <summary>Once before the first frame in which the component runs.</summary>
+    /// <summary>Once before the first frame in which the component runs, and before its first fixed step or contact moment.</summary>
     protected internal virtual void OnStart() { }
 
     protected internal virtual void OnUpdate() { }

@@ -27,7 +27,7 @@ internal static class ContactDelivery
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled || !Handles(c, moment, solid: collision is not null)) continue;
+            if (!Hears(c, moment, collision is null)) continue;
             try
             {
                 if (collision is null) CallTrigger(c, moment, other!);
@@ -40,13 +40,22 @@ internal static class ContactDelivery
         }
     }
 
-    private static bool Handles(Component c, ContactMoment moment, bool solid) => (moment, solid) switch
+    /// <summary>Whether a component takes this contact moment now; one that has not had its first-frame step gets it first.</summary>
+    private static bool Hears(Component c, ContactMoment moment, bool trigger)
     {
-        (ContactMoment.Enter, false) => c is ITriggerEnterHandler,
-        (ContactMoment.Stay, false) => c is ITriggerStayHandler,
-        (ContactMoment.Exit, false) => c is ITriggerExitHandler,
-        (ContactMoment.Enter, true) => c is ICollisionEnterHandler,
-        (ContactMoment.Stay, true) => c is ICollisionStayHandler,
+        if (!c.IsActiveAndEnabled || !Handles(c, moment, trigger)) return false;
+        if (c.Started) return true;
+        c.World.Lifecycle.StartNow(c);
+        return c.IsActiveAndEnabled;
+    }
+
+    private static bool Handles(Component c, ContactMoment moment, bool trigger) => (moment, trigger) switch
+    {
+        (ContactMoment.Enter, true) => c is ITriggerEnterHandler,
+        (ContactMoment.Stay, true) => c is ITriggerStayHandler,
+        (ContactMoment.Exit, true) => c is ITriggerExitHandler,
+        (ContactMoment.Enter, false) => c is ICollisionEnterHandler,
+        (ContactMoment.Stay, false) => c is ICollisionStayHandler,
         _ => c is ICollisionExitHandler,
     };
 
@@ -54,9 +63,9 @@ internal static class ContactDelivery
     {
         switch (moment)
         {
-            case ContactMoment.Enter: ((ITriggerEnterHandler)c).OnTriggerEnter(other); break;
-            case ContactMoment.Stay: ((ITriggerStayHandler)c).OnTriggerStay(other); break;
-            default: ((ITriggerExitHandler)c).OnTriggerExit(other); break;
+            case ContactMoment.Enter when c is ITriggerEnterHandler enter: enter.OnTriggerEnter(other); break;
+            case ContactMoment.Stay when c is ITriggerStayHandler stay: stay.OnTriggerStay(other); break;
+            case ContactMoment.Exit when c is ITriggerExitHandler exit: exit.OnTriggerExit(other); break;
         }
     }
 
@@ -64,9 +73,9 @@ internal static class ContactDelivery
     {
         switch (moment)
         {
-            case ContactMoment.Enter: ((ICollisionEnterHandler)c).OnCollisionEnter(collision); break;
-            case ContactMoment.Stay: ((ICollisionStayHandler)c).OnCollisionStay(collision); break;
-            default: ((ICollisionExitHandler)c).OnCollisionExit(collision); break;
+            case ContactMoment.Enter when c is ICollisionEnterHandler enter: enter.OnCollisionEnter(collision); break;
+            case ContactMoment.Stay when c is ICollisionStayHandler stay: stay.OnCollisionStay(collision); break;
+            case ContactMoment.Exit when c is ICollisionExitHandler exit: exit.OnCollisionExit(collision); break;
         }
     }
 }
