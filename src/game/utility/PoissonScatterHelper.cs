@@ -3,7 +3,8 @@ namespace Vantrel.Utility;
 /// <summary>
 /// On creation, places copies of its templates as its children at Poisson-disc points of a
 /// rectangle centred on its object (x across, z along), keeping them a clearance away from a
-/// path: the line through the children of <see cref="keepClearOf"/>. Each copy gets a random
+/// path: the line through the children of <see cref="keepClearOf"/>, run on past its first and
+/// last points by <see cref="endExtension"/> (where the track's blocks reach beyond the path). Each copy gets a random
 /// template, turn about the vertical and size factor. One seed always gives the same scenery.
 /// </summary>
 public sealed class PoissonScatterHelper : Component
@@ -14,6 +15,7 @@ public sealed class PoissonScatterHelper : Component
     public int seed;
     public Transform? keepClearOf;
     public float clearance = 3f;
+    public float endExtension;
     public float minScale = 1f;
     public float maxScale = 1f;
 
@@ -47,7 +49,18 @@ public sealed class PoissonScatterHelper : Component
         var points = new List<Vector2>();
         if (keepClearOf is null) return points;
         foreach (var child in keepClearOf.Children) points.Add(new Vector2(child.Position.X, child.Position.Z));
+        if (points.Count < 2) return points;
+        points[0] = Extended(points[0], points[1]);
+        points[^1] = Extended(points[^1], points[^2]);
         return points;
+    }
+
+    /// <summary>An end point moved on, away from its neighbour, by the end extension.</summary>
+    private Vector2 Extended(Vector2 end, Vector2 neighbour)
+    {
+        var away = end - neighbour;
+        float length = away.Length();
+        return length > 0f ? end + away / length * endExtension : end;
     }
 
     /// <summary>The distance across the ground (x and z) from a point to the path; infinite without a path.</summary>

@@ -6,6 +6,9 @@ public class PoissonScatterHelperTests
 {
     private static readonly Vector3[] Path = { new(0f, 0f, 0f), new(0f, 0f, 10f), new(-5f, 0f, 18f) };
 
+    // The path run on by the end extension of 2: back from the first point, on past the last.
+    private static readonly Vector3[] KeptClear = { new(0f, 0f, -2f), Path[1], Path[2] + Vector3.Normalize(Path[2] - Path[1]) * 2f };
+
     private static List<(string Name, Vector3 Position, Vector3 Scale)> Scatter(int seed)
     {
         var world = new World(new WorldOptions { RethrowErrors = true });
@@ -24,7 +27,7 @@ public class PoissonScatterHelperTests
         var helper = new PoissonScatterHelper
         {
             templates = { tree, rock }, regionSize = new Vector2(20f, 24f), radius = 2f, seed = seed,
-            keepClearOf = path.Transform, clearance = 3f, minScale = 0.5f, maxScale = 2f,
+            keepClearOf = path.Transform, clearance = 3f, endExtension = 2f, minScale = 0.5f, maxScale = 2f,
         };
         scenery.AddComponent(helper);
         return scenery.Transform.Children.Select(c => (c.SceneObject.Name, c.Position, c.LocalScale)).ToList();
@@ -43,7 +46,7 @@ public class PoissonScatterHelperTests
             Assert.InRange(position.X, -12f, 8f);
             Assert.InRange(position.Z, -3f, 21f);
             var ground = new Vector2(position.X, position.Z);
-            float fromPath = MathF.Min(DistanceToSegment(ground, Path[0], Path[1]), DistanceToSegment(ground, Path[1], Path[2]));
+            float fromPath = MathF.Min(DistanceToSegment(ground, KeptClear[0], KeptClear[1]), DistanceToSegment(ground, KeptClear[1], KeptClear[2]));
             Assert.True(fromPath >= 3f, $"{name} at {position} is {fromPath} from the path");
             Assert.InRange(scale.X, 0.5f, 2f);
             Assert.Equal(name.StartsWith("Rock", StringComparison.Ordinal) ? 0.6f * scale.X : scale.X, scale.Y, 5);
