@@ -10,7 +10,8 @@ public static class GameContent
     public static ComponentRegistry CreateRegistry() =>
         ComponentRegistry.CreateDefault().RegisterAssembly(typeof(GameContent).Assembly)
             .RegisterDataType(typeof(Vantrel.Utility.SceneField))
-            .Register(typeof(ValueEventListener<SoundSet>));
+            .Register(typeof(ValueEventListener<SoundSet>))
+            .RegisterValidator<SoundSet>(set => set.Validate());
 
     /// <summary>Builds the main scene of <paramref name="contentDirectory"/> into the world; throws <see cref="ContentException"/> on a bad file.</summary>
     public static IReadOnlyList<SceneObject> LoadMainScene(World world, string contentDirectory) =>
