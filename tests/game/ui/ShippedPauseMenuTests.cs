@@ -101,6 +101,22 @@ public class ShippedPauseMenuTests
         else Assert.StartsWith(played, Assert.Single(output.Calls));
     }
 
+    [Fact]
+    public void Every_sound_and_pulse_of_the_scene_and_its_level_reads_the_menu_s_two_switches()
+    {
+        Start();
+        Run(120);
+        var audio = new List<Vantrel.Managers.AudioBehaviour>();
+        var vibration = new List<Vantrel.Managers.VibrationBehaviour>();
+        _world.Scene.FindComponents(audio);
+        _world.Scene.FindComponents(vibration);
+        var menu = _world.Scene.Find("PauseMenu")!.GetComponent<Vantrel.Managers.PauseMangerBehaviour>()!;
+
+        Assert.Contains(audio, a => a.SceneObject.Name == "Feedback" && a.SceneObject.Transform.Parent is not null);
+        Assert.All(audio, a => Assert.Same(menu.AudioStatus, a.audioStatus));
+        Assert.All(vibration, v => Assert.Same(menu.VibrationStatus, v.vibrationStatus));
+    }
+
     private SharedVariable<T> Asset<T>(string name) => _loader.GetAsset<SharedVariable<T>>("assets/settings", name);
 
     private string Icon(string toggle) =>
