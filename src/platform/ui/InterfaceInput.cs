@@ -49,8 +49,13 @@ public sealed class InterfaceInput : IInputSource
 
     private void TapByKeys(InputState state)
     {
-        if (state.KeyPressed(InputKey.Space) || state.KeyPressed(InputKey.Enter)) _world.InterfaceFocus.Focused?.Tap();
-        if (state.KeyPressed(InputKey.Escape)) FindShortcut(InputKey.Escape)?.Tap();
+        if (state.KeyPressed(InputKey.Space) || state.KeyPressed(InputKey.Enter)) Tap(_world.InterfaceFocus.Focused);
+        if (state.KeyPressed(InputKey.Escape)) Tap(FindShortcut(InputKey.Escape));
+    }
+
+    private void Tap(Button? button)
+    {
+        if (button is not null) _world.Call(button, static b => ((Button)b).Tap());
     }
 
     /// <summary>The topmost active button whose shortcut is <paramref name="key"/>, or null.</summary>

@@ -89,6 +89,25 @@ public class KeyboardTests
         Assert.False(_world.Input.KeyPressed(InputKey.None));
     }
 
+    [Fact]
+    public void A_tap_by_key_whose_callback_throws_is_reported_against_its_button_and_the_frame_goes_on()
+    {
+        var world = new World();
+        var script = new ScriptedInput();
+        world.InputSource = new InterfaceInput(world, script);
+        var button = InterfaceScene.AddElement(world, "Back", new Vector2(0, 1), new Vector2(100, 50)).AddComponent<Button>();
+        button.Shortcut = InputKey.Escape;
+        button.onClick.Add(() => throw new InvalidOperationException("boom"));
+        bool updated = false;
+        world.CreateObject("Game").AddComponent<UpdateFlag>().OnUpdated = () => updated = true;
+        script.PressKey(InputKey.Escape);
+
+        world.Step(1f / 60f);
+
+        Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("Back#Button: InvalidOperationException: boom"));
+        Assert.True(updated);
+    }
+
     private Button AddButton(string name, Vector2 anchor, Transform? parent)
     {
         var button = InterfaceScene.AddElement(_world, name, anchor, new Vector2(100, 50), parent).AddComponent<Button>();
@@ -101,5 +120,12 @@ public class KeyboardTests
     private void Step(int frames)
     {
         for (int i = 0; i < frames; i++) _world.Step(1f / 60f);
+    }
+
+    private sealed class UpdateFlag : Component
+    {
+        public Action OnUpdated { get; set; } = () => { };
+
+        protected internal override void OnUpdate() => OnUpdated();
     }
 }
