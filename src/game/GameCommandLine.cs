@@ -20,6 +20,9 @@ public sealed class GameCommandLine
     private readonly Option<bool> _noAnalytics = new("--no-analytics") { Description = "start without the analytics SDK" };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "also show the graphics and sound libraries' own messages (raylib's information, the sound card probing) and the game's debug lines (haptic pulses)" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "let the bot play: it holds to run and shoots the enemies that block the way" };
+    private readonly Option<int?> _level = new("--level") { Description = "start at level index N of the level list (the saved progress moves on only if a level is won); with the overlay open (F3), N and P jump to the next and previous level", HelpName = "N" };
+    private readonly Option<string?> _record = new("--record") { Description = "record the run (seed, content, frame times, input, state checks) into a replay file", HelpName = "FILE" };
+    private readonly Option<string?> _replay = new("--replay") { Description = "play a replay file back and check that the run matches it frame for frame", HelpName = "FILE" };
     private readonly RootCommand _root = new("Latchfin: a portrait 3D runner-shooter");
 
     public GameCommandLine(Func<GameOptions, int> launch)
@@ -31,7 +34,10 @@ public sealed class GameCommandLine
         _dataDir.CustomParser = PathParser("--data-dir", "a folder");
         _content.CustomParser = PathParser("--content", "a folder");
         _screenshot.CustomParser = PathParser("--screenshot", "a file");
-        foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _noAnalytics, _autoplay, _verbose }) _root.Options.Add(option);
+        _level.CustomParser = ParseLevel;
+        _record.CustomParser = PathParser("--record", "a file");
+        _replay.CustomParser = PathParser("--replay", "a file");
+        foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _level, _noAnalytics, _autoplay, _record, _replay, _verbose }) _root.Options.Add(option);
         _root.SetAction(parsed => launch(Read(parsed)));
     }
 
@@ -74,6 +80,14 @@ public sealed class GameCommandLine
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w is > 0 and <= 16384 && h is > 0 and <= 16384)
             return (w, h);
         result.AddError($"--size takes a window size WIDTHxHEIGHT in pixels, like 540x960, not '{text}'");
+        return null;
+    }
+
+    private static int? ParseLevel(ArgumentResult result)
+    {
+        string text = Single(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int level)) return level;
+        result.AddError($"--level takes a level index, a whole number from 0, not '{text}'");
         return null;
     }
 
@@ -122,5 +136,9 @@ public sealed class GameCommandLine
         Analytics = !parsed.GetValue(_noAnalytics),
         Autoplay = parsed.GetValue(_autoplay),
         Verbose = parsed.GetValue(_verbose),
+        StartLevel = parsed.GetValue(_level),
+        RecordPath = parsed.GetValue(_record),
+        ReplayPath = parsed.GetValue(_replay),
+        SeedGiven = parsed.GetResult(_seed) is not null,
     };
 }

@@ -2,6 +2,8 @@ using Latchfin.Platform.Content;
 using Latchfin.Platform.Core;
 using Latchfin.Platform.Host;
 using Latchfin.Platform.Input;
+using Latchfin.Platform.Prefs;
+using Vantrel.LevelManager;
 
 /// <summary>
 /// Builds a game session from the options, loads the content into it and hands it to a host.
@@ -13,6 +15,8 @@ public sealed class GameLauncher
     public const int UsageError = 2;
     public const int ContentError = 3;
     public const int Crashed = 6;
+    public const int ReplayOfOtherContent = 7;
+    public const int ReplayDiverged = 8;
 
     private readonly TextWriter _error;
     private readonly CancellationToken _stop;
@@ -20,6 +24,7 @@ public sealed class GameLauncher
     private readonly LogTail _tail = new(CrashLog.LogLines);
     private string _dataDirectory = GameOptions.DefaultDataDirectory();
     private bool _showDebugLines;
+    private ReplayRecorder? _recorder;
 
     /// <param name="createHost">Builds the host for the options; null: headless or window as asked (tests put a fault in here).</param>
     public GameLauncher(TextWriter error, CancellationToken stop = default, Func<GameOptions, IGameHost>? createHost = null)
@@ -41,24 +46,44 @@ public sealed class GameLauncher
         {
             return ReportCrash(crash);
         }
+        finally
+        {
+            _recorder?.Dispose();
+        }
     }
 
     /// <summary>Writes the crash log of the running game and says where it is; returns <see cref="Crashed"/>.</summary>
     public int ReportCrash(Exception crash)
     {
-        string? path = CrashLog.Write(crash, _tail, _dataDirectory, DateTime.UtcNow, out string problems);
+        string? path = CrashLog.Write(crash, _tail, _dataDirectory, DateTime.UtcNow, out string problems, RecordingNotes());
         _error.WriteLine($"Latchfin: the game stopped on an unexpected error ({crash.GetType().Name}: {crash.Message})");
         _error.WriteLine(path is not null
             ? $"Latchfin: the crash log is {path}"
             : $"Latchfin: no crash log could be written ({problems}); the error was: {crash}");
+        if (_recorder is not null) _error.WriteLine($"Latchfin: the run up to the crash is in the replay {_recorder.Path}");
         return Crashed;
+    }
+
+    private IEnumerable<string> RecordingNotes()
+    {
+        if (_recorder is null) return [];
+        try
+        {
+            _recorder.Flush();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            return [$"The run was being recorded into the replay {_recorder.Path}; writing its last frames failed: {e.Message}"];
+        }
+
+        return [$"The run was being recorded into the replay {_recorder.Path} ({_recorder.Frames} frames, up to the crash)."];
     }
 
     private int Launch(GameOptions options)
     {
-        if (options.Headless && options.ScreenshotPath is not null)
+        if (UsageProblem(options) is { } problem)
         {
-            _error.WriteLine("Latchfin: --screenshot needs the window; leave out --headless");
+            _error.WriteLine($"Latchfin: {problem}");
             return UsageError;
         }
 
@@ -69,11 +94,15 @@ public sealed class GameLauncher
             return ContentError;
         }
 
+        Replay? replay = null;
+        if (options.ReplayPath is { } replayPath && LoadReplay(replayPath, options.ContentDirectory, out replay) is { } refused) return refused;
+
         var session = new GameSession(new SessionOptions
         {
             DataDirectory = options.DataDirectory,
-            Seed = options.Seed,
+            Seed = replay?.Seed ?? options.Seed,
             Analytics = options.Analytics,
+            PrefsInMemory = replay?.Prefs,
             LogSink = Echo,
         });
         try
@@ -86,8 +115,109 @@ public sealed class GameLauncher
             return ContentError;
         }
 
-        if (options.Autoplay) session.World.InputSource = new AutoplayInput(session.World);
-        return host.Run(session, _stop);
+        var world = session.World;
+        var levels = new LevelSelect(world);
+        int? startLevel = replay is null ? options.StartLevel : replay.StartLevel;
+        if (startLevel is { } level && StartAt(session, levels, level, holdProgress: replay is null) is { } bad) return bad;
+        session.LevelJump = levels.Jump;
+
+        var probe = new LatchfinReplayProbe(world);
+        IInputSource? source = replay is not null ? session.Player = new ReplayPlayer(replay, probe)
+            : options.Autoplay ? new AutoplayInput(world)
+            : options.Headless ? null : new WindowInput();
+        if (options.RecordPath is { } recordPath)
+        {
+            if (StartRecording(recordPath, session, options, source, probe) is not { } recorder) return UsageError;
+            source = session.Recorder = _recorder = recorder;
+        }
+
+        world.InputSource = source;
+        int code = host.Run(session, _stop);
+        return session.Player is { } player ? ReplayOutcome(player, code) : code;
+    }
+
+    private static string? UsageProblem(GameOptions options)
+    {
+        if (options.Headless && options.ScreenshotPath is not null) return "--screenshot needs the window; leave out --headless";
+        if (options.ReplayPath is null) return null;
+        if (options.Autoplay) return "--replay plays recorded input; leave out --autoplay";
+        if (options.RecordPath is not null) return "--replay and --record cannot go together";
+        if (options.StartLevel is not null) return "--replay starts where its recording started; leave out --level";
+        if (options.SeedGiven) return "--replay brings the seed of its recording; leave out --seed";
+        if (options.FrameTime is not null) return "--replay plays the recorded frame times; leave out --dt";
+        return null;
+    }
+
+    private int? LoadReplay(string path, string contentDirectory, out Replay? replay)
+    {
+        replay = null;
+        try
+        {
+            replay = ReplayReader.Read(path);
+        }
+        catch (ReplayFileException e)
+        {
+            _error.WriteLine($"Latchfin: {e.Message}");
+            return UsageError;
+        }
+
+        string here = ContentFingerprint.Of(contentDirectory);
+        if (replay.Content == here) return null;
+        _error.WriteLine($"Latchfin: the replay {path} was recorded against other content (content fingerprint {replay.Content}; {contentDirectory} has {here}), so it cannot be played back");
+        return ReplayOfOtherContent;
+    }
+
+    private int? StartAt(GameSession session, LevelSelect levels, int level, bool holdProgress)
+    {
+        if (levels.WhyNotALevel(level) is { } reason)
+        {
+            _error.WriteLine($"Latchfin: --level {level}: {reason}");
+            return UsageError;
+        }
+
+        if (holdProgress)
+        {
+            var world = session.World;
+            var save = world.Scene.FindComponent<LevelSaveManager>(includeInactive: true)!;
+            var held = new HeldProgressPrefs(world.Prefs, save.saveKey);
+            world.Prefs = held;
+            world.Scene.FindComponent<GameManager>(includeInactive: true)?.OnLevelWin?.AddListener(held.Release);
+        }
+
+        levels.StartAt(level);
+        return null;
+    }
+
+    private ReplayRecorder? StartRecording(string path, GameSession session, GameOptions options, IInputSource? source, IReplayProbe probe)
+    {
+        var header = new Replay { Seed = options.Seed, Content = ContentFingerprint.Of(options.ContentDirectory), StartLevel = options.StartLevel };
+        if (session.Prefs is { } prefs)
+        {
+            foreach (var (key, value) in prefs.Values) header.Prefs[key] = value;
+        }
+
+        try
+        {
+            return new ReplayRecorder(path, header, source, probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _error.WriteLine($"Latchfin: --record: the replay {path} cannot be written: {e.Message}");
+            return null;
+        }
+    }
+
+    private int ReplayOutcome(ReplayPlayer player, int hostCode)
+    {
+        if (player.Divergence is { } divergence)
+        {
+            _error.WriteLine($"Latchfin: {divergence}");
+            return ReplayDiverged;
+        }
+
+        if (player.Finished && player.Replay.End is null)
+            _error.WriteLine($"Latchfin: the replay {player.Replay.Source} stops after frame {player.FramesPlayed} without its end line (the recorded run crashed or was stopped); every frame there matched");
+        return hostCode;
     }
 
     private IGameHost CreateHost(GameOptions options) =>

@@ -24,6 +24,9 @@ public sealed record GameOptions
 
     public int Seed { get; init; }
 
+    /// <summary>Whether --seed was on the command line (a replay brings its own).</summary>
+    public bool SeedGiven { get; init; }
+
     public bool Analytics { get; init; } = true;
 
     /// <summary>The graphics and sound libraries' own messages go to the terminal too.</summary>
@@ -31,6 +34,15 @@ public sealed record GameOptions
 
     /// <summary>The autoplay bot drives the pointer instead of the player.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The level index to start at (saved progress is kept unless the level is won); null: the saved level.</summary>
+    public int? StartLevel { get; init; }
+
+    /// <summary>Record the run into this replay file.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this replay file back instead of live input.</summary>
+    public string? ReplayPath { get; init; }
 
     /// <summary>$XDG_DATA_HOME/latchfin, else ~/.local/share/latchfin.</summary>
     public static string DefaultDataDirectory()

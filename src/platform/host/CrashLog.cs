@@ -12,9 +12,10 @@ public static class CrashLog
     public const int LogLines = 200;
 
     /// <summary>The path written; null (with every reason in <paramref name="problems"/>) when no folder took it.</summary>
-    public static string? Write(Exception crash, LogTail tail, string dataDirectory, DateTime utcNow, out string problems)
+    /// <param name="notes">Lines about the run put before the log lines (the replay it was recording, say).</param>
+    public static string? Write(Exception crash, LogTail tail, string dataDirectory, DateTime utcNow, out string problems, IEnumerable<string>? notes = null)
     {
-        string text = Compose(crash, tail, utcNow);
+        string text = Compose(crash, tail, utcNow, notes ?? []);
         string name = $"crash-{utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
         var reasons = new List<string>();
         foreach (var folder in new[] { dataDirectory, Path.GetTempPath() })
@@ -37,11 +38,19 @@ public static class CrashLog
         return null;
     }
 
-    private static string Compose(Exception crash, LogTail tail, DateTime utcNow)
+    private static string Compose(Exception crash, LogTail tail, DateTime utcNow, IEnumerable<string> notes)
     {
         var text = new StringBuilder();
         text.Append("Latchfin crashed at ").AppendLine(utcNow.ToString("O", CultureInfo.InvariantCulture));
         text.AppendLine().AppendLine(crash.ToString()).AppendLine();
+        bool noted = false;
+        foreach (var note in notes)
+        {
+            text.AppendLine(note);
+            noted = true;
+        }
+
+        if (noted) text.AppendLine();
         text.AppendLine($"The last {LogLines} log lines (or fewer):");
         foreach (var line in tail.Lines()) text.AppendLine(line);
         return text.ToString();

@@ -6,7 +6,8 @@ namespace Latchfin.Platform.Host;
 
 /// <summary>
 /// One run of the game as the hosts see it: the world with its file-backed services, stepped one
-/// frame at a time. A host (headless loop, window) decides the frame times and when to stop.
+/// frame at a time. A host (headless loop, window) decides the frame times and when to stop; a
+/// replay being played decides them instead, and one being recorded sees every frame.
 /// </summary>
 public sealed class GameSession
 {
@@ -14,36 +15,81 @@ public sealed class GameSession
 
     private readonly List<string> _earlyWarnings = new();
     private World? _world;
+    private int _jumpAsked;
 
     public GameSession(SessionOptions options)
     {
-        string? unwritable = options.CheckDataDirectory(options.DataDirectory);
+        bool inMemory = options.PrefsInMemory is not null;
+        string? unwritable = inMemory ? null : options.CheckDataDirectory(options.DataDirectory);
         if (unwritable is not null)
             Warn($"data: {options.DataDirectory} cannot be written ({unwritable}); the {(options.Analytics ? "progress and events" : "progress")} of this run will not be kept");
-        Prefs = new FilePrefsStore(options.DataDirectory, Warn, readOnly: unwritable is not null);
+        if (!inMemory) Prefs = new FilePrefsStore(options.DataDirectory, Warn, readOnly: unwritable is not null);
         _world = new World(new WorldOptions { Seed = options.Seed });
-        _world.Prefs = Prefs;
+        _world.Prefs = Prefs is null ? MemoryStoreOf(options.PrefsInMemory!) : Prefs;
         World.Log.Sink = options.LogSink;
         foreach (var warning in _earlyWarnings) World.Log.Warning(warning);
         _earlyWarnings.Clear();
-        if (options.Analytics) World.Analytics = new AnalyticsSdk(AnalyticsSinkOf(options.DataDirectory, unwritable is null));
+        var sink = inMemory ? new DiscardingAnalyticsSink() : AnalyticsSinkOf(options.DataDirectory, unwritable is null);
+        if (options.Analytics) World.Analytics = new AnalyticsSdk(new TappedAnalyticsSink(sink, ShowEvent));
     }
 
     public World World => _world!;
 
-    public FilePrefsStore Prefs { get; }
+    /// <summary>The file-backed store; null for a run that keeps its preferences in memory.</summary>
+    public FilePrefsStore? Prefs { get; }
 
-    public bool QuitRequested => World.QuitRequested;
+    /// <summary>Records the run into a replay file; null when none is asked for.</summary>
+    public ReplayRecorder? Recorder { get; set; }
 
-    /// <summary>Runs one frame; preferences changed in it are saved at its end.</summary>
-    public void Step(float deltaTime)
+    /// <summary>Plays a replay: its frame times, input and level jumps stand in for the host's; null for a live run.</summary>
+    public ReplayPlayer? Player { get; set; }
+
+    /// <summary>The game's answer to a level jump (+1 next, -1 previous), asked for by the overlay's keys; null: none.</summary>
+    public Action<int>? LevelJump { get; set; }
+
+    /// <summary>True when the game asked to quit, or a replay being played is over.</summary>
+    public bool QuitRequested => World.QuitRequested || Player is { Finished: true };
+
+    /// <summary>Asks for a level jump before the next frame (ignored while a replay plays its own).</summary>
+    public void RequestLevelJump(int direction)
     {
-        World.Step(deltaTime);
-        if (Prefs.NeedsSave) Prefs.Save();
+        if (Player is null && LevelJump is not null) _jumpAsked = Math.Sign(direction);
     }
 
-    /// <summary>Runs the quit moment and saves; the host exits afterwards.</summary>
-    public void Quit() => World.Quit();
+    /// <summary>Runs one frame (with a replay's frame time while one plays); preferences changed in it are saved at its end.</summary>
+    public void Step(float deltaTime)
+    {
+        long frame = World.Time.FrameCount + 1;
+        int jump = Player?.JumpBefore(frame) ?? _jumpAsked;
+        _jumpAsked = 0;
+        if (Player is not null) deltaTime = Player.FrameTime(frame);
+        if (jump != 0) LevelJump?.Invoke(jump);
+        Recorder?.BeginFrame(deltaTime, jump);
+        World.Step(deltaTime);
+        if (Prefs is { NeedsSave: true }) Prefs.Save();
+        Recorder?.EndFrame();
+        Player?.EndFrame();
+    }
+
+    /// <summary>Closes a replay being recorded, runs the quit moment and saves; the host exits afterwards.</summary>
+    public void Quit()
+    {
+        Recorder?.Finish();
+        World.Quit();
+    }
+
+    private void ShowEvent(ProgressionEvent e)
+    {
+        Recorder?.NoteEvent(e);
+        Player?.NoteEvent(e);
+    }
+
+    private static MemoryPrefsStore MemoryStoreOf(IReadOnlyDictionary<string, int> values)
+    {
+        var store = new MemoryPrefsStore();
+        foreach (var (key, value) in values) store.SetInt(key, value);
+        return store;
+    }
 
     private IAnalyticsSink AnalyticsSinkOf(string dataDirectory, bool writable) =>
         writable ? new JsonLinesAnalyticsSink(Path.Combine(dataDirectory, AnalyticsFileName), Warn) : new DiscardingAnalyticsSink();

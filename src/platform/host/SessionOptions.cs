@@ -12,6 +12,12 @@ public sealed record SessionOptions
     /// <summary>False leaves the world without an analytics SDK instance.</summary>
     public bool Analytics { get; init; } = true;
 
+    /// <summary>
+    /// A run that leaves the data directory alone (a replay): the preferences start from these
+    /// values and stay in memory, and analytics events are not written. Null: the files of <see cref="DataDirectory"/>.
+    /// </summary>
+    public IReadOnlyDictionary<string, int>? PrefsInMemory { get; init; }
+
     /// <summary>Null when the data directory takes new files, else why not; tests put a fault in here.</summary>
     public Func<string, string?> CheckDataDirectory { get; init; } = DataFolderProbe.WhyNotWritable;
 

@@ -39,6 +39,9 @@ public sealed class FilePrefsStore : IPrefsStore
 
     public string Path { get; }
 
+    /// <summary>Every key and its value, as held now.</summary>
+    public IReadOnlyDictionary<string, int> Values => _values;
+
     private string TempPath => Path + ".tmp";
 
     /// <summary>Changes not yet on disk.</summary>

@@ -22,10 +22,10 @@ public sealed class LevelChangeTests : IDisposable
 
         game.LevelWin();
         game.OnHideEndGamePanel();
-        Assert.True(session.Prefs.IsDirty);
+        Assert.True(session.Prefs!.IsDirty);
         Step(session, 1);
 
-        Assert.False(session.Prefs.IsDirty);
+        Assert.False(session.Prefs!.IsDirty);
         Assert.Equal(1, _run.ReadPrefs()["LevelIndex"]);
         Assert.Equal(2, _run.ReadPrefs()["LevelIndexPlayed"]);
         Step(session, 2);

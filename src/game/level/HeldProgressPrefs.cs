@@ -1,0 +1,71 @@
+using Latchfin.Platform.Prefs;
+using Vantrel.LevelManager;
+
+/// <summary>
+/// A preferences store that holds back the level progress (the level reached, the levels played,
+/// the tutorial flag) in memory until <see cref="Release"/>: a run started at a chosen level keeps
+/// the saved progress as it was unless a level is won. Other keys (the sound switches) go straight through.
+/// </summary>
+public sealed class HeldProgressPrefs : IPrefsStore
+{
+    private readonly IPrefsStore _inner;
+    private readonly HashSet<string> _heldKeys;
+    private readonly Dictionary<string, int> _held = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _deleted = new(StringComparer.Ordinal);
+    private bool _released;
+
+    public HeldProgressPrefs(IPrefsStore inner, string levelKey)
+    {
+        _inner = inner;
+        _heldKeys = new HashSet<string>(StringComparer.Ordinal) { levelKey, levelKey + LevelSaveManager.PlayedSuffix, LevelSaveManager.TutorialAvailableKey };
+    }
+
+    public bool Released => _released;
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (_held.TryGetValue(key, out int value)) return value;
+        return _deleted.Contains(key) ? defaultValue : _inner.GetInt(key, defaultValue);
+    }
+
+    public void SetInt(string key, int value)
+    {
+        if (!Holds(key))
+        {
+            _inner.SetInt(key, value);
+            return;
+        }
+
+        _deleted.Remove(key);
+        _held[key] = value;
+    }
+
+    public bool HasKey(string key) => _held.ContainsKey(key) || (!_deleted.Contains(key) && _inner.HasKey(key));
+
+    public void DeleteKey(string key)
+    {
+        if (!Holds(key))
+        {
+            _inner.DeleteKey(key);
+            return;
+        }
+
+        _held.Remove(key);
+        _deleted.Add(key);
+    }
+
+    public void Save() => _inner.Save();
+
+    /// <summary>From now on the progress is saved: what was held is written through, and so is every later change.</summary>
+    public void Release()
+    {
+        if (_released) return;
+        _released = true;
+        foreach (var (key, value) in _held) _inner.SetInt(key, value);
+        foreach (var key in _deleted) _inner.DeleteKey(key);
+        _held.Clear();
+        _deleted.Clear();
+    }
+
+    private bool Holds(string key) => !_released && _heldKeys.Contains(key);
+}

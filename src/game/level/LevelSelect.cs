@@ -1,0 +1,55 @@
+using Vantrel.LevelManager;
+
+/// <summary>
+/// The designer's level select: start a run at a chosen level, or jump to the next or previous one
+/// while playing, leaving the saved progress as it is (it moves on only when a level is won).
+/// </summary>
+public sealed class LevelSelect
+{
+    private readonly LevelManagerDebugger _manager;
+    private readonly LevelSaveManager _save;
+    private readonly LevelLoaderAsync _loader;
+
+    /// <summary>Finds the level flow of a loaded main scene; throws when the scene has none.</summary>
+    public LevelSelect(World world)
+    {
+        _manager = Require<LevelManagerDebugger>(world);
+        _save = Require<LevelSaveManager>(world);
+        _loader = Require<LevelLoaderAsync>(world);
+    }
+
+    /// <summary>How many levels the level list holds.</summary>
+    public int Count => _manager.levelSet.Count;
+
+    /// <summary>Makes the first frame load level <paramref name="index"/> in place of the saved one; call before the first frame.</summary>
+    public void StartAt(int index)
+    {
+        CheckIndex(index);
+        _manager.forceLevel = true;
+        _manager.forceLevelIndex = index;
+        // The saved counters are read now so the forced index is the one the first request uses.
+        _save.LoadPlayerPref();
+    }
+
+    /// <summary>Loads the next (+1) or previous (-1) level of the list, wrapping around at its ends.</summary>
+    public void Jump(int direction)
+    {
+        int count = Count;
+        if (count == 0) return;
+        int index = ((_manager.currentLevel.Value + Math.Sign(direction)) % count + count) % count;
+        _manager.currentLevel.Value = index;
+        _loader.StartLoadingLevel(index);
+    }
+
+    /// <summary>Why <paramref name="index"/> is not a level of the list, or null when it is.</summary>
+    public string? WhyNotALevel(int index) =>
+        index >= 0 && index < Count ? null : $"there is no level {index}: the level list has {Count} levels, numbered 0 to {Count - 1}";
+
+    private void CheckIndex(int index)
+    {
+        if (WhyNotALevel(index) is { } reason) throw new ArgumentOutOfRangeException(nameof(index), index, reason);
+    }
+
+    private static T Require<T>(World world) where T : Component =>
+        world.Scene.FindComponent<T>(includeInactive: true) ?? throw new InvalidOperationException($"the main scene has no {typeof(T).Name}, so there is no level list to choose from");
+}

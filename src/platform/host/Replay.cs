@@ -1,0 +1,29 @@
+namespace Latchfin.Platform.Host;
+
+/// <summary>A recorded run: what it started from (seed, content, level, preferences) and its frames. The file format is in docs/REPLAYS.md.</summary>
+public sealed class Replay
+{
+    public const int FormatVersion = 1;
+    public const string Magic = "latchfin-replay";
+
+    public int Seed { get; set; }
+
+    public string Content { get; set; } = "";
+
+    /// <summary>The level index the run was told to start at; null: where its preferences put it.</summary>
+    public int? StartLevel { get; set; }
+
+    public Dictionary<string, int> Prefs { get; } = new(StringComparer.Ordinal);
+
+    public List<string> Parts { get; } = new();
+
+    public int SnapshotEvery { get; set; } = ReplayRecorder.DefaultSnapshotEvery;
+
+    public List<ReplayFrame> Frames { get; } = new();
+
+    /// <summary>The frame count of the end line; null when the file stops without one (the recorded run crashed or was killed).</summary>
+    public long? End { get; set; }
+
+    /// <summary>Where it was read from, for messages.</summary>
+    public string Source { get; set; } = "";
+}
