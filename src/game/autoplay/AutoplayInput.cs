@@ -4,7 +4,7 @@ using Latchfin.Platform.Ui;
 /// <summary>
 /// Plays as a person would, through the pointer only: holds to run; when the runner is held up,
 /// presses over the nearest living enemy of the current platform, releases there to shoot, and
-/// presses again; when an end screen shows its button (tagged <see cref="EndScreenButtonTag"/>),
+/// presses again; when an end screen shows its button (tagged <see cref="GameConstants.EndScreenButtonTag"/>),
 /// taps it. It reads the scene to decide but never calls game operations.
 /// </summary>
 public sealed class AutoplayInput : IInputSource
@@ -12,11 +12,8 @@ public sealed class AutoplayInput : IInputSource
     private const int AimFrames = 4;
     private const int CooldownFrames = 4;
     private const float AimHeight = 1.2f;
-    private const float ShotLift = 0.025f;
     private const float DoomedPenalty = 1e6f;
     private const int TapFrames = 3;
-
-    public const string EndScreenButtonTag = "EndScreenButton";
 
     private readonly World _world;
     private readonly List<EnemyBehaviour> _enemies = new();
@@ -117,7 +114,7 @@ public sealed class AutoplayInput : IInputSource
         _world.Scene.FindComponents(_buttons);
         foreach (var button in _buttons)
         {
-            if (button.IsActiveAndEnabled && button.SceneObject.CompareTag(EndScreenButtonTag) && button.RectTransform is not null) return button;
+            if (button.IsActiveAndEnabled && button.SceneObject.CompareTag(GameConstants.EndScreenButtonTag) && button.RectTransform is not null) return button;
         }
 
         return null;
@@ -175,7 +172,7 @@ public sealed class AutoplayInput : IInputSource
         if (camera is null) return ScreenCentre();
         var muzzle = Muzzle(runner);
         var flight = Vector3.Normalize(enemy.Transform.Position + new Vector3(0f, AimHeight, 0f) - muzzle);
-        var look = Vector3.Normalize(flight - new Vector3(0f, ShotLift, 0f));
+        var look = Vector3.Normalize(flight - new Vector3(0f, GameConstants.ShotLift, 0f));
         var screen = camera.WorldToScreenPoint(camera.Transform.Position + look * 10f);
         return Clamp(new Vector2(screen.X, screen.Y));
     }
