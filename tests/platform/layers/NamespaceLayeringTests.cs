@@ -33,6 +33,7 @@ public class NamespaceLayeringTests
         Assert.Contains($"{Platform}.Core", Uses[$"{Platform}.Physics"]);
         Assert.Contains($"{Platform}.Physics", Uses[$"{Platform}.Content"]);
         Assert.Contains($"{Platform}.Data", Uses[$"{Platform}.Animation"]);
+        Assert.Equal(new[] { $"{Platform}.Core" }, Uses[$"{Platform}.Tween"]);
     }
 
     // The shortest chain of uses from a namespace back to itself, or null.
