@@ -1,5 +1,7 @@
 using Latchfin.Platform.Ui;
 
+namespace Vantrel.Managers;
+
 /// <summary>Has the canvas on its object drawn by the main camera, into its image, instead of over every camera.</summary>
 public sealed class CanvasRenderMode : Component
 {

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Vantrel.Managers;
+
 /// <summary>
 /// Decides, a delay after the level ends, between the win and the lose screen from the game state
 /// as it stands then, and raises the matching signal; the screens' listeners show the panels.

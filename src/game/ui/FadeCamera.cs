@@ -2,6 +2,8 @@ using System.Collections;
 using Latchfin.Platform.Render;
 using Latchfin.Platform.Tween;
 
+namespace Vantrel.Managers;
+
 /// <summary>
 /// Fades the camera image it sits with to a colour and back: every image the camera renders is
 /// drawn through a fade material whose strength is the opacity (1 the image, 0 the colour). The

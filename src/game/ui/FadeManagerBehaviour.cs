@@ -2,6 +2,8 @@ using System.Collections;
 using Latchfin.Platform.Render;
 using Latchfin.Platform.Ui;
 
+namespace Vantrel.Managers;
+
 /// <summary>
 /// Covers and uncovers the screen with an interface image whose material reads "_Progress" (0
 /// uncovered, 1 covered), following a curve of progress over time. A fade in ends by raising its

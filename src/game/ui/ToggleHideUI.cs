@@ -1,5 +1,7 @@
 using Latchfin.Platform.Ui;
 
+namespace Vantrel.Managers;
+
 /// <summary>
 /// Shows and hides a set of interface objects together. Its own object, when listed, stays active
 /// (deactivating it would switch this component off) and is hidden by colour instead.

@@ -1,5 +1,7 @@
 using Latchfin.Platform.Ui;
 
+namespace Vantrel.Managers;
+
 /// <summary>Shows a tutorial's frames as a looping flip-book in an image, with its description in a text, between Show and Hide.</summary>
 public sealed class TutorialManager : Component
 {

@@ -1,5 +1,7 @@
 using Latchfin.Platform.Ui;
 
+namespace Vantrel.Managers;
+
 /// <summary>
 /// The frames of a tutorial hint: pictures shown in turn, each for its length in thirtieths of a
 /// second, looping, with one description for all of them.

@@ -1,5 +1,7 @@
 using Latchfin.Platform.Ui;
 
+namespace Vantrel.Managers;
+
 /// <summary>
 /// Keeps an interface element over a world object: its anchored position is the target's screen
 /// point from the screen's centre in canvas units, plus offsets in world and screen space. The

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Latchfin.Platform.Ui;
 
+namespace Vantrel.Managers;
+
 /// <summary>Writes the level label, a prefix and the number of the level being played, and blanks it at the level's end when asked to.</summary>
 public sealed class UpdateLabelBehaviour : Component
 {

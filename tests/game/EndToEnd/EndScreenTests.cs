@@ -4,6 +4,7 @@ using Latchfin.Platform.Render;
 using Latchfin.Platform.Ui;
 using Latchfin.Tests.Player;
 using Vantrel.LevelManager;
+using Vantrel.Managers;
 
 namespace Latchfin.Tests.EndToEnd;
 

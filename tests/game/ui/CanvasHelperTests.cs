@@ -1,4 +1,5 @@
 using Latchfin.Platform.Ui;
+using Vantrel.Managers;
 
 namespace Latchfin.Tests.Ui;
 
@@ -108,7 +109,7 @@ public class CanvasHelperTests
         var obj = _world.CreateObject("Canvas");
         var canvas = obj.AddComponent<Canvas>();
 
-        obj.AddComponent<CanvasRenderMode>();
+        obj.AddComponent<Vantrel.Managers.CanvasRenderMode>();
 
         Assert.Equal(Latchfin.Platform.Ui.CanvasRenderMode.Camera, canvas.RenderMode);
         Assert.Same(main, canvas.DrawingCamera);

@@ -1,4 +1,5 @@
 using Latchfin.Tests.Player;
+using Vantrel.Managers;
 
 namespace Latchfin.Tests.Ui;
 

@@ -1,6 +1,7 @@
 using Latchfin.Platform.Render;
 using Latchfin.Platform.Tween;
 using Latchfin.Tests.Player;
+using Vantrel.Managers;
 
 namespace Latchfin.Tests.Ui;
 

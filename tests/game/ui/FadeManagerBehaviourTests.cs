@@ -2,6 +2,7 @@ using Latchfin.Platform.Animation;
 using Latchfin.Platform.Render;
 using Latchfin.Platform.Ui;
 using Latchfin.Tests.Player;
+using Vantrel.Managers;
 
 namespace Latchfin.Tests.Ui;
 

@@ -1,6 +1,7 @@
 using Latchfin.Platform.Render;
 using Latchfin.Platform.Ui;
 using Latchfin.Tests.Player;
+using Vantrel.Managers;
 
 namespace Latchfin.Tests.Ui;
 

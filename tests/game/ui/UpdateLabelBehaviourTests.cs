@@ -1,4 +1,5 @@
 using Latchfin.Platform.Ui;
+using Vantrel.Managers;
 
 namespace Latchfin.Tests.Ui;
 
