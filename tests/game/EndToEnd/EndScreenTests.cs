@@ -53,6 +53,7 @@ public sealed class EndScreenTests : IDisposable
         int shownAfter = World.StepUntil(Dt, () => lose.ActiveInHierarchy, 200);
         Assert.InRange(shownAfter, 89, 91);
         Assert.False(Find("Screens/Interface/EndPanels/Win").ActiveSelf);
+        Assert.Same(Find("Screens/Interface/EndPanels/Lose/Card/Retry").GetComponent<Button>(), World.InterfaceFocus.Focused);
         _touch.Release();
         Steps(5);
 
