@@ -149,6 +149,9 @@ public sealed class FadeCamera : Component, IRenderImageHandler
         FadeOut(time, () => FadeIn(time, callback));
     }
 
+    /// <summary>An idle colour fade (at full opacity) is skipped: the camera then draws without the copy the render step would make.</summary>
+    public bool LeavesImageUnchanged => !useTexture && MathF.Abs(_opacity - FadeInValue) < SnapDistance;
+
     public void OnRenderImage(RenderImage source, RenderImage destination)
     {
         if (useTexture)

@@ -165,13 +165,14 @@ public class FadeCameraTests
     [InlineData(1.00009f, false, 1f, null)]
     [InlineData(0.9998f, false, 0.9998f, "_opacity")]
     [InlineData(1f, true, 1f, "_MaskValue")]
-    public void The_render_step_copies_an_image_at_full_opacity_in_colour_mode_and_blends_otherwise(float opacity, bool texture, float stored, string? parameter)
+    public void At_full_opacity_in_colour_mode_the_image_is_left_alone_and_otherwise_blended(float opacity, bool texture, float stored, string? parameter)
     {
         var copier = new RecordingCopier();
         _world.Graphics.Copier = copier;
         var fade = CreateFade("Shown", texture: texture);
         fade.SetOpacity(opacity);
         var source = new RenderImage(540, 960);
+        Assert.Equal(parameter is null, fade.LeavesImageUnchanged);
 
         fade.OnRenderImage(source, new RenderImage(540, 960));
 
