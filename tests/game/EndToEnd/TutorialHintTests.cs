@@ -1,3 +1,4 @@
+using Latchfin.Platform.Content;
 using Latchfin.Platform.Input;
 using Latchfin.Platform.Ui;
 
@@ -37,5 +38,16 @@ public sealed class TutorialHintTests : IDisposable
         world.Step(1f / 60f);
         Assert.False(hand.ActiveSelf);
         Assert.False(rules.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_hint_with_a_picture_without_a_length_is_refused_when_the_scene_loads()
+    {
+        var assets = Path.Combine(_run.ContentDir, "assets", "screens.json");
+        File.WriteAllText(assets, File.ReadAllText(assets).Replace("\"times\": [18, 24]", "\"times\": [18]", StringComparison.Ordinal));
+
+        var error = Assert.Throws<ContentException>(() => GameContent.LoadMainScene(new World(), _run.ContentDir));
+
+        Assert.All(new[] { "assets/screens.json", "pressAndReleaseTutorial", "1 lengths for 2 sprites" }, part => Assert.Contains(part, error.Message));
     }
 }
