@@ -5,7 +5,7 @@ namespace Vantrel.Managers;
 /// <summary>Has the canvas on its object drawn by the main camera, into its image, instead of over every camera.</summary>
 public sealed class CanvasRenderMode : Component
 {
-    public Canvas _canvas = null!;
+    private Canvas _canvas = null!;
 
     protected override void OnCreate()
     {

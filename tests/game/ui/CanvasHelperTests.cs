@@ -114,4 +114,12 @@ public class CanvasHelperTests
         Assert.Equal(Latchfin.Platform.Ui.CanvasRenderMode.Camera, canvas.RenderMode);
         Assert.Same(main, canvas.DrawingCamera);
     }
+
+    [Fact]
+    public void A_canvas_mode_without_a_canvas_says_so()
+    {
+        var error = Assert.ThrowsAny<Exception>(() => _world.CreateObject("Bare").AddComponent<Vantrel.Managers.CanvasRenderMode>());
+
+        Assert.Contains("Bare#CanvasRenderMode: needs a canvas on its own object", error.ToString());
+    }
 }
