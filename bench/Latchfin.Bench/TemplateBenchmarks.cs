@@ -5,18 +5,17 @@ namespace Latchfin.Bench;
 
 /// <summary>
 /// Instantiating the shipped templates as the game does while playing: a piranha for every shot, a
-/// whole level when one starts. Each iteration builds into a fresh world, so no iteration sees the
-/// objects of another; creation steps run as in <see cref="World.Instantiate(ObjectTemplate, Transform?)"/>.
+/// whole level when one starts. Each operation instantiates a copy (its creation steps run), then
+/// destroys it in a frame of no time, so the world stays the size it was; the frame and the destroy
+/// cost the same whatever builds the copy. <see cref="EmptyFrame"/> is that frame alone.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 3, iterationCount: 20, invocationCount: 1)]
+[SimpleJob(warmupCount: 5, iterationCount: 15)]
 public class TemplateBenchmarks
 {
-    private const int Piranhas = 2000;
-    private const int Levels = 100;
     private ObjectTemplate _piranha = null!;
     private ObjectTemplate _level = null!;
-    private World _target = null!;
+    private World _world = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -24,24 +23,21 @@ public class TemplateBenchmarks
         var loader = ShippedContentLoader.Create(new World());
         _piranha = loader.LoadTemplate("templates/piranha");
         _level = loader.LoadTemplate("levels/level01");
+        _world = new World(new WorldOptions { Seed = 1 });
     }
 
-    [IterationSetup]
-    public void FreshWorld() => _target = new World(new WorldOptions { Seed = 1 });
+    [Benchmark(Baseline = true)]
+    public void EmptyFrame() => _world.Step(0f);
 
-    [Benchmark(OperationsPerInvoke = Piranhas)]
-    public SceneObject Piranha()
-    {
-        SceneObject last = null!;
-        for (int i = 0; i < Piranhas; i++) last = _target.Instantiate(_piranha);
-        return last;
-    }
+    [Benchmark]
+    public void Piranha() => InstantiateAndDestroy(_piranha);
 
-    [Benchmark(OperationsPerInvoke = Levels)]
-    public SceneObject Level()
+    [Benchmark]
+    public void Level() => InstantiateAndDestroy(_level);
+
+    private void InstantiateAndDestroy(ObjectTemplate template)
     {
-        SceneObject last = null!;
-        for (int i = 0; i < Levels; i++) last = _target.Instantiate(_level);
-        return last;
+        _world.Destroy(_world.Instantiate(template));
+        _world.Step(0f);
     }
 }

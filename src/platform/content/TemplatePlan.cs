@@ -66,7 +66,7 @@ internal sealed class TemplatePlan
         {
             var step = _steps[at];
             throw e is ValueError value
-                ? File.Error(step.Place, value.FieldOf(step.Field ?? ""), value.Problem)
+                ? File.Error(step.Place, step.Field is null ? null : value.FieldOf(step.Field), value.Problem)
                 : File.Error(step.Place, step.Field, $"{e.GetType().Name}: {e.Message}", e);
         }
     }
