@@ -30,9 +30,10 @@ public class TemplatePlanTests
                 { "type": "ProbeBehaviour", "weights": "kept:a" },
                 { "type": "Animator", "controller": { "states": [ { "name": "Idle" } ] } } ] } }
             """);
+        int keptResolved = 0;
         var registry = ContentFolder.Registry()
             .RegisterResolver("fresh", (_, _) => new ProbeSet())
-            .RegisterResolver("kept", (_, _) => new ProbeSet(), shared: true);
+            .RegisterResolver("kept", (_, _) => { keptResolved++; return new ProbeSet(); }, shared: true);
         var template = new ContentLoader(content.World, content.Root, registry).LoadTemplate("templates/holder");
 
         var (a, b) = (content.World.Instantiate(template), content.World.Instantiate(template));
@@ -50,10 +51,29 @@ public class TemplatePlanTests
         Assert.Equal((2.5f, 2.5f), (probesB[0].moveSpeed.Value, c.moveSpeed.Value));
         Assert.NotSame(probesA[0].weights, probesB[0].weights);
         Assert.Same(probesA[1].weights, probesB[1].weights);
+        Assert.Equal(1, keptResolved);
         var (controllerA, controllerB) = (a.GetComponent<Animator>()!.Controller!, b.GetComponent<Animator>()!.Controller!);
         Assert.NotSame(controllerA, controllerB);
         Assert.NotSame(controllerA.States[0], controllerB.States[0]);
         Assert.Equal("Idle", controllerB.States[0].Name);
+    }
+
+    /// <summary>A resource each copy resolves again may fail while playing (its file gone): the copy fails as a load would, and leaves nothing.</summary>
+    [Fact]
+    public void A_copy_whose_resource_fails_names_its_place_and_leaves_nothing()
+    {
+        using var content = Folder().Write("templates/holder", """
+            { "object": { "name": "Holder", "children": [ { "name": "Inner", "components": [ { "type": "ProbeBehaviour", "weights": "fresh:a" } ] } ] } }
+            """);
+        bool gone = false;
+        var registry = ContentFolder.Registry().RegisterResolver("fresh", (_, _) => gone ? throw new IOException("no file 'a'") : new ProbeSet());
+        var template = new ContentLoader(content.World, content.Root, registry).LoadTemplate("templates/holder");
+        gone = true;
+
+        var error = Assert.Throws<ContentException>(() => content.World.Instantiate(template));
+
+        Assert.StartsWith("templates/holder.json: Holder/Inner: field 'weights': IOException: no file 'a'", error.Message, StringComparison.Ordinal);
+        Assert.Empty(content.World.Scene.Roots);
     }
 
     [Fact]
