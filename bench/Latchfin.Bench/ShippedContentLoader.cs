@@ -21,7 +21,7 @@ internal static class ShippedContentLoader
     }
 
     /// <summary>The content folder of the repository the benchmark runs from.</summary>
-    private static string ContentDirectory()
+    public static string ContentDirectory()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -7,12 +7,12 @@ namespace Latchfin.Platform.Content;
 internal sealed class CallbackListPlan
 {
     private readonly CallbackPlan[] _entries;
-    private readonly MethodInvoker?[] _adders;
+    private readonly MethodInfo?[] _adders;
 
     public CallbackListPlan(Type listType, CallbackPlan[] entries)
     {
         _entries = entries;
-        _adders = Array.ConvertAll(entries, e => listType == typeof(CallbackList) ? null : MethodInvoker.Create(listType.GetMethod("Add", new[] { e.CallType })!));
+        _adders = Array.ConvertAll(entries, e => listType == typeof(CallbackList) ? null : listType.GetMethod("Add", new[] { e.CallType }));
     }
 
     public void AddTo(object list, InstanceRefs refs)
@@ -20,7 +20,7 @@ internal sealed class CallbackListPlan
         for (int i = 0; i < _entries.Length; i++)
         {
             var call = _entries[i].Make(refs);
-            if (_adders[i] is { } add) add.Invoke(list, call);
+            if (_adders[i] is { } add) add.Invoke(list, new object[] { call });
             else ((CallbackList)list).Add((Action)call);
         }
     }

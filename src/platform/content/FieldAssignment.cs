@@ -3,8 +3,7 @@ using System.Collections;
 namespace Latchfin.Platform.Content;
 
 /// <summary>
-/// One field of a file set on a component or data object, prepared: the member's invokers and the
-/// plan of its value. Applying it to a copy makes that copy's value and stores it; the checks run once,
+/// One field of a file set on a component or data object, prepared: the member and the plan of its value. Applying it to a copy makes that copy's value and stores it; the checks run once,
 /// when the file is loaded.
 /// </summary>
 internal sealed class FieldAssignment
@@ -13,31 +12,29 @@ internal sealed class FieldAssignment
 
     private readonly Kind _kind;
     private readonly MemberAccess _member;
-    private readonly FieldChecks _checks;
     private readonly ValuePlan? _value;
     private readonly ValuePlan[] _items = Array.Empty<ValuePlan>();
     private readonly CallbackListPlan? _callbacks;
     private readonly bool _createList;
 
-    private FieldAssignment(Kind kind, MemberAccess member, FieldChecks checks, ValuePlan? value = null, ValuePlan[]? items = null, CallbackListPlan? callbacks = null, bool createList = false)
+    private FieldAssignment(Kind kind, MemberAccess member, ValuePlan? value = null, ValuePlan[]? items = null, CallbackListPlan? callbacks = null, bool createList = false)
     {
         _kind = kind;
         _member = member;
-        _checks = checks;
         _value = value;
         _items = items ?? _items;
         _callbacks = callbacks;
         _createList = createList;
     }
 
-    public static FieldAssignment Write(MemberAccess member, FieldChecks checks, ValuePlan value) => new(Kind.Write, member, checks, value);
+    public static FieldAssignment Write(MemberAccess member, ValuePlan value) => new(Kind.Write, member, value);
 
     /// <summary>Fills the list a get-only member holds, replacing its entries.</summary>
-    public static FieldAssignment Fill(MemberAccess member, FieldChecks checks, ValuePlan[] items) => new(Kind.Fill, member, checks, items: items);
+    public static FieldAssignment Fill(MemberAccess member, ValuePlan[] items) => new(Kind.Fill, member, items: items);
 
     /// <summary>Adds bound entries to the callback list the member holds; a settable member without one gets a new list.</summary>
-    public static FieldAssignment AddCallbacks(MemberAccess member, FieldChecks checks, CallbackListPlan callbacks, bool createList) =>
-        new(Kind.AddCallbacks, member, checks, callbacks: callbacks, createList: createList);
+    public static FieldAssignment AddCallbacks(MemberAccess member, CallbackListPlan callbacks, bool createList) =>
+        new(Kind.AddCallbacks, member, callbacks: callbacks, createList: createList);
 
     public void Apply(object target, InstanceRefs refs) => Apply(target, refs, check: false);
 
@@ -50,17 +47,17 @@ internal sealed class FieldAssignment
         {
             case Kind.Write:
                 var value = _value!.Make(refs);
-                _member.Write(target, check ? _checks.Check(value) : value);
+                _member.Write(target, check ? _member.Checks.Check(value) : value);
                 break;
             case Kind.Fill:
                 var list = (IList)_member.Read(target)!;
                 ListPlan.Fill(list, _items, refs);
-                if (check) _checks.Check(list);
+                if (check) _member.Checks.Check(list);
                 break;
             default:
                 var callbacks = _member.Read(target) ?? (_createList ? NewList(target) : null!);
                 _callbacks!.AddTo(callbacks, refs);
-                if (check) _checks.Check(callbacks);
+                if (check) _member.Checks.Check(callbacks);
                 break;
         }
     }

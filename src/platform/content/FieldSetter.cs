@@ -32,10 +32,9 @@ internal sealed class FieldSetter
         var member = Find(targetType, name) ?? throw new ValueError($"{scope.Loader.Registry.NameOf(targetType)} has no field '{name}'{Known(targetType)}");
         var access = AccessTo(member);
         var type = access.Type;
-        var checks = new FieldChecks(member.GetCustomAttribute<LimitAttribute>(inherit: true), member.IsDefined(typeof(ContentPathAttribute), inherit: true));
-        if (CallbackBinder.IsCallbackList(type)) return FieldAssignment.AddCallbacks(access, checks, _binder.Compile(type, json, scope), CanWrite(member));
-        if (IsFilled(type) && !CanWrite(member)) return FieldAssignment.Fill(access, checks, _converter.CompileItems(json, type.GetGenericArguments()[0], scope));
-        return FieldAssignment.Write(access, checks, _converter.Compile(json, type, scope));
+        if (CallbackBinder.IsCallbackList(type)) return FieldAssignment.AddCallbacks(access, _binder.Compile(type, json, scope), CanWrite(member));
+        if (IsFilled(type) && !CanWrite(member)) return FieldAssignment.Fill(access, _converter.CompileItems(json, type.GetGenericArguments()[0], scope));
+        return FieldAssignment.Write(access, _converter.Compile(json, type, scope));
     }
 
     private MemberAccess AccessTo(MemberInfo member)

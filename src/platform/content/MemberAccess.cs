@@ -1,37 +1,34 @@
 using System.Reflection;
+using Latchfin.Platform.Core;
 
 namespace Latchfin.Platform.Content;
 
-/// <summary>Reads and writes one field or property of a component or data object, the invokers prepared once per member.</summary>
+/// <summary>Reads and writes one field or property of a component or data object, and knows what the member refuses.</summary>
 internal sealed class MemberAccess
 {
     private readonly FieldInfo? _field;
-    private readonly MethodInvoker? _getter;
-    private readonly MethodInvoker? _setter;
+    private readonly PropertyInfo? _property;
 
     public MemberAccess(MemberInfo member)
     {
-        Member = member;
         _field = member as FieldInfo;
-        if (member is PropertyInfo property)
-        {
-            _getter = property.GetMethod is { } get ? MethodInvoker.Create(get) : null;
-            _setter = property.SetMethod is { IsPublic: true } set ? MethodInvoker.Create(set) : null;
-        }
+        _property = member as PropertyInfo;
+        Type = _field?.FieldType ?? _property!.PropertyType;
+        Checks = new FieldChecks(member.GetCustomAttribute<LimitAttribute>(inherit: true), member.IsDefined(typeof(ContentPathAttribute), inherit: true));
     }
 
-    public MemberInfo Member { get; }
+    public Type Type { get; }
 
-    public Type Type => _field?.FieldType ?? ((PropertyInfo)Member).PropertyType;
+    public FieldChecks Checks { get; }
 
-    public object? Read(object target) => _field is not null ? _field.GetValue(target) : _getter!.Invoke(target);
+    public object? Read(object target) => _field is not null ? _field.GetValue(target) : _property!.GetValue(target);
 
     public void Write(object target, object? value)
     {
         try
         {
             if (_field is not null) _field.SetValue(target, value);
-            else _setter!.Invoke(target, value);
+            else _property!.SetValue(target, value);
         }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {
