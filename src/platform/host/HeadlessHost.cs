@@ -3,7 +3,10 @@ using Latchfin.Platform.Ui;
 
 namespace Latchfin.Platform.Host;
 
-/// <summary>Runs a session without a window at a fixed frame time (a replay's own while one plays), for a number of frames or until it quits.</summary>
+/// <summary>
+/// Runs a session without a window at a fixed frame time (a replay's own while one plays), for a number of frames or until it quits.
+/// Presses of an input source (the autoplay bot) go to interface buttons first, as in the window.
+/// </summary>
 public sealed class HeadlessHost : IGameHost
 {
     public const float DefaultFrameTime = 1f / 60f;
@@ -21,7 +24,6 @@ public sealed class HeadlessHost : IGameHost
 
     public int Run(GameSession session, CancellationToken stop)
     {
-        // Presses reach the interface's buttons first, as in the window, so a run plays the same either way.
         var world = session.World;
         if (world.InputSource is { } source and not InterfaceInput) world.InputSource = new InterfaceInput(world, source);
         for (long frame = 0; !IsDone(frame, session, stop); frame++) session.Step(_frameTime);
