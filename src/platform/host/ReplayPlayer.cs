@@ -84,13 +84,13 @@ public sealed class ReplayPlayer : IInputSource
         var parts = new List<string>();
         for (int i = 0; i < _digest.Length; i++)
         {
-            if (_digest[i] != recorded.Digest[i]) parts.Add($"{_replay.Parts[i]} (digest {recorded.Digest[i]:x2} recorded, {_digest[i]:x2} now; now {_probe.Describe(i)})");
+            if (_digest[i] != recorded.Digest[i]) parts.Add($"{_replay.Parts[i]} (digest {recorded.Digest[i]:x2} recorded, {_digest[i]:x2} replayed; now {_probe.Describe(i)})");
         }
 
         if (!EventsMatch(recorded))
             parts.Add($"analytics events (recorded [{string.Join("; ", recorded.Events)}], now [{string.Join("; ", _events)}])");
         if (recorded.Snapshot is not null) parts.AddRange(SnapshotDifferences(recorded.Snapshot));
-        return parts.Count == 0 ? null : string.Create(CultureInfo.InvariantCulture, $"at frame {_frame} of {_replay.Frames.Count} the run differs from the recording in: {string.Join("; ", parts)}");
+        return parts.Count == 0 ? null : string.Create(CultureInfo.InvariantCulture, $"at frame {_frame} of {_replay.Frames.Count}, where it differs from the recording in: {string.Join("; ", parts)}");
     }
 
     private bool EventsMatch(ReplayFrame recorded)

@@ -35,6 +35,23 @@ public sealed partial class CrashLogTests : IDisposable
         if (where == "frame loop") Assert.Contains("[warning] frame 3 of the failing host", log);
     }
 
+    [Fact]
+    public void The_crash_log_of_a_run_being_recorded_names_the_replay_which_holds_the_frames_up_to_the_crash()
+    {
+        _run.CreateHost = _ => new FailingHost();
+        string replay = Path.Combine(_run.DataDir, "crashing.replay");
+        Directory.CreateDirectory(_run.DataDir);
+
+        Assert.Equal(GameLauncher.Crashed, _run.Run("--headless", "--record", replay));
+
+        _written = CrashLogPath().Match(_run.Error).Groups[1].Value;
+        Assert.Contains($"The run was being recorded into the replay {replay} (3 frames, up to the crash).", File.ReadAllText(_written));
+        Assert.Contains($"the run up to the crash is in the replay {replay}", _run.Error);
+        var recorded = ReplayReader.Read(replay);
+        Assert.Equal(3, recorded.Frames.Count);
+        Assert.Null(recorded.End);
+    }
+
     [GeneratedRegex("the crash log is (\\S+)")]
     private static partial Regex CrashLogPath();
 

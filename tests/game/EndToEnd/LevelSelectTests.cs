@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Latchfin.Tests.EndToEnd;
+
+/// <summary>--level N through the command line: where the run starts, the bounds, and what it does to the saved progress.</summary>
+public sealed class LevelSelectTests : IDisposable
+{
+    private readonly GameRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    public static TheoryData<string, string> OutsideTheList() => new()
+    {
+        { "-1", "--level takes a level index" },
+        { "x", "--level takes a level index" },
+        { ShippedReplays.LevelCount().ToString(CultureInfo.InvariantCulture), "the level list has" },
+        { "2147483647", "the level list has" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutsideTheList))]
+    public void A_level_index_outside_the_list_is_bad_usage(string level, string message)
+    {
+        Assert.Equal(GameLauncher.UsageError, _run.Run("--headless", "--frames", "1", "--level", level));
+        Assert.Contains(message, _run.Error);
+        Assert.False(File.Exists(_run.PrefsPath));
+    }
+
+    [Fact]
+    public void The_last_level_of_the_list_starts_and_the_saved_progress_stays_as_it_was()
+    {
+        WritePrefs(("LevelIndex", 0), ("LevelIndexPlayed", 4));
+        int last = ShippedReplays.LevelCount() - 1;
+
+        Assert.Equal(0, _run.Run("--headless", "--frames", "120", "--level", last.ToString(CultureInfo.InvariantCulture)));
+
+        Assert.Equal(new Dictionary<string, int> { ["LevelIndex"] = 0, ["LevelIndexPlayed"] = 4 }, _run.ReadPrefs());
+        Assert.Equal(["start Level 004 0"], _run.ReadEvents());
+    }
+
+    [Fact]
+    public void Winning_a_chosen_level_saves_the_progress_from_there()
+    {
+        WritePrefs(("LevelIndex", 0), ("LevelIndexPlayed", 1));
+
+        Assert.Equal(0, _run.Run("--headless", "--autoplay", "--frames", "1500", "--level", "1"));
+
+        var prefs = _run.ReadPrefs();
+        Assert.Equal(2, prefs["LevelIndex"]);
+        Assert.Equal(2, prefs["LevelIndexPlayed"]);
+        Assert.Equal(["start Level 001 0", "complete Level 001 0", "start Level 002 0"], _run.ReadEvents().Take(3));
+    }
+
+    private void WritePrefs(params (string Key, int Value)[] values)
+    {
+        Directory.CreateDirectory(_run.DataDir);
+        File.WriteAllText(_run.PrefsPath, JsonSerializer.Serialize(values.ToDictionary(v => v.Key, v => v.Value)));
+    }
+}

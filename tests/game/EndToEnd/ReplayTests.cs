@@ -1,0 +1,162 @@
+using Latchfin.Platform.Host;
+
+namespace Latchfin.Tests.EndToEnd;
+
+/// <summary>Recording a run and playing it back through the command line: the same run, or a report of where it left the recording.</summary>
+public sealed class ReplayTests : IDisposable
+{
+    private const string RecordedFrames = "400";
+
+    private readonly GameRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    private string ReplayPath => Path.Combine(_run.DataDir, "..", "run.replay");
+
+    [Fact]
+    public void A_recorded_bot_run_plays_back_with_the_same_events_and_final_state_and_leaves_the_data_alone()
+    {
+        Assert.Equal(0, _run.Run("--headless", "--autoplay", "--seed", "5", "--frames", "1500", "--record", ReplayPath));
+        var recordedEvents = _run.ReadEvents();
+        File.Delete(_run.AnalyticsPath);
+        File.Delete(_run.PrefsPath);
+
+        int code = _run.Run("--headless", "--replay", ReplayPath);
+
+        Assert.True(code == 0, _run.Error);
+        var replay = ReplayReader.Read(ReplayPath);
+        Assert.Equal(5, replay.Seed);
+        Assert.Equal(1500, replay.End);
+        Assert.NotNull(replay.Frames[^1].Snapshot);
+        Assert.Equal(recordedEvents, replay.Frames.SelectMany(f => f.Events).Select(e => $"{e.Status} {e.Name} {e.Score}"));
+        Assert.Contains("complete Level 001 0", recordedEvents);
+        Assert.False(File.Exists(_run.AnalyticsPath));
+        Assert.False(File.Exists(_run.PrefsPath));
+    }
+
+    public static TheoryData<string, string, string[]> Tamperings() => new()
+    {
+        // A state digest changed by hand: the frame and the part are named exactly.
+        { "runner digest", "at frame 200 of", ["runner (digest"] },
+        // The recorded start event renamed: the analytics events of its frame differ.
+        { "event", "at frame ", ["analytics events", "Level 009"] },
+        // The bot's first shot released at the top-left corner instead of at its enemy: the piranha flies elsewhere.
+        { "input", "at frame ", ["piranhas (digest"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tamperings))]
+    public void A_replay_that_diverges_names_the_first_frame_that_differed_and_what_differed(string tampering, string frame, string[] what)
+    {
+        Assert.Equal(0, _run.Run("--headless", "--autoplay", "--frames", RecordedFrames, "--record", ReplayPath));
+        Tamper(tampering);
+
+        int code = _run.Run("--headless", "--replay", ReplayPath);
+
+        Assert.Equal(GameLauncher.ReplayDiverged, code);
+        Assert.Contains($"the replay diverged {frame}", _run.Error);
+        foreach (var words in what) Assert.Contains(words, _run.Error);
+    }
+
+    [Fact]
+    public void A_replay_of_other_content_says_so_and_stops()
+    {
+        Assert.Equal(0, _run.Run("--headless", "--autoplay", "--frames", "60", "--record", ReplayPath));
+        File.AppendAllText(Path.Combine(_run.ContentDir, "levels", "level01.json"), "\n");
+
+        int code = _run.Run("--headless", "--replay", ReplayPath);
+
+        Assert.Equal(GameLauncher.ReplayOfOtherContent, code);
+        Assert.Contains("was recorded against other content", _run.Error);
+        Assert.False(File.Exists(_run.AnalyticsPath) && File.ReadAllLines(_run.AnalyticsPath).Length > 1, "nothing was played");
+    }
+
+    [Fact]
+    public void A_looks_only_file_does_not_count_as_other_content()
+    {
+        string before = ContentFingerprint.Of(_run.ContentDir);
+        File.AppendAllText(Path.Combine(_run.ContentDir, "README.md"), "\nmore words\n");
+        File.WriteAllBytes(Path.Combine(_run.ContentDir, "sprites", "extra.png"), [1, 2, 3]);
+
+        Assert.Equal(before, ContentFingerprint.Of(_run.ContentDir));
+        File.WriteAllText(Path.Combine(_run.ContentDir, "templates", "extra.json"), "{}");
+        Assert.NotEqual(before, ContentFingerprint.Of(_run.ContentDir));
+    }
+
+    public static TheoryData<string, string> BadFiles() => new()
+    {
+        { "not a replay\n", ":1: not a replay file" },
+        { "latchfin-replay 9\n", ":1: replay format version 9" },
+        { "latchfin-replay 1\nseed 0\ncontent X\nparts runner enemies piranhas level\nframes\n01020304 dt=0.1 s=540x960 b=dx-\n", ":6: 'x' should be 'h' or '-'" },
+        { "latchfin-replay 1\nseed 0\ncontent X\nparts runner enemies piranhas level\nframes\n0102 dt=0.1 s=540x960\n", ":6: digest '0102' should have 8 hex digits" },
+        { "latchfin-replay 1\nseed 0\ncontent X\nparts runner\nframes\n01 dt=0.1 s=540x960\nend 5\n", ":7: the end line says 5 frames; the file has 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_replay_file_is_bad_usage_naming_the_line(string text, string message)
+    {
+        File.WriteAllText(ReplayPath, text);
+
+        Assert.Equal(GameLauncher.UsageError, _run.Run("--headless", "--replay", ReplayPath));
+        Assert.Contains(message, _run.Error);
+    }
+
+    [Theory]
+    [InlineData("--autoplay")]
+    [InlineData("--seed", "3")]
+    [InlineData("--level", "1")]
+    [InlineData("--dt", "0.02")]
+    [InlineData("--record", "other.replay")]
+    public void A_replay_brings_its_own_start_so_options_that_set_one_are_bad_usage(params string[] option)
+    {
+        Assert.Equal(0, _run.Run("--headless", "--frames", "2", "--record", ReplayPath));
+
+        Assert.Equal(GameLauncher.UsageError, _run.Run(["--headless", "--replay", ReplayPath, .. option]));
+        Assert.Contains("--", _run.Error);
+    }
+
+    [Fact]
+    public void A_record_file_that_cannot_be_written_is_bad_usage()
+    {
+        string path = Path.Combine(_run.DataDir, "no", "such", "folder", "run.replay");
+
+        Assert.Equal(GameLauncher.UsageError, _run.Run("--headless", "--frames", "2", "--record", path));
+        Assert.Contains($"the replay {path} cannot be written", _run.Error);
+    }
+
+    private void Tamper(string tampering)
+    {
+        var lines = File.ReadAllLines(ReplayPath).ToList();
+        int frames = lines.IndexOf("frames") + 1;
+        switch (tampering)
+        {
+            case "runner digest":
+                int line = FrameLine(lines, frames, 200);
+                lines[line] = (lines[line][..2] == "00" ? "01" : "00") + lines[line][2..];
+                break;
+            case "event":
+                int start = lines.FindIndex(l => l.StartsWith("! start", StringComparison.Ordinal));
+                lines[start] = lines[start][..^3] + "009";
+                break;
+            default:
+                int release = lines.FindIndex(frames, l => l.Contains(" b=--u", StringComparison.Ordinal) && l.Contains(" p=", StringComparison.Ordinal));
+                lines[release] = System.Text.RegularExpressions.Regex.Replace(lines[release], @"[-0-9.]+,[-0-9.]+", "20,900");
+                break;
+        }
+
+        File.WriteAllLines(ReplayPath, lines);
+    }
+
+    // The index of frame n's line (frames count from 1; event and snapshot lines are not frames).
+    private static int FrameLine(List<string> lines, int first, int n)
+    {
+        for (int i = first, frame = 0; i < lines.Count; i++)
+        {
+            if (lines[i][0] is '!' or '=' or '#') continue;
+            if (++frame == n) return i;
+        }
+
+        throw new InvalidOperationException($"the replay has fewer than {n} frames");
+    }
+}
