@@ -64,6 +64,7 @@ internal sealed class TreeBuilder
                 createTree();
                 foreach (var (component, json, place) in _components) SetFields(component, json, place);
                 foreach (var (instance, set, place) in _overrides) ApplyOverrides(instance, set, place);
+                foreach (var (component, _, place) in _components) Edited(component, place);
             }
             catch
             {
@@ -150,6 +151,16 @@ internal sealed class TreeBuilder
             if (json.TryGetProperty("id", out var id)) _loader.Ids.AddOrUpdate(component, Guard(place, "id", () => LiteralValues.RequireString(id, "an id")));
             _components.Add((component, json, place));
         }
+    }
+
+    private void Edited(Component component, string place)
+    {
+        if (!component.Overrides(Moments.Edit)) return;
+        Guard(place, "type", () =>
+        {
+            component.OnEdited();
+            return 0;
+        });
     }
 
     private void SetFields(object target, JsonElement json, string place, SceneObject? self = null)
