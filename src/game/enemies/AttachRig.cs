@@ -6,7 +6,9 @@ using Latchfin.Platform.Render;
 /// </summary>
 public sealed class AttachRig : Component
 {
+    [Required]
     public Transform _parentJoint = null!;
+    [Required]
     public Transform _prop = null!;
 
     protected override void OnStart()

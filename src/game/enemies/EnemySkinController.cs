@@ -4,7 +4,9 @@
 /// </summary>
 public sealed class EnemySkinController : Component
 {
+    [Limit(0, 1)]
     public float GarmentProbability = 0.5f;
+    [Required]
     public SceneObject[] Weapons = Array.Empty<SceneObject>();
     public SceneObject[] Garments = Array.Empty<SceneObject>();
 

@@ -3,6 +3,7 @@ public sealed class LampAnimator : Component
 {
     private const float SwingDegrees = 30f;
 
+    [Required]
     public Transform Body = null!;
     private float _startOffset;
 

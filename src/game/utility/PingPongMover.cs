@@ -8,6 +8,7 @@ public sealed class PingPongMover : Component
     public float magnitude = 0.5f;
     public bool isReverse;
     public bool randomReverse;
+    [Required]
     public AnimationCurve easeCurve = null!;
     public Vector3 startPos;
     public Vector3 lastPos;
