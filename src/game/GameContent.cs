@@ -8,6 +8,7 @@ public static class GameContent
 
     public static ComponentRegistry CreateRegistry() =>
         ComponentRegistry.CreateDefault().RegisterAssembly(typeof(GameContent).Assembly)
+            .RegisterDataType(typeof(Vantrel.Utility.SceneField))
             .RegisterDataType(typeof(Vantrel.ShaderParamFloat));
 
     /// <summary>Builds the main scene of <paramref name="contentDirectory"/> into the world; throws <see cref="ContentException"/> on a bad file.</summary>
