@@ -65,7 +65,7 @@ internal sealed class TreeBuilder
                 createTree();
                 foreach (var (component, json, place) in _components) SetFields(component, json, place);
                 foreach (var (instance, set, place) in _overrides) ApplyOverrides(instance, set, place);
-                foreach (var (component, _, place) in _components) Edited(component, place);
+                if (!embedded) EditedAll();
                 if (!embedded) _loader.Required.Check(_file, _roots, _loader.Registry);
             }
             catch
@@ -159,14 +159,31 @@ internal sealed class TreeBuilder
         }
     }
 
-    private void Edited(Component component, string place)
+    /// <summary>The edited moment of every component of the built tree, embedded templates' too, once every override is in.</summary>
+    private void EditedAll()
     {
-        if (!component.Overrides(Moments.Edit)) return;
-        Guard(place, "type", () =>
+        foreach (var root in _roots) Edited(root, root);
+    }
+
+    private void Edited(SceneObject root, SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            component.OnEdited();
-            return 0;
-        });
+            var component = components[i];
+            if (!component.Overrides(Moments.Edit)) continue;
+            try
+            {
+                component.OnEdited();
+            }
+            catch (Exception e) when (e is not ContentException)
+            {
+                throw _file.Error(RequiredFields.PlaceOf(root, obj), null, $"{component.GetType().Name} could not take its fields: {e.GetType().Name}: {e.Message}", e);
+            }
+        }
+
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Edited(root, children[i].SceneObject);
     }
 
     private void SetFields(object target, JsonElement json, string place, SceneObject? self = null)
