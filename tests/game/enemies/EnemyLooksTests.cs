@@ -187,6 +187,15 @@ public class EnemyLooksTests
     }
 
     [Fact]
+    public void The_relay_sets_its_trigger_on_every_animator()
+    {
+        var relay = _world.CreateObject("Group").AddComponent<AnimatorRelay>();
+        relay.Animators = new[] { _world.CreateObject("A").AddComponent<Animator>(), _world.CreateObject("B").AddComponent<Animator>() };
+        relay.SetTrigger("Cheer");
+        Assert.All(relay.Animators, a => Assert.True(a.IsTriggerSet("Cheer")));
+    }
+
+    [Fact]
     public void Lamps_swing_thirty_degrees_about_x_each_at_its_own_phase()
     {
         LampAnimator Lamp(string name)
