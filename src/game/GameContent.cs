@@ -1,5 +1,6 @@
 using Latchfin.Platform.Content;
 using Latchfin.Platform.Host;
+using Vantrel.Managers;
 
 /// <summary>The game's content: every component type of the game registered, and the main scene loaded.</summary>
 public static class GameContent
@@ -9,7 +10,9 @@ public static class GameContent
     public static ComponentRegistry CreateRegistry() =>
         ComponentRegistry.CreateDefault().RegisterAssembly(typeof(GameContent).Assembly)
             .RegisterDataType(typeof(Vantrel.Utility.SceneField))
-            .RegisterDataType(typeof(Vantrel.ShaderParamFloat));
+            .RegisterDataType(typeof(Vantrel.ShaderParamFloat))
+            .Register(typeof(ValueEventListener<SoundSet>))
+            .RegisterValidator<SoundSet>(set => set.Validate());
 
     /// <summary>Builds the main scene of <paramref name="contentDirectory"/> into the world; throws <see cref="ContentException"/> on a bad file.</summary>
     public static IReadOnlyList<SceneObject> LoadMainScene(World world, string contentDirectory) =>
