@@ -3,28 +3,31 @@ using System.Text.Json;
 namespace Latchfin.Platform.Content;
 
 /// <summary>
-/// Builds a value of a registered data type from a JSON object: each key sets a field as on a component,
-/// then the type's validator, if any, checks the whole. Faults carry the path of the key inside the value.
-/// A value of an abstract base (a state behaviour, say) names its registered concrete type with a "type" key.
+/// Prepares a value of a registered data type from a JSON object: each key sets a field as on a component,
+/// then the type's validator, if any, checks the whole (on a trial value). Faults carry the path of the key
+/// inside the value. A value of an abstract base (a state behaviour, say) names its registered concrete
+/// type with a "type" key.
 /// </summary>
 internal static class DataObjectBuilder
 {
     private const string TypeKey = "type";
 
-    public static object Build(JsonElement json, Type type, ValueScope scope)
+    public static ValuePlan Compile(JsonElement json, Type type, ValueScope scope)
     {
         var registry = scope.Loader.Registry;
         if (json.ValueKind != JsonValueKind.Object) throw LiteralValues.Expected($"an object of {registry.NameOf(type)} fields", json);
         bool named = type.IsAbstract;
         if (named) type = ConcreteType(json, type, registry);
-        // A struct is filled in this box and copied out by whoever stores it.
-        var value = Activator.CreateInstance(type)!;
+        var trial = Activator.CreateInstance(type)!;
+        var fields = new List<FieldAssignment>();
         foreach (var property in json.EnumerateObject())
         {
             if (named && property.Name == TypeKey) continue;
             try
             {
-                scope.Loader.Fields.Set(value, property.Name, property.Value, scope);
+                var field = scope.Loader.Fields.Compile(type, property.Name, property.Value, scope);
+                field.ApplyChecked(trial, scope.Refs);
+                fields.Add(field);
             }
             catch (ValueError e)
             {
@@ -32,8 +35,8 @@ internal static class DataObjectBuilder
             }
         }
 
-        registry.Validate(value);
-        return value;
+        registry.Validate(trial);
+        return new DataObjectPlan(type, fields.ToArray());
     }
 
     private static Type ConcreteType(JsonElement json, Type baseType, ComponentRegistry registry)
