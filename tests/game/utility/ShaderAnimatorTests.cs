@@ -1,4 +1,6 @@
+using Latchfin.Platform.Content;
 using Latchfin.Platform.Render;
+using Latchfin.Platform.Tween;
 using Latchfin.Tests.Player;
 using Vantrel;
 
@@ -153,5 +155,83 @@ public class ShaderAnimatorTests
         Assert.Equal(0.5f, renderer.Material.GetFloat("_Open"));
         Assert.Equal(3, renderer.Material.GetInt("_Mode"));
         Assert.False(_shared.HasFloat("_Open"));
+    }
+
+    private MaterialFloatPropertySetter Setter(Ease? ease = Ease.Linear)
+    {
+        var obj = _world.CreateObject("Door");
+        var setter = obj.AddComponent<MaterialFloatPropertySetter>();
+        setter.propertyName = "_Open";
+        setter.ease = ease;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = _shared;
+        setter.renderer = renderer;
+        return setter;
+    }
+
+    [Fact]
+    public void The_tween_runs_from_the_present_value_over_its_duration_then_invokes_its_callbacks_once()
+    {
+        var setter = Setter();
+        setter.SetFloat(1f);
+        int completed = 0;
+        setter.onComplete = new CallbackList();
+        setter.onComplete.Add(() => completed++);
+        setter.SetFloatTween(3f);
+
+        _world.Steps(25, 0.02f);
+        Assert.Equal(2f, setter.renderer!.Material.GetFloat("_Open"), 3);
+        Assert.Equal(0, completed);
+        _world.Steps(30, 0.02f);
+        Assert.Equal(3f, setter.renderer.Material.GetFloat("_Open"));
+        Assert.Equal(1, completed);
+        Assert.False(_shared.HasFloat("_Open"));
+    }
+
+    [Fact]
+    public void Without_callbacks_the_tween_still_ends_and_a_second_tween_does_not_stop_the_first()
+    {
+        var setter = Setter(ease: null);
+        setter.SetFloatTween(1f);
+        setter.duration = 2f;
+        setter.SetFloatTween(-1f);
+        Assert.Equal(2, _world.Tweens.Count);
+        _world.Steps(60, 0.02f);
+        Assert.Equal(1, _world.Tweens.Count);
+        _world.Steps(60, 0.02f);
+        Assert.Equal(0, _world.Tweens.Count);
+        Assert.Equal(-1f, setter.renderer!.Material.GetFloat("_Open"));
+    }
+
+    [Fact]
+    public void A_tween_without_a_renderer_fails_naming_the_setter_and_starts_nothing()
+    {
+        var setter = _world.CreateObject("Door").AddComponent<MaterialFloatPropertySetter>();
+        var error = Assert.Throws<InvalidOperationException>(() => setter.SetFloatTween(1f));
+        Assert.Contains("Door#MaterialFloatPropertySetter", error.Message);
+        Assert.Equal(0, _world.Tweens.Count);
+    }
+
+    [Fact]
+    public void A_file_sets_the_ramps_and_the_setters_ease()
+    {
+        var folder = Directory.CreateTempSubdirectory("latchfin-shader-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "scene.json"), """
+                { "objects": [ { "name": "Crystal", "components": [
+                    { "type": "MeshRenderer" },
+                    { "type": "ShaderAnimator", "shaderParams": [ { "param": "_Glow", "finalValue": 2, "duration": 3 } ] },
+                    { "type": "MaterialFloatPropertySetter", "propertyName": "_Glow", "ease": "InOutSine", "renderer": "#MeshRenderer" } ] } ] }
+                """);
+            var crystal = new ContentLoader(_world, folder, GameContent.CreateRegistry()).LoadScene("scene")[0];
+            var ramp = Assert.Single(crystal.GetComponent<ShaderAnimator>()!.shaderParams);
+            Assert.Equal(("_Glow", 2f, 3f), (ramp.param, ramp.finalValue, ramp.duration));
+            Assert.Equal(Ease.InOutSine, crystal.GetComponent<MaterialFloatPropertySetter>()!.ease);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }
