@@ -1,5 +1,4 @@
 using Latchfin.Platform.Animation;
-using Latchfin.Platform.Content;
 using Latchfin.Platform.Particles;
 using Latchfin.Platform.Physics;
 using Latchfin.Tests.Player;
@@ -210,21 +209,12 @@ public class MotionHelperTests
     [Fact]
     public void A_loaded_limiter_and_particle_helper_fill_an_empty_reference_from_their_object()
     {
-        var folder = Directory.CreateTempSubdirectory("latchfin-motion-").FullName;
-        try
-        {
-            File.WriteAllText(Path.Combine(folder, "scene.json"), """
-                { "objects": [ { "name": "Ball", "components": [
-                    { "type": "SphereCollider" }, { "type": "RigidBody" }, { "type": "RigidbodyVelocityLimiter" },
-                    { "type": "ParticleSystem" }, { "type": "ParticleSystemHelper" } ] } ] }
-                """);
-            var ball = new ContentLoader(_world, folder, GameContent.CreateRegistry()).LoadScene("scene")[0];
-            Assert.Same(ball.GetComponent<RigidBody>(), ball.GetComponent<RigidbodyVelocityLimiter>()!.rigidbody);
-            Assert.Same(ball.GetComponent<ParticleSystem>(), ball.GetComponent<ParticleSystemHelper>()!.particleSystemTarget);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        var ball = InlineScene.Load(_world, """
+            { "objects": [ { "name": "Ball", "components": [
+                { "type": "SphereCollider" }, { "type": "RigidBody" }, { "type": "RigidbodyVelocityLimiter" },
+                { "type": "ParticleSystem" }, { "type": "ParticleSystemHelper" } ] } ] }
+            """)[0];
+        Assert.Same(ball.GetComponent<RigidBody>(), ball.GetComponent<RigidbodyVelocityLimiter>()!.rigidbody);
+        Assert.Same(ball.GetComponent<ParticleSystem>(), ball.GetComponent<ParticleSystemHelper>()!.particleSystemTarget);
     }
 }

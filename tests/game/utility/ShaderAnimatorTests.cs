@@ -1,4 +1,3 @@
-using Latchfin.Platform.Content;
 using Latchfin.Platform.Render;
 using Latchfin.Platform.Tween;
 using Latchfin.Tests.Player;
@@ -215,23 +214,14 @@ public class ShaderAnimatorTests
     [Fact]
     public void A_file_sets_the_ramps_and_the_setters_ease()
     {
-        var folder = Directory.CreateTempSubdirectory("latchfin-shader-").FullName;
-        try
-        {
-            File.WriteAllText(Path.Combine(folder, "scene.json"), """
-                { "objects": [ { "name": "Crystal", "components": [
-                    { "type": "MeshRenderer" },
-                    { "type": "ShaderAnimator", "shaderParams": [ { "param": "_Glow", "finalValue": 2, "duration": 3 } ] },
-                    { "type": "MaterialFloatPropertySetter", "propertyName": "_Glow", "ease": "InOutSine", "renderer": "#MeshRenderer" } ] } ] }
-                """);
-            var crystal = new ContentLoader(_world, folder, GameContent.CreateRegistry()).LoadScene("scene")[0];
-            var ramp = Assert.Single(crystal.GetComponent<ShaderAnimator>()!.shaderParams);
-            Assert.Equal(("_Glow", 2f, 3f), (ramp.param, ramp.finalValue, ramp.duration));
-            Assert.Equal(Ease.InOutSine, crystal.GetComponent<MaterialFloatPropertySetter>()!.ease);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        var crystal = InlineScene.Load(_world, """
+            { "objects": [ { "name": "Crystal", "components": [
+                { "type": "MeshRenderer" },
+                { "type": "ShaderAnimator", "shaderParams": [ { "param": "_Glow", "finalValue": 2, "duration": 3 } ] },
+                { "type": "MaterialFloatPropertySetter", "propertyName": "_Glow", "ease": "InOutSine", "renderer": "#MeshRenderer" } ] } ] }
+            """)[0];
+        var ramp = Assert.Single(crystal.GetComponent<ShaderAnimator>()!.shaderParams);
+        Assert.Equal(("_Glow", 2f, 3f), (ramp.param, ramp.finalValue, ramp.duration));
+        Assert.Equal(Ease.InOutSine, crystal.GetComponent<MaterialFloatPropertySetter>()!.ease);
     }
 }
