@@ -25,6 +25,7 @@ public sealed class GameLauncher
     private string _dataDirectory = GameOptions.DefaultDataDirectory();
     private bool _showDebugLines;
     private ReplayRecorder? _recorder;
+    private LatchfinReplayProbe? _probe;
 
     /// <param name="createHost">Builds the host for the options; null: headless or window as asked (tests put a fault in here).</param>
     public GameLauncher(TextWriter error, CancellationToken stop = default, Func<GameOptions, IGameHost>? createHost = null)
@@ -87,7 +88,6 @@ public sealed class GameLauncher
             return UsageError;
         }
 
-        var host = _createHost?.Invoke(options) ?? CreateHost(options);
         if (!Directory.Exists(options.ContentDirectory))
         {
             _error.WriteLine($"Latchfin: the content folder {options.ContentDirectory} does not exist");
@@ -96,6 +96,9 @@ public sealed class GameLauncher
 
         Replay? replay = null;
         if (options.ReplayPath is { } replayPath && LoadReplay(replayPath, options.ContentDirectory, out replay) is { } refused) return refused;
+        // A replay's window opens at the size it was recorded at, so it draws what the recorded run drew.
+        if (replay is not null && options.WindowSize is null) options = options with { WindowSize = (replay.Frames[0].ScreenWidth, replay.Frames[0].ScreenHeight) };
+        var host = _createHost?.Invoke(options) ?? CreateHost(options);
 
         var session = new GameSession(new SessionOptions
         {
@@ -121,7 +124,7 @@ public sealed class GameLauncher
         if (startLevel is { } level && StartAt(session, levels, level, holdProgress: replay is null) is { } bad) return bad;
         session.LevelJump = levels.Jump;
 
-        var probe = new LatchfinReplayProbe(world);
+        var probe = _probe = new LatchfinReplayProbe(world);
         IInputSource? source = replay is not null ? session.Player = new ReplayPlayer(replay, probe)
             : options.Autoplay ? new AutoplayInput(world)
             : options.Headless ? null : new WindowInput();
@@ -223,8 +226,9 @@ public sealed class GameLauncher
     private IGameHost CreateHost(GameOptions options) =>
         options.Headless ? new HeadlessHost(options.FrameTime ?? HeadlessHost.DefaultFrameTime, options.Frames) : new WindowHost(WindowOptionsOf(options), _error);
 
-    private static WindowOptions WindowOptionsOf(GameOptions options) => new()
+    private WindowOptions WindowOptionsOf(GameOptions options) => new()
     {
+        OverlayCounts = [new OverlayCount("level index", () => _probe?.LevelIndex() ?? -1), new OverlayCount("enemies alive", () => _probe?.EnemiesAlive() ?? 0)],
         ContentDirectory = options.ContentDirectory,
         Width = options.WindowSize?.Width ?? WindowOptions.DefaultWidth,
         Height = options.WindowSize?.Height ?? WindowOptions.DefaultHeight,

@@ -95,7 +95,8 @@ public sealed class LatchfinReplayProbe : IReplayProbe
         return _piranhas;
     }
 
-    private int LevelIndex()
+    /// <summary>The index of the level being played in the level list; -1 before there is one.</summary>
+    public int LevelIndex()
     {
         if (!_levels.IsLive()) _levels = _world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true);
         return _levels?.currentLevel.Value ?? -1;

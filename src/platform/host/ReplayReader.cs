@@ -38,6 +38,7 @@ public static class ReplayReader
 
             number = Math.Max(0, lines.Count - 1);
             if (!inFrames) throw new FormatException("the file has no 'frames' line");
+            if (replay.Frames.Count == 0) throw new FormatException("the replay has no frames (the recorded run ended before its first frame)");
             return replay;
         }
         catch (FormatException e)

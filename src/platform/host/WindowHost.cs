@@ -2,6 +2,7 @@ using Latchfin.Platform.Audio;
 using Latchfin.Platform.Input;
 using Latchfin.Platform.Render.Raylib;
 using Latchfin.Platform.Ui;
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Latchfin.Platform.Host;
@@ -9,7 +10,7 @@ namespace Latchfin.Platform.Host;
 /// <summary>
 /// Runs a session in a window: the presenter draws each frame, the window's pointer is the input
 /// (presses on interface buttons go to them, Esc and Space tap them as their content says), F11
-/// toggles fullscreen, F3 the debug shapes; closing the window, or the game asking to quit, ends
+/// toggles fullscreen, F3 the debug overlay (frame times, counts, the log; N and P jump a level while it is open) with the debug shapes; closing the window, or the game asking to quit, ends
 /// the session, which saves the preferences.
 /// </summary>
 public sealed class WindowHost : IGameHost
@@ -21,6 +22,7 @@ public sealed class WindowHost : IGameHost
 
     private readonly WindowOptions _options;
     private readonly TextWriter _error;
+    private readonly FrameTimeHistory _history = new();
 
     public WindowHost(WindowOptions options, TextWriter error)
     {
@@ -45,9 +47,12 @@ public sealed class WindowHost : IGameHost
         // A source set before the window opens (the autoplay bot) keeps driving the pointer.
         if (world.InputSource is not InterfaceInput) world.InputSource = new InterfaceInput(world, world.InputSource ?? new WindowInput());
         world.Audio.Open(new RaylibAudioOutput(_options.LibraryMessages));
+        var overlay = new DebugOverlay(world, _history, _options.OverlayCounts) { Open = _options.OverlayOpen, LevelKeys = session.LevelJump is not null };
+        presenter.DrawOverlay = overlay.Draw;
+        presenter.DrawDebugShapes = overlay.Open;
         try
         {
-            long frames = RunFrames(session, presenter, window, stop);
+            long frames = RunFrames(session, presenter, overlay, window, stop);
             session.Quit();
             return SaveScreenshot(presenter, frames);
         }
@@ -57,19 +62,32 @@ public sealed class WindowHost : IGameHost
         }
     }
 
-    private long RunFrames(GameSession session, RaylibPresenter presenter, GameWindow window, CancellationToken stop)
+    private long RunFrames(GameSession session, RaylibPresenter presenter, DebugOverlay overlay, GameWindow window, CancellationToken stop)
     {
         long frame = 0;
         for (; !IsDone(frame, session, window, stop); frame++)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) presenter.DrawDebugShapes = !presenter.DrawDebugShapes;
+            ReadHostKeys(session, presenter, overlay);
             if (_options.ScreenshotPath is not null && (_options.Frames is null || frame == _options.Frames - 1)) presenter.CaptureNextFrame();
+            long start = Stopwatch.GetTimestamp();
             session.Step(NextFrameTime(frame));
+            long simulation = Stopwatch.GetTimestamp() - start - presenter.LastPresentTicks;
+            _history.Add(Milliseconds(simulation), Milliseconds(presenter.LastDrawTicks));
         }
 
         return frame;
     }
+
+    private static void ReadHostKeys(GameSession session, RaylibPresenter presenter, DebugOverlay overlay)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) presenter.DrawDebugShapes = overlay.Open = !overlay.Open;
+        if (!overlay.Open) return;
+        if (Raylib.IsKeyPressed(KeyboardKey.N)) session.RequestLevelJump(+1);
+        if (Raylib.IsKeyPressed(KeyboardKey.P)) session.RequestLevelJump(-1);
+    }
+
+    private static float Milliseconds(long ticks) => (float)(Math.Max(0, ticks) * 1000.0 / Stopwatch.Frequency);
 
     private bool IsDone(long frame, GameSession session, GameWindow window, CancellationToken stop) =>
         frame >= _options.Frames || session.QuitRequested || stop.IsCancellationRequested || window.CloseRequested;

@@ -33,6 +33,12 @@ public sealed record WindowOptions
 
     public bool Resizable { get; init; } = true;
 
+    /// <summary>Start with the debug overlay open (F3 toggles it).</summary>
+    public bool OverlayOpen { get; init; }
+
+    /// <summary>The game's own counts shown in the overlay.</summary>
+    public IReadOnlyList<OverlayCount> OverlayCounts { get; init; } = [];
+
     /// <summary>Show raylib's information messages and the sound library's own complaints (else only raylib's warnings and errors).</summary>
     public bool LibraryMessages { get; init; }
 }

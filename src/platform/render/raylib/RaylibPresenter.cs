@@ -46,6 +46,15 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
     /// <summary>Draws the components' debug shapes over the main camera's view.</summary>
     public bool DrawDebugShapes { get; set; }
 
+    /// <summary>Drawn over everything else in each frame, before the frame is captured and shown (the host's overlay); null: nothing.</summary>
+    public Action<int, int>? DrawOverlay { get; set; }
+
+    /// <summary>Stopwatch ticks the last frame spent drawing, up to the buffer swap (which may wait for vsync).</summary>
+    public long LastDrawTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks of the whole last present, buffer swap included.</summary>
+    public long LastPresentTicks { get; private set; }
+
     /// <summary>The frame captured after <see cref="CaptureNextFrame"/>; null before.</summary>
     public ScreenCapture? LastCapture { get; private set; }
 
@@ -55,6 +64,7 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
     public void Present(World world)
     {
         if (world != _world) throw new InvalidOperationException("this presenter draws another world");
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         world.Screen.Width = width;
         world.Screen.Height = height;
@@ -69,6 +79,7 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
         }
 
         EdgeFlashDrawer.Draw(world.Haptics.FlashStrength, width, height);
+        DrawOverlay?.Invoke(width, height);
 
         if (_captureNext)
         {
@@ -76,7 +87,9 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
             LastCapture = ScreenCapture.FromScreen();
         }
 
+        LastDrawTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         Raylib.EndDrawing();
+        LastPresentTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
     public void Copy(RenderImage source, RenderImage destination, Material? material)
