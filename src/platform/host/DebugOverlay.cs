@@ -95,16 +95,16 @@ public sealed class DebugOverlay
     private void DrawGraph(int x, int y)
     {
         float scale = GraphHeight / GraphMs;
-        Raylib.DrawLine(x, y + GraphHeight - (int)(16.7f * scale), x + FrameTimeHistory.Capacity, y + GraphHeight - (int)(16.7f * scale), Budget);
-        Raylib.DrawLine(x, y, x + FrameTimeHistory.Capacity, y, Budget);
+        Raylib.DrawRectangle(x, y + GraphHeight - (int)(16.7f * scale), FrameTimeHistory.Capacity, 1, Budget);
+        Raylib.DrawRectangle(x, y, FrameTimeHistory.Capacity, 1, Budget);
         for (int age = 0; age < _history.Count; age++)
         {
             var (sim, draw) = _history.Back(age);
             int column = x + FrameTimeHistory.Capacity - 1 - age;
             int simHeight = Math.Min(GraphHeight, (int)MathF.Ceiling(sim * scale));
             int drawHeight = Math.Min(GraphHeight - simHeight, (int)MathF.Ceiling(draw * scale));
-            Raylib.DrawLine(column, y + GraphHeight, column, y + GraphHeight - simHeight, Simulation);
-            if (drawHeight > 0) Raylib.DrawLine(column, y + GraphHeight - simHeight, column, y + GraphHeight - simHeight - drawHeight, Drawing);
+            Raylib.DrawRectangle(column, y + GraphHeight - simHeight, 1, simHeight, Simulation);
+            Raylib.DrawRectangle(column, y + GraphHeight - simHeight - drawHeight, 1, drawHeight, Drawing);
         }
 
         int key = x + FrameTimeHistory.Capacity + Margin;

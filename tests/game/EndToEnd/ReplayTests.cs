@@ -125,6 +125,40 @@ public sealed class ReplayTests : IDisposable
         Assert.Contains($"the replay {path} cannot be written", _run.Error);
     }
 
+    [Fact]
+    public void A_level_jump_wraps_around_the_list_is_recorded_and_plays_back_and_leaves_the_progress_alone()
+    {
+        var host = new JumpingHost();
+        _run.CreateHost = _ => host;
+
+        Assert.Equal(0, _run.Run("--headless", "--record", ReplayPath));
+        _run.CreateHost = null;
+
+        Assert.Equal(ShippedReplays.LevelCount() - 1, host.LevelAfterJump);
+        Assert.Equal(0, _run.ReadPrefs()["LevelIndex"]);
+        Assert.Single(File.ReadAllLines(ReplayPath), l => l.Contains(" j=-1", StringComparison.Ordinal));
+        Assert.True(_run.Run("--headless", "--replay", ReplayPath) == 0, _run.Error);
+    }
+
+    /// <summary>Plays 60 frames, asks for the previous level (as P in the overlay does), plays 120 more.</summary>
+    private sealed class JumpingHost : IGameHost
+    {
+        public int LevelAfterJump { get; private set; } = -1;
+
+        public int Run(GameSession session, CancellationToken stop)
+        {
+            for (int frame = 1; frame <= 180; frame++)
+            {
+                if (frame == 61) session.RequestLevelJump(-1);
+                session.Step(HeadlessHost.DefaultFrameTime);
+            }
+
+            LevelAfterJump = new LatchfinReplayProbe(session.World).LevelIndex();
+            session.Quit();
+            return 0;
+        }
+    }
+
     private void Tamper(string tampering)
     {
         var lines = File.ReadAllLines(ReplayPath).ToList();
