@@ -104,7 +104,7 @@ public sealed class GameLauncher
         {
             DataDirectory = options.DataDirectory,
             Seed = replay?.Seed ?? options.Seed,
-            Analytics = options.Analytics,
+            Analytics = replay?.Analytics ?? options.Analytics,
             PrefsInMemory = replay?.Prefs,
             LogSink = Echo,
         });
@@ -148,6 +148,7 @@ public sealed class GameLauncher
         if (options.StartLevel is not null) return "--replay starts where its recording started; leave out --level";
         if (options.SeedGiven) return "--replay brings the seed of its recording; leave out --seed";
         if (options.FrameTime is not null) return "--replay plays the recorded frame times; leave out --dt";
+        if (!options.Analytics) return "--replay sends analytics events as its recording did (they are checked, not written); leave out --no-analytics";
         return null;
     }
 
@@ -193,7 +194,7 @@ public sealed class GameLauncher
 
     private ReplayRecorder? StartRecording(string path, GameSession session, GameOptions options, IInputSource? source, IReplayProbe probe)
     {
-        var header = new Replay { Seed = options.Seed, Content = ContentFingerprint.Of(options.ContentDirectory), StartLevel = options.StartLevel };
+        var header = new Replay { Seed = options.Seed, Analytics = options.Analytics, Content = ContentFingerprint.Of(options.ContentDirectory), StartLevel = options.StartLevel };
         if (session.Prefs is { } prefs)
         {
             foreach (var (key, value) in prefs.Values) header.Prefs[key] = value;

@@ -29,6 +29,23 @@ public sealed class LevelSelect
         _manager.forceLevelIndex = index;
         // The saved counters are read now so the forced index is the one the first request uses.
         _save.LoadPlayerPref();
+        PassOverTheSkipListOnce();
+    }
+
+    // A chosen tutorial level is played even once the tutorials are done: the first request skips
+    // nothing, and the skip list is back for the levels that follow.
+    private void PassOverTheSkipListOnce()
+    {
+        var skippable = _manager.skippableLevelsIndex;
+        _manager.skippableLevelsIndex = null!;
+        Action<int>? restore = null;
+        restore = _ =>
+        {
+            _manager.skippableLevelsIndex = skippable;
+            _save.tutorialLevels = skippable;
+            _save.dataLoaded.RemoveListener(restore!);
+        };
+        _save.dataLoaded.AddListener(restore);
     }
 
     /// <summary>Loads the next (+1) or previous (-1) level of the list, wrapping around at its ends.</summary>

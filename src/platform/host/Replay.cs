@@ -13,6 +13,9 @@ public sealed class Replay
     /// <summary>The level index the run was told to start at; null: where its preferences put it.</summary>
     public int? StartLevel { get; set; }
 
+    /// <summary>Whether the run had the analytics SDK (its events are part of the check).</summary>
+    public bool Analytics { get; set; } = true;
+
     public Dictionary<string, int> Prefs { get; } = new(StringComparer.Ordinal);
 
     public List<string> Parts { get; } = new();

@@ -65,6 +65,9 @@ public static class ReplayReader
             case "seed": replay.Seed = Int(Single(words)); break;
             case "content": replay.Content = Single(words); break;
             case "level": replay.StartLevel = Int(Single(words)); break;
+            case "analytics":
+                replay.Analytics = Single(words) switch { "on" => true, "off" => false, var other => throw new FormatException($"analytics is 'on' or 'off', not '{other}'") };
+                break;
             case "snapshot-every": replay.SnapshotEvery = Math.Max(1, Int(Single(words))); break;
             case "parts": replay.Parts.AddRange(words.Skip(1)); break;
             case "prefs":

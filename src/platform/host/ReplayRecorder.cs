@@ -157,6 +157,7 @@ public sealed class ReplayRecorder : IInputSource, IDisposable
         _writer.WriteLine("# A recorded run of Latchfin; the format is described in docs/REPLAYS.md.");
         _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seed {header.Seed}"));
         _writer.WriteLine($"content {header.Content}");
+        if (!header.Analytics) _writer.WriteLine("analytics off");
         if (header.StartLevel is { } level) _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}"));
         if (header.Prefs.Count > 0)
             _writer.WriteLine("prefs " + string.Join(' ', header.Prefs.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Key}={p.Value}"))));

@@ -59,6 +59,15 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_run_without_analytics_plays_back_without_them()
+    {
+        Assert.Equal(0, _run.Run("--headless", "--autoplay", "--no-analytics", "--frames", "600", "--record", ReplayPath));
+
+        Assert.True(_run.Run("--headless", "--replay", ReplayPath) == 0, _run.Error);
+        Assert.False(ReplayReader.Read(ReplayPath).Analytics);
+    }
+
+    [Fact]
     public void A_replay_of_other_content_says_so_and_stops()
     {
         Assert.Equal(0, _run.Run("--headless", "--autoplay", "--frames", "60", "--record", ReplayPath));
@@ -107,6 +116,7 @@ public sealed class ReplayTests : IDisposable
     [InlineData("--seed", "3")]
     [InlineData("--level", "1")]
     [InlineData("--dt", "0.02")]
+    [InlineData("--no-analytics")]
     [InlineData("--record", "other.replay")]
     public void A_replay_brings_its_own_start_so_options_that_set_one_are_bad_usage(params string[] option)
     {
