@@ -8,14 +8,13 @@ public sealed class LevelSelect
 {
     private readonly LevelManagerDebugger _manager;
     private readonly LevelSaveManager _save;
-    private readonly LevelLoaderAsync _loader;
 
     /// <summary>Finds the level flow of a loaded main scene; throws when the scene has none.</summary>
     public LevelSelect(World world)
     {
         _manager = Require<LevelManagerDebugger>(world);
         _save = Require<LevelSaveManager>(world);
-        _loader = Require<LevelLoaderAsync>(world);
+        Require<LevelLoaderAsync>(world);
     }
 
     /// <summary>How many levels the level list holds.</summary>
@@ -55,7 +54,9 @@ public sealed class LevelSelect
         if (count == 0) return;
         int index = ((_manager.currentLevel.Value + Math.Sign(direction)) % count + count) % count;
         _manager.currentLevel.Value = index;
-        _loader.StartLoadingLevel(index);
+        // The event the save manager raises once it has settled on a level: the loader (and the
+        // screen cover over the change) answer it, and nothing is saved.
+        _save.dataLoaded.Raise(index);
     }
 
     /// <summary>Why <paramref name="index"/> is not a level of the list, or null when it is.</summary>

@@ -145,6 +145,7 @@ public sealed class ReplayTests : IDisposable
         _run.CreateHost = null;
 
         Assert.Equal(ShippedReplays.LevelCount() - 1, host.LevelAfterJump);
+        Assert.EndsWith(host.LiveLevelName!.ToLowerInvariant(), host.LastLevelName);
         Assert.Equal(0, _run.ReadPrefs()["LevelIndex"]);
         Assert.Single(File.ReadAllLines(ReplayPath), l => l.Contains(" j=-1", StringComparison.Ordinal));
         Assert.True(_run.Run("--headless", "--replay", ReplayPath) == 0, _run.Error);
@@ -155,6 +156,10 @@ public sealed class ReplayTests : IDisposable
     {
         public int LevelAfterJump { get; private set; } = -1;
 
+        public string? LiveLevelName { get; private set; }
+
+        public string? LastLevelName { get; private set; }
+
         public int Run(GameSession session, CancellationToken stop)
         {
             for (int frame = 1; frame <= 180; frame++)
@@ -164,6 +169,9 @@ public sealed class ReplayTests : IDisposable
             }
 
             LevelAfterJump = new LatchfinReplayProbe(session.World).LevelIndex();
+            var loader = session.World.Scene.FindComponent<Vantrel.LevelManager.LevelLoaderAsync>()!;
+            LiveLevelName = loader.currentLevelObject.Value?.Name;
+            LastLevelName = loader.levelSet[loader.levelSet.Count - 1].Name;
             session.Quit();
             return 0;
         }
