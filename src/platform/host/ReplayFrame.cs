@@ -19,9 +19,10 @@ public sealed class ReplayFrame
 
     public bool PointerUp { get; set; }
 
-    public Touch[] Touches { get; set; } = [];
+    public List<Touch> Touches { get; } = new();
 
-    public InputKey[] Keys { get; set; } = [];
+    /// <summary>Keys pressed in this frame (they do not carry over).</summary>
+    public List<InputKey> Keys { get; } = new();
 
     /// <summary>The level jump asked for before this frame (+1 next, -1 previous), 0 for none.</summary>
     public int Jump { get; set; }
@@ -35,15 +36,22 @@ public sealed class ReplayFrame
     public Dictionary<string, string>? Snapshot { get; set; }
 
     /// <summary>A frame that starts with the input state of <paramref name="previous"/> (fields carry over until they change).</summary>
-    public static ReplayFrame After(ReplayFrame? previous) => previous is null ? new ReplayFrame() : new ReplayFrame
+    public static ReplayFrame After(ReplayFrame? previous)
     {
-        FrameTime = previous.FrameTime,
-        ScreenWidth = previous.ScreenWidth,
-        ScreenHeight = previous.ScreenHeight,
-        Pointer = previous.Pointer,
-        PointerDown = previous.PointerDown,
-        PointerHeld = previous.PointerHeld,
-        PointerUp = previous.PointerUp,
-        Touches = previous.Touches,
-    };
+        var frame = new ReplayFrame();
+        if (previous is null) return frame;
+        frame.FrameTime = previous.FrameTime;
+        frame.ScreenWidth = previous.ScreenWidth;
+        frame.ScreenHeight = previous.ScreenHeight;
+        frame.Pointer = previous.Pointer;
+        frame.PointerDown = previous.PointerDown;
+        frame.PointerHeld = previous.PointerHeld;
+        frame.PointerUp = previous.PointerUp;
+        frame.Touches.AddRange(previous.Touches);
+        return frame;
+    }
+
+    /// <summary>Whether the touches are those of <paramref name="other"/>, in the same order.</summary>
+    public bool SameTouches(ReplayFrame other) =>
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Touches).SequenceEqual(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(other.Touches));
 }

@@ -16,7 +16,6 @@ public sealed class ReplayRecorder : IInputSource, IDisposable
 {
     public const int DefaultSnapshotEvery = 60;
 
-    private static readonly InputKey[] NoKeys = [];
     private static readonly InputKey[] AllKeys = [InputKey.Escape, InputKey.Space, InputKey.Enter];
 
     private readonly IInputSource? _inner;
@@ -51,7 +50,6 @@ public sealed class ReplayRecorder : IInputSource, IDisposable
         _current.FrameTime = frameTime;
         _current.Jump = jump;
         _current.Events.Clear();
-        _current.Snapshot = null;
     }
 
     public void Sample(InputState state, Clock clock)
@@ -63,8 +61,13 @@ public sealed class ReplayRecorder : IInputSource, IDisposable
         _current.PointerDown = state.PointerDown;
         _current.PointerHeld = state.PointerHeld;
         _current.PointerUp = state.PointerUp;
-        _current.Touches = SameTouches(state.Touches) ? _previous!.Touches : state.Touches.ToArray();
-        _current.Keys = state.AnyKeyPressed ? AllKeys.Where(state.KeyPressed).ToArray() : NoKeys;
+        _current.Touches.Clear();
+        for (int i = 0; i < state.Touches.Count; i++) _current.Touches.Add(state.Touches[i]);
+        _current.Keys.Clear();
+        foreach (var key in AllKeys)
+        {
+            if (state.KeyPressed(key)) _current.Keys.Add(key);
+        }
     }
 
     public void NoteEvent(ProgressionEvent e) =>
@@ -122,17 +125,6 @@ public sealed class ReplayRecorder : IInputSource, IDisposable
         }
 
         return bytes;
-    }
-
-    private bool SameTouches(IReadOnlyList<Touch> touches)
-    {
-        if (_previous is null || _previous.Touches.Length != touches.Count) return false;
-        for (int i = 0; i < touches.Count; i++)
-        {
-            if (_previous.Touches[i] != touches[i]) return false;
-        }
-
-        return true;
     }
 
     private void WriteSnapshot()

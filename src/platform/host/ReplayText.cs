@@ -19,8 +19,8 @@ public static class ReplayText
         if (previous is null || frame.Pointer != previous.Pointer) line.Append(Invariant, $" p={frame.Pointer.X},{frame.Pointer.Y}");
         if (previous is null || frame.PointerDown != previous.PointerDown || frame.PointerHeld != previous.PointerHeld || frame.PointerUp != previous.PointerUp)
             line.Append(" b=").Append(frame.PointerDown ? 'd' : '-').Append(frame.PointerHeld ? 'h' : '-').Append(frame.PointerUp ? 'u' : '-');
-        if (previous is null || !frame.Touches.AsSpan().SequenceEqual(previous.Touches)) AppendTouches(line, frame.Touches);
-        if (frame.Keys.Length > 0) AppendKeys(line, frame.Keys);
+        if (previous is null || !frame.SameTouches(previous)) AppendTouches(line, frame.Touches);
+        if (frame.Keys.Count > 0) AppendKeys(line, frame.Keys);
         if (frame.Jump != 0) line.Append(Invariant, $" j={frame.Jump:+0;-0}");
     }
 
@@ -52,10 +52,11 @@ public static class ReplayText
                 frame.PointerUp = Flag(value[2], 'u');
                 break;
             case "f":
-                frame.Touches = value == "-" ? [] : value.Split(';').Select(ReadTouch).ToArray();
+                frame.Touches.Clear();
+                if (value != "-") frame.Touches.AddRange(value.Split(';').Select(ReadTouch));
                 break;
             case "k":
-                frame.Keys = value.Split(',').Select(ReadKey).ToArray();
+                frame.Keys.AddRange(value.Split(',').Select(ReadKey));
                 break;
             case "j":
                 frame.Jump = int.Parse(value, NumberStyles.AllowLeadingSign, Invariant);
@@ -78,11 +79,11 @@ public static class ReplayText
         }
     }
 
-    private static void AppendTouches(StringBuilder line, Touch[] touches)
+    private static void AppendTouches(StringBuilder line, List<Touch> touches)
     {
         line.Append(" f=");
-        if (touches.Length == 0) line.Append('-');
-        for (int i = 0; i < touches.Length; i++)
+        if (touches.Count == 0) line.Append('-');
+        for (int i = 0; i < touches.Count; i++)
         {
             var t = touches[i];
             if (i > 0) line.Append(';');
@@ -92,10 +93,10 @@ public static class ReplayText
         }
     }
 
-    private static void AppendKeys(StringBuilder line, InputKey[] keys)
+    private static void AppendKeys(StringBuilder line, List<InputKey> keys)
     {
         line.Append(" k=");
-        for (int i = 0; i < keys.Length; i++)
+        for (int i = 0; i < keys.Count; i++)
         {
             if (i > 0) line.Append(',');
             line.Append(KeyName(keys[i]));
