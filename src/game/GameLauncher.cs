@@ -26,6 +26,7 @@ public sealed class GameLauncher
     private bool _showDebugLines;
     private ReplayRecorder? _recorder;
     private LatchfinReplayProbe? _probe;
+    private ReplayPlayer? _player;
 
     /// <param name="createHost">Builds the host for the options; null: headless or window as asked (tests put a fault in here).</param>
     public GameLauncher(TextWriter error, CancellationToken stop = default, Func<GameOptions, IGameHost>? createHost = null)
@@ -67,6 +68,7 @@ public sealed class GameLauncher
 
     private IEnumerable<string> RecordingNotes()
     {
+        if (_player is not null) return [$"The run was playing the replay {_player.Replay.Source} (frame {_player.FramesPlayed + 1} of {_player.Replay.Frames.Count})."];
         if (_recorder is null) return [];
         try
         {
@@ -121,11 +123,22 @@ public sealed class GameLauncher
         var world = session.World;
         var levels = new LevelSelect(world);
         int? startLevel = replay is null ? options.StartLevel : replay.StartLevel;
-        if (startLevel is { } level && StartAt(session, levels, level, holdProgress: replay is null) is { } bad) return bad;
-        session.LevelJump = levels.Jump;
+        if (startLevel is { } index && levels.WhyNotALevel(index) is { } reason)
+        {
+            _error.WriteLine($"Latchfin: --level {index}: {reason}");
+            return UsageError;
+        }
+
+        var progress = HoldProgressUntilAWin(world, held: startLevel is not null);
+        if (startLevel is { } level) levels.StartAt(level);
+        session.LevelJump = direction =>
+        {
+            progress.Hold();
+            levels.Jump(direction);
+        };
 
         var probe = _probe = new LatchfinReplayProbe(world);
-        IInputSource? source = replay is not null ? session.Player = new ReplayPlayer(replay, probe)
+        IInputSource? source = replay is not null ? session.Player = _player = new ReplayPlayer(replay, probe)
             : options.Autoplay ? new AutoplayInput(world)
             : options.Headless ? null : new WindowInput();
         if (options.RecordPath is { } recordPath)
@@ -171,25 +184,14 @@ public sealed class GameLauncher
         return ReplayOfOtherContent;
     }
 
-    private int? StartAt(GameSession session, LevelSelect levels, int level, bool holdProgress)
+    // A chosen or jumped-to level leaves the saved progress alone until a level is won.
+    private static HeldProgressPrefs HoldProgressUntilAWin(World world, bool held)
     {
-        if (levels.WhyNotALevel(level) is { } reason)
-        {
-            _error.WriteLine($"Latchfin: --level {level}: {reason}");
-            return UsageError;
-        }
-
-        if (holdProgress)
-        {
-            var world = session.World;
-            var save = world.Scene.FindComponent<LevelSaveManager>(includeInactive: true)!;
-            var held = new HeldProgressPrefs(world.Prefs, save.saveKey);
-            world.Prefs = held;
-            world.Scene.FindComponent<GameManager>(includeInactive: true)?.OnLevelWin?.AddListener(held.Release);
-        }
-
-        levels.StartAt(level);
-        return null;
+        var save = world.Scene.FindComponent<LevelSaveManager>(includeInactive: true)!;
+        var progress = new HeldProgressPrefs(world.Prefs, save.saveKey, held);
+        world.Prefs = progress;
+        world.Scene.FindComponent<GameManager>(includeInactive: true)?.OnLevelWin?.AddListener(progress.Release);
+        return progress;
     }
 
     private ReplayRecorder? StartRecording(string path, GameSession session, GameOptions options, IInputSource? source, IReplayProbe probe)
@@ -221,6 +223,7 @@ public sealed class GameLauncher
 
         if (player.Finished && player.Replay.End is null)
             _error.WriteLine($"Latchfin: the replay {player.Replay.Source} stops after frame {player.FramesPlayed} without its end line (the recorded run crashed or was stopped); every frame there matched");
+        else if (player.Finished) _error.WriteLine($"Latchfin: the replay {player.Replay.Source} played back: {player.FramesPlayed} frames, every one as recorded");
         return hostCode;
     }
 

@@ -2,9 +2,10 @@ using Latchfin.Platform.Prefs;
 using Vantrel.LevelManager;
 
 /// <summary>
-/// A preferences store that holds back the level progress (the level reached, the levels played,
-/// the tutorial flag) in memory until <see cref="Release"/>: a run started at a chosen level keeps
-/// the saved progress as it was unless a level is won. Other keys (the sound switches) go straight through.
+/// A preferences store that can hold back the level progress (the level reached, the levels played,
+/// the tutorial flag) in memory from <see cref="Hold"/> until <see cref="Release"/>: a run started at,
+/// or jumped to, a chosen level keeps the saved progress as it was unless a level is won. Other keys
+/// (the sound switches) always go straight through.
 /// </summary>
 public sealed class HeldProgressPrefs : IPrefsStore
 {
@@ -14,9 +15,11 @@ public sealed class HeldProgressPrefs : IPrefsStore
     private readonly HashSet<string> _deleted = new(StringComparer.Ordinal);
     private bool _released;
 
-    public HeldProgressPrefs(IPrefsStore inner, string levelKey)
+    /// <param name="held">Whether the progress is held from the start.</param>
+    public HeldProgressPrefs(IPrefsStore inner, string levelKey, bool held = true)
     {
         _inner = inner;
+        _released = !held;
         _heldKeys = new HashSet<string>(StringComparer.Ordinal) { levelKey, levelKey + LevelSaveManager.PlayedSuffix, LevelSaveManager.TutorialAvailableKey };
     }
 
@@ -55,6 +58,9 @@ public sealed class HeldProgressPrefs : IPrefsStore
     }
 
     public void Save() => _inner.Save();
+
+    /// <summary>From now on changes to the progress stay in memory (reads see them) until <see cref="Release"/>.</summary>
+    public void Hold() => _released = false;
 
     /// <summary>From now on the progress is saved: what was held is written through, and so is every later change.</summary>
     public void Release()

@@ -24,4 +24,13 @@ public sealed class WindowReplayTests : IDisposable
         Assert.True(times > 1, "the window's frame times are measured, so they vary");
         Assert.False(File.Exists(_run.AnalyticsPath));
     }
+
+    [SkippableFact]
+    public void A_replay_recorded_headless_plays_back_in_the_window_at_its_recorded_size()
+    {
+        Skip.IfNot(DisplayProbe.HasDisplay(), "no display for the window");
+
+        Assert.True(_run.Run("--replay", ShippedReplays.PathOf(0), "--size", "540x960") == 0, _run.Error);
+        Assert.Contains("every one as recorded", _run.Error);
+    }
 }

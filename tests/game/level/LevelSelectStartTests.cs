@@ -30,4 +30,28 @@ public sealed class LevelSelectStartTests
         Assert.Equal($"Level{after}", f.LiveLevel);
         Assert.Equal(after, prefs.GetInt(f.Save.saveKey));
     }
+
+    [Fact]
+    public void Held_progress_stays_in_memory_until_released_while_other_keys_go_through_and_a_new_hold_holds_again()
+    {
+        var inner = new MemoryPrefsStore();
+        inner.SetInt("LevelIndex", 4);
+        var held = new HeldProgressPrefs(inner, "LevelIndex", held: false);
+
+        held.Hold();
+        held.SetInt("LevelIndex", 1);
+        held.SetInt("LevelIndexPlayed", 9);
+        held.DeleteKey(LevelSaveManager.TutorialAvailableKey);
+        held.SetInt("Sound", 0);
+
+        Assert.Equal((1, 9, 4, 0), (held.GetInt("LevelIndex"), held.GetInt("LevelIndexPlayed"), inner.GetInt("LevelIndex"), inner.GetInt("Sound", 1)));
+        Assert.False(inner.HasKey("LevelIndexPlayed"));
+        held.Release();
+        Assert.Equal((1, 9), (inner.GetInt("LevelIndex"), inner.GetInt("LevelIndexPlayed")));
+        held.SetInt("LevelIndex", 2);
+        Assert.Equal(2, inner.GetInt("LevelIndex"));
+        held.Hold();
+        held.SetInt("LevelIndex", 3);
+        Assert.Equal((3, 2), (held.GetInt("LevelIndex"), inner.GetInt("LevelIndex")));
+    }
 }
