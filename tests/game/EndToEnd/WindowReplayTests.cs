@@ -30,7 +30,7 @@ public sealed class WindowReplayTests : IDisposable
     {
         Skip.IfNot(DisplayProbe.HasDisplay(), "no display for the window");
 
-        Assert.True(_run.Run("--replay", ShippedReplays.PathOf(0), "--size", "540x960") == 0, _run.Error);
+        Assert.True(_run.Run("--replay", ShippedReplays.PathOf(0)) == 0, _run.Error);
         Assert.Contains("every one as recorded", _run.Error);
     }
 }
