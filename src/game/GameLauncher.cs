@@ -105,7 +105,7 @@ public sealed class GameLauncher
         }
 
         int? startLevel = replay is null ? options.StartLevel : replay.StartLevel;
-        if (SetUpLevels(session, startLevel) is { } badLevel) return badLevel;
+        if (SetUpLevels(session, startLevel, replay is null ? "--level" : "the replay's start level") is { } badLevel) return badLevel;
 
         var world = session.World;
         var probe = _probe = new LatchfinReplayProbe(world);
@@ -119,13 +119,13 @@ public sealed class GameLauncher
     }
 
     // The level to start at, and the overlay's level jumps; both leave the saved progress alone until a level is won.
-    private int? SetUpLevels(GameSession session, int? startLevel)
+    private int? SetUpLevels(GameSession session, int? startLevel, string whose)
     {
         var world = session.World;
         var levels = new LevelSelect(world);
         if (startLevel is { } index && levels.WhyNotALevel(index) is { } reason)
         {
-            _error.WriteLine($"Latchfin: --level {index}: {reason}");
+            _error.WriteLine($"Latchfin: {whose} {index}: {reason}");
             return UsageError;
         }
 
