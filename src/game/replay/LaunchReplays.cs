@@ -87,6 +87,7 @@ public sealed class LaunchReplays : IDisposable
         if (Player.Finished && Player.Replay.End is null)
             _error.WriteLine($"Latchfin: the replay {Player.Replay.Source} stops after frame {Player.FramesPlayed} without its end line (the recorded run crashed or was stopped); every frame there matched");
         else if (Player.Finished) _error.WriteLine($"Latchfin: the replay {Player.Replay.Source} played back: {Player.FramesPlayed} frames, every one as recorded");
+        else _error.WriteLine($"Latchfin: the replay {Player.Replay.Source} stopped after frame {Player.FramesPlayed} of {Player.Replay.Frames.Count}; every frame played was as recorded");
         return hostCode;
     }
 
