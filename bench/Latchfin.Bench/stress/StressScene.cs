@@ -69,7 +69,8 @@ internal static class StressScene
     private static void Projectile(World world, int index, Transform player)
     {
         var obj = world.CreateObject($"Projectile{index}");
-        var offset = new Vector3(-5f + 0.05f * index, 1f, 0.25f * index);
+        // Eleven lanes 1.5 units apart, the flights spread evenly over the 50 units of range.
+        var offset = new Vector3(-7.5f + 1.5f * (index % 11), 1f, 50f * index / ProjectileCount);
         obj.Transform.Position = player.Position + offset;
         var sphere = obj.AddComponent<SphereCollider>();
         sphere.Radius = 0.2f;

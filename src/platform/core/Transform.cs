@@ -13,6 +13,7 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private List<IPoseWatcher>? _watchers;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -207,11 +208,23 @@ public sealed class Transform
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    /// <summary>From now on <paramref name="watcher"/> is told of every change of this transform's world pose.</summary>
+    internal void Watch(IPoseWatcher watcher) => (_watchers ??= new List<IPoseWatcher>(1)).Add(watcher);
+
+    internal void Unwatch(IPoseWatcher watcher) => _watchers?.Remove(watcher);
+
+    // A dirty transform has dirty descendants whose watchers were told when they became dirty, and
+    // a watcher reads the pose (which cleans it) before it waits for the next change.
     private void MarkDirty()
     {
+        if (_watchers is { } watchers)
+        {
+            for (int i = 0; i < watchers.Count; i++) watchers[i].PoseChanged();
+        }
+
         if (_dirty) return;
         _dirty = true;
-        foreach (var child in _children) child.MarkDirty();
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     private void Refresh()
