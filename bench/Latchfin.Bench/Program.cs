@@ -4,7 +4,7 @@ namespace Latchfin.Bench;
 
 /// <summary>
 /// <c>frames SUITE [--warmup N] [--frames N]</c> runs the whole-frame runner (suites: stress, scale,
-/// core, levels, load, start, window [--level N]); anything else goes to BenchmarkDotNet.
+/// core, levels, load, allocs, start, window [--level N]); anything else goes to BenchmarkDotNet.
 /// </summary>
 public static class Program
 {
@@ -24,9 +24,10 @@ public static class Program
             case "core": CoreSuite.Run(settings); break;
             case "levels": LevelSuite.RunFrames(settings); break;
             case "load": LevelSuite.RunLoads(loads: 100); break;
+            case "allocs": LevelSuite.RunAllocations(settings); break;
             case "start": StartSuite.Run(launches: 7); break;
             case "window": WindowSuite.Run(settings, LevelOf(rest)); break;
-            default: throw new ArgumentException($"unknown suite '{suite}': stress, scale, core, levels, load, start, window");
+            default: throw new ArgumentException($"unknown suite '{suite}': stress, scale, core, levels, load, allocs, start, window");
         }
     }
 

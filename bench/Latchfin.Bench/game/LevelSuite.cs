@@ -38,25 +38,80 @@ internal static class LevelSuite
     public static void RunLoads(int loads)
     {
         var report = new Report("level-load");
+        report.Add(MainSceneToLoaded(loads / 5));
         var scene = GameScene.Start(0, autoplay: false);
         scene.StepUntilLoaded();
         for (int level = 0; level < scene.LevelCount; level++)
         {
             var times = new double[loads];
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var bytes = new long[loads];
             for (int i = -3; i < loads; i++)
             {
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 scene.Loader.StartLoadingLevel(level);
                 scene.StepUntilLoaded();
-                if (i < 0) before = GC.GetAllocatedBytesForCurrentThread();
-                else times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (i < 0) continue;
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
             }
 
-            var stats = new FrameStats($"level {level + 1} load ({scene.CurrentLevelName})", times, GC.GetAllocatedBytesForCurrentThread() - before);
-            report.Add(stats.Line().Replace("B/frame", "B/load").Replace("frames)", "loads)"));
+            var stats = new FrameStats($"level {level + 1} load ({scene.CurrentLevelName})", times, bytes);
+            report.Add(stats.Line().Replace("B/frame", "B/load").Replace("frames allocated", "loads allocated"));
         }
 
         report.Save();
+    }
+
+    /// <summary>What the game allocates in steady state under the bot, by type, sampled by the runtime.</summary>
+    public static void RunAllocations(RunSettings settings)
+    {
+        var report = new Report("allocations");
+        using var sampler = new AllocationSampler();
+        var scene = GameScene.Start(0, autoplay: true);
+        scene.StepUntilLoaded();
+        for (int i = 0; i < settings.Warmup; i++) scene.Step();
+        sampler.Start();
+        var frames = new long[settings.Frames];
+        for (int i = 0; i < settings.Frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            scene.Step();
+            frames[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        sampler.Stop();
+        report.Add($"autoplay from level 1: {frames.Average():F1} bytes per frame over {settings.Frames} frames; {frames.Count(b => b == 0)} frames allocated nothing");
+        foreach (var group in frames.Where(b => b > 0).GroupBy(SizeClass).OrderBy(g => g.Key))
+            report.Add($"  {group.Count(),6} frames of {group.Key,-22} {group.Sum(),12} B in all");
+        report.Add("sampled by type (the runtime samples about every 100 KB allocated):");
+        foreach (var (type, amount) in sampler.BytesByType.OrderByDescending(p => p.Value)) report.Add($"  {amount,12} B  {type}");
+        report.Save();
+    }
+
+    private static string SizeClass(long bytes) => bytes switch
+    {
+        < 1_000 => "under 1 KB",
+        < 10_000 => "1 to 10 KB",
+        < 100_000 => "10 to 100 KB",
+        _ => "100 KB or more",
+    };
+
+    /// <summary>A new world from loading the main scene (its files already read once in this process) to the first level-loaded signal.</summary>
+    private static FrameStats MainSceneToLoaded(int runs)
+    {
+        var times = new double[runs];
+        var bytes = new long[runs];
+        for (int i = -2; i < runs; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            GameScene.Start(0, autoplay: false).StepUntilLoaded();
+            if (i < 0) continue;
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        return new FrameStats("main scene to level 1 loaded", times, bytes);
     }
 }

@@ -3,11 +3,12 @@ namespace Latchfin.Bench;
 /// <summary>Per-frame times of one measured run and the bytes it allocated.</summary>
 public sealed class FrameStats
 {
-    public FrameStats(string name, double[] milliseconds, long allocatedBytes)
+    public FrameStats(string name, double[] milliseconds, long[] allocatedBytes)
     {
         Name = name;
         Milliseconds = milliseconds;
-        AllocatedBytes = allocatedBytes;
+        AllocatedBytes = allocatedBytes.Sum();
+        AllocatingFrames = allocatedBytes.Count(b => b > 0);
         var sorted = (double[])milliseconds.Clone();
         Array.Sort(sorted);
         Median = Percentile(sorted, 0.5);
@@ -21,6 +22,9 @@ public sealed class FrameStats
 
     public long AllocatedBytes { get; }
 
+    /// <summary>How many of the measured frames allocated anything.</summary>
+    public int AllocatingFrames { get; }
+
     public double Median { get; }
 
     public double P99 { get; }
@@ -30,7 +34,7 @@ public sealed class FrameStats
     public double BytesPerFrame => Milliseconds.Length == 0 ? 0 : (double)AllocatedBytes / Milliseconds.Length;
 
     public string Line() =>
-        $"{Name,-34} median {Median,9:F4} ms   p99 {P99,9:F4} ms   mean {Mean,9:F4} ms   {BytesPerFrame,9:F1} B/frame   ({Milliseconds.Length} frames)";
+        $"{Name,-34} median {Median,9:F4} ms   p99 {P99,9:F4} ms   mean {Mean,9:F4} ms   {BytesPerFrame,9:F1} B/frame   {AllocatingFrames} of {Milliseconds.Length} frames allocated";
 
     private static double Percentile(double[] sorted, double fraction)
     {

@@ -7,14 +7,15 @@ namespace Latchfin.Platform.Physics;
 /// <summary>
 /// Places the own static body of a collider that code moves. The library keeps no room around a
 /// static shape in its tree and sorts it in again at every move; here a moved shape goes back in
-/// with room for a few more moves of the same size, and a move that stays inside that room costs no
-/// tree work at all. The room only widens the tree's boxes: queries, triggers and contacts still test
+/// with room for about sixteen more moves of the same size (at most two units on each side), and a
+/// move that stays inside that room costs no tree work at all. (Sixteen was the fastest of 4, 8, 16
+/// and 32 in the stress benchmark: fewer sortings against larger boxes to sort and query.) The room only widens the tree's boxes: queries, triggers and contacts still test
 /// the exact shapes.
 /// </summary>
 internal static class LooseBounds
 {
     /// <summary>The room as a multiple of the last move: about this many more such moves fit in it.</summary>
-    private const float MovesOfRoom = 4f;
+    private const float MovesOfRoom = 16f;
 
     private const float MaximumRoom = 2f;
 
