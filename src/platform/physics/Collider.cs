@@ -128,6 +128,9 @@ public abstract class Collider : Component, IPoseWatcher
             own.MotionType = Jitter2.Dynamics.MotionType.Static;
             own.Tag = this;
             own.AddShape(Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+            // Only this collider moves its own static body, and it refreshes the tree when it does:
+            // the library need not look at the shape's bounds at every step.
+            world.DynamicTree.DeactivateProxy(Shape);
             Body = own;
         }
         else

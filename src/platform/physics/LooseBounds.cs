@@ -30,12 +30,12 @@ internal static class LooseBounds
         data.Position = position.ToJitter();
         data.Orientation = rotation.ToJitter();
         if (body.Contacts.Count > 0) body.ClearContactCache();
-        var exact = shape.ExactBounds();
-        if (!first && tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(exact)) return;
-        // The room goes into the tree's box only: the library recomputes the shape's own bounds at
-        // each step and moves the shape in the tree again once they leave the tree's box.
+        // The shape's own bounds stay exact (queries test them); only the tree's box keeps the room.
+        shape.UpdateWorldBoundingBox(0f);
+        if (!first && tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) return;
         shape.Margin = MathF.Min(moved * MovesOfRoom, MaximumRoom);
         tree.Update(shape);
         shape.Margin = 0f;
+        shape.UpdateWorldBoundingBox(0f);
     }
 }
