@@ -108,4 +108,29 @@ public class PlacementTests
 
         Assert.Empty(a.Entries);
     }
+
+    [Fact]
+    public void Every_collider_of_an_object_follows_it_and_one_switched_off_leaves_the_others_following()
+    {
+        var scene = new PhysicsScene();
+        var obj = scene.World.CreateObject("Pair");
+        var near = obj.AddComponent<BoxCollider>();
+        near.Size = Vector3.One;
+        var far = obj.AddComponent<SphereCollider>();
+        far.Center = new Vector3(0f, 0f, 3f);
+        far.Radius = 0.5f;
+        var found = new List<Collider>();
+
+        obj.Transform.Position = new Vector3(10f, 0f, 0f);
+        Assert.Equal(2, scene.Physics.OverlapSphere(new Vector3(10f, 0f, 1.5f), 2f, LayerMask.Everything, found));
+        near.Enabled = false;
+        obj.Transform.Position = new Vector3(20f, 0f, 0f);
+        found.Clear();
+        Assert.Equal(1, scene.Physics.OverlapSphere(new Vector3(20f, 0f, 3f), 0.1f, LayerMask.Everything, found));
+        near.Enabled = true;
+        obj.Transform.Position = new Vector3(30f, 0f, 0f);
+        found.Clear();
+        scene.Physics.OverlapSphere(new Vector3(30f, 0f, 1.5f), 2f, LayerMask.Everything, found);
+        Assert.Equal(new Collider[] { near, far }, found);
+    }
 }
