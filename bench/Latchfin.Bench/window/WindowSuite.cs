@@ -17,6 +17,9 @@ internal static class WindowSuite
         report.Add($"window {window.Width}x{window.Height}, renderer: {Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") ?? "default"} (Xvfb uses Mesa's software renderer)");
         report.Add(stats);
         report.Add($"frames per second: {1000.0 / stats.Mean:F0} (from the mean), {1000.0 / stats.Median:F0} (from the median)");
+        // The same frames without drawing: what the simulation takes of the window's frame.
+        scene.World.Presenter = null;
+        report.Add(FrameTimer.Measure("  of which the simulation (no drawing)", scene.Step, settings.Warmup, settings.Frames));
         report.Save();
     }
 }
