@@ -54,4 +54,14 @@ internal sealed class GameScene
 
     /// <summary>The name of the level object now in the scene.</summary>
     public string CurrentLevelName => Loader.currentLevelObject.Value?.Name ?? "(none)";
+
+    /// <summary>How many objects the level now in the scene has, itself included: the measure of a level's weight.</summary>
+    public int LevelObjectCount => Loader.currentLevelObject.Value is { } level ? CountTree(level.Transform) : 0;
+
+    private static int CountTree(Transform transform)
+    {
+        int count = 1;
+        for (int i = 0; i < transform.ChildCount; i++) count += CountTree(transform.GetChild(i));
+        return count;
+    }
 }

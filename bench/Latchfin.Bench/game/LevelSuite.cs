@@ -12,22 +12,26 @@ internal static class LevelSuite
         first.StepUntilLoaded();
         int levels = first.LevelCount;
         FrameStats? heaviest = null;
+        int mostObjects = 0;
         for (int level = 0; level < levels; level++)
         {
             foreach (bool autoplay in new[] { false, true })
             {
                 var scene = GameScene.Start(level, autoplay);
                 scene.StepUntilLoaded();
-                string name = $"level {level + 1} {(autoplay ? "autoplay" : "idle")} ({scene.CurrentLevelName})";
+                int objects = scene.LevelObjectCount;
+                string name = $"level {level + 1} {(autoplay ? "autoplay" : "idle")} ({scene.CurrentLevelName}, {objects} objects)";
                 var stats = FrameTimer.Measure(name, scene.Step, settings.Warmup, settings.Frames);
                 report.Add(stats);
-                if (autoplay && (heaviest is null || stats.Median > heaviest.Median)) heaviest = stats;
+                if (!autoplay || objects <= mostObjects) continue;
+                mostObjects = objects;
+                heaviest = stats;
             }
         }
 
         if (heaviest is not null)
         {
-            report.Add($"heaviest: {heaviest.Name}");
+            report.Add($"heaviest (most objects): {heaviest.Name}");
             Plots.FrameTimeDistribution(heaviest, Path.Combine(BenchPaths.Figures, "level-frame-distribution.png"));
         }
 

@@ -34,7 +34,7 @@ public sealed class FrameStats
     public double BytesPerFrame => Milliseconds.Length == 0 ? 0 : (double)AllocatedBytes / Milliseconds.Length;
 
     public string Line() =>
-        $"{Name,-34} median {Median,9:F4} ms   p99 {P99,9:F4} ms   mean {Mean,9:F4} ms   {BytesPerFrame,9:F1} B/frame   {AllocatingFrames} of {Milliseconds.Length} frames allocated";
+        $"{Name,-34} median {Median * 1000,10:F2} µs   p99 {P99 * 1000,10:F2} µs   mean {Mean * 1000,10:F2} µs   {BytesPerFrame,9:F1} B/frame   {AllocatingFrames} of {Milliseconds.Length} frames allocated";
 
     private static double Percentile(double[] sorted, double fraction)
     {
