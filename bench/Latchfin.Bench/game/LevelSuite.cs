@@ -54,6 +54,8 @@ internal static class LevelSuite
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 scene.Loader.StartLoadingLevel(level);
+                // The screen fade before a load is the game's own timing: the loader hears at once that the screen is covered.
+                if (scene.Loader.waitSignalBeforeLoad) scene.Loader.LoadAfterSignal();
                 scene.StepUntilLoaded();
                 if (i < 0) continue;
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

@@ -26,18 +26,20 @@ internal static class Plots
     public static void FrameTimeDistribution(FrameStats stats, string path)
     {
         var plot = new Plot();
-        double top = stats.P99 * 1.5;
+        double[] micros = stats.Milliseconds.Select(ms => ms * 1000).ToArray();
+        double top = stats.P99 * 1000 * 1.5;
         var histogram = ScottPlot.Statistics.Histogram.WithBinCount(60, 0, top);
-        histogram.AddRange(stats.Milliseconds.Where(ms => ms <= top));
+        histogram.AddRange(micros.Where(us => us <= top));
         var bars = plot.Add.Histogram(histogram);
         bars.BarWidthFraction = 0.9;
-        var medianLine = plot.Add.VerticalLine(stats.Median);
-        medianLine.LegendText = $"median {stats.Median:F3} ms";
-        var p99Line = plot.Add.VerticalLine(stats.P99);
-        p99Line.LegendText = $"p99 {stats.P99:F3} ms";
+        var medianLine = plot.Add.VerticalLine(stats.Median * 1000);
+        medianLine.LegendText = $"median {stats.Median * 1000:F1} µs";
+        var p99Line = plot.Add.VerticalLine(stats.P99 * 1000);
+        p99Line.LegendText = $"p99 {stats.P99 * 1000:F1} µs";
         p99Line.LinePattern = LinePattern.Dashed;
-        plot.Title($"Frame-time distribution: {stats.Name}");
-        plot.XLabel("frame time (ms)");
+        int beyond = micros.Count(us => us > top);
+        plot.Title($"Frame times: {stats.Name}");
+        plot.XLabel($"frame time (µs); {micros.Length} frames, {beyond} above {top:F0} µs not shown");
         plot.YLabel("frames");
         plot.ShowLegend(Alignment.UpperRight);
         Save(plot, path);
