@@ -35,6 +35,8 @@ public sealed class PhysicsWorld : IFixedStepHook
     // What changed since the last placement: only these are placed again.
     private readonly List<Collider> _queuedColliders = new();
     private readonly List<RigidBody> _queuedBodies = new();
+    // Colliders whose carrying body may change when a body joins or leaves.
+    private readonly List<Collider> _hostChanges = new();
     private readonly ContactTracker _triggers = new(solid: false);
     private readonly ContactTracker _collisions = new(solid: true);
     private readonly TriggerScan _triggerScan = new();
@@ -167,20 +169,26 @@ public sealed class PhysicsWorld : IFixedStepHook
         body.CreateBody(this);
         _bodies.Add(body);
         body.SyncFromTransform();
-        RefreshHosts();
+        // Only colliders below the body can have it as their nearest body.
+        _hostChanges.Clear();
+        body.SceneObject.GetComponentsInChildren(_hostChanges);
+        RefreshHostChanges();
     }
 
     internal void Unregister(RigidBody body)
     {
         if (!body.IsRegistered) return;
+        _hostChanges.Clear();
         for (int i = 0; i < _colliders.Count; i++)
         {
-            if (_colliders[i].Host == body) _colliders[i].Detach(_library);
+            if (_colliders[i].Host != body) continue;
+            _colliders[i].Detach(_library);
+            _hostChanges.Add(_colliders[i]);
         }
 
         body.RemoveBody(_library);
         _bodies.Remove(body);
-        RefreshHosts();
+        RefreshHostChanges();
     }
 
     internal void Queue(Collider collider) => _queuedColliders.Add(collider);
@@ -213,8 +221,14 @@ public sealed class PhysicsWorld : IFixedStepHook
         _queuedColliders.Clear();
     }
 
-    private void RefreshHosts()
+    /// <summary>Puts each registered collider of the host-change list on the body that should carry it now.</summary>
+    private void RefreshHostChanges()
     {
-        for (int i = 0; i < _colliders.Count; i++) _colliders[i].RefreshHost(_library);
+        for (int i = 0; i < _hostChanges.Count; i++)
+        {
+            if (_hostChanges[i].IsRegistered) _hostChanges[i].RefreshHost(_library);
+        }
+
+        _hostChanges.Clear();
     }
 }

@@ -133,4 +133,30 @@ public class PlacementTests
         scene.Physics.OverlapSphere(new Vector3(30f, 0f, 1.5f), 2f, LayerMask.Everything, found);
         Assert.Equal(new Collider[] { near, far }, found);
     }
+
+    [Fact]
+    public void A_body_added_above_colliders_carries_them_and_once_switched_off_leaves_them_where_they_fell()
+    {
+        var scene = new PhysicsScene();
+        var carrier = scene.World.CreateObject("Carrier");
+        carrier.Transform.Position = new Vector3(0f, 10f, 0f);
+        var child = scene.World.CreateObject("Child", carrier.Transform);
+        child.AddComponent<SphereCollider>().Radius = 0.5f;
+        var bystander = scene.Sphere("Bystander", new Vector3(5f, 10f, 0f), 0.5f);
+        var found = new List<Collider>();
+
+        var body = carrier.AddComponent<RigidBody>();
+        scene.Steps(30);
+        float fallen = carrier.Transform.Position.Y;
+        Assert.InRange(fallen, 0f, 9f);
+        Assert.Equal(1, scene.Physics.OverlapSphere(new Vector3(0f, fallen, 0f), 0.1f, LayerMask.Everything, found));
+        Assert.Equal(0, scene.Physics.OverlapSphere(new Vector3(0f, 10f, 0f), 0.1f, LayerMask.Everything, found));
+
+        body.Enabled = false;
+        scene.Steps(30);
+        found.Clear();
+        Assert.Equal(fallen, carrier.Transform.Position.Y);
+        Assert.Equal(1, scene.Physics.OverlapSphere(new Vector3(0f, fallen, 0f), 0.1f, LayerMask.Everything, found));
+        Assert.Equal(new Vector3(5f, 10f, 0f), bystander.Transform.Position);
+    }
 }
