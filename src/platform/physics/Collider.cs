@@ -230,8 +230,13 @@ public abstract class Collider : Component, IPoseWatcher
     private void MoveOwnBody(Jitter2.World world, Transform transform, Vector3 position)
     {
         var rotation = transform.Rotation;
-        if (PhysicsLimits.IsPlace(position) && PhysicsLimits.IsRotation(rotation)) LooseBounds.Place(world.DynamicTree, Body!, Shape!, position, rotation, first: false);
-        else LeaveOutOfRange(world, transform);
+        if (!PhysicsLimits.IsPlace(position) || !PhysicsLimits.IsRotation(rotation))
+        {
+            LeaveOutOfRange(world, transform);
+            return;
+        }
+
+        LooseBounds.Place(world.DynamicTree, Body!, Shape!, position, rotation, first: false);
     }
 
     /// <summary>Size and offset in range; the place and rotation too for a collider with a body of its own, else its offset from the body.</summary>
