@@ -21,7 +21,7 @@ public sealed class ShippedLevelReplayTests : IDisposable
 
         int code = _run.Run("--headless", "--replay", path);
 
-        Assert.True(code == 0, $"{_run.Error}\n(after a change to the shipped content, record the replays again: {ShippedReplays.RerecordCommand})");
+        Assert.True(code == 0, $"{_run.Error}\n(after a change to the shipped content, or a code change meant to change how a run plays, record the replays again: {ShippedReplays.RerecordCommand})");
         var replay = ReplayReader.Read(path);
         Assert.Equal(level, replay.StartLevel);
         var events = replay.Frames.SelectMany(f => f.Events).Select(e => e.Status).ToList();
