@@ -65,7 +65,7 @@ public sealed class LaunchReplays : IDisposable
 
         try
         {
-            return session.Recorder = Recorder = new ReplayRecorder(path, header, source, probe);
+            return session.Recorder = Recorder = new ReplayRecorder(path, header, source, probe, session.World.Log.Warning);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -96,6 +96,7 @@ public sealed class LaunchReplays : IDisposable
     {
         if (Player is not null) return [$"The run was playing the replay {Player.Replay.Source} (frame {Player.FramesPlayed + 1} of {Player.Replay.Frames.Count})."];
         if (Recorder is null) return [];
+        if (Recorder.Failed) return [$"The run was being recorded into the replay {Recorder.Path} until writing it failed; it holds the frames before that."];
         try
         {
             Recorder.Flush();

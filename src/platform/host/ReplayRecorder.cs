@@ -11,6 +11,7 @@ namespace Latchfin.Platform.Host;
 /// (the window, the bot), and writes one line a frame (the state digest, then what changed in the
 /// input), the analytics events, a snapshot of the probe's parts every <see cref="Replay.SnapshotEvery"/>
 /// frames and at the end. Lines are flushed every snapshot, so a run that crashes leaves a playable file.
+/// A write that fails later (a full disk) stops the recording with one warning; the game plays on.
 /// </summary>
 public sealed class ReplayRecorder : IInputSource, IDisposable
 {
@@ -20,7 +21,8 @@ public sealed class ReplayRecorder : IInputSource, IDisposable
 
     private readonly IInputSource? _inner;
     private readonly IReplayProbe _probe;
-    private readonly StreamWriter _writer;
+    private readonly TextWriter _writer;
+    private readonly Action<string> _warn;
     private readonly StringBuilder _line = new(512);
     private readonly int _snapshotEvery;
     private ReplayFrame _current = new();
@@ -30,15 +32,34 @@ public sealed class ReplayRecorder : IInputSource, IDisposable
     private bool _finished;
 
     /// <summary>Opens <paramref name="path"/> and writes the header; throws IOException or UnauthorizedAccessException when it cannot.</summary>
-    public ReplayRecorder(string path, Replay header, IInputSource? inner, IReplayProbe probe)
+    /// <param name="warn">Told once when a later write fails and the recording stops.</param>
+    public ReplayRecorder(string path, Replay header, IInputSource? inner, IReplayProbe probe, Action<string>? warn = null)
+        : this(path, new StreamWriter(path, append: false, new UTF8Encoding(false)) { AutoFlush = false }, header, inner, probe, warn)
+    {
+    }
+
+    /// <summary>Records into <paramref name="writer"/> (tests give one that fails); <paramref name="path"/> names it in messages.</summary>
+    internal ReplayRecorder(string path, TextWriter writer, Replay header, IInputSource? inner, IReplayProbe probe, Action<string>? warn)
     {
         Path = path;
         _inner = inner;
         _probe = probe;
+        _warn = warn ?? (_ => { });
         _snapshotEvery = Math.Max(1, header.SnapshotEvery);
-        _writer = new StreamWriter(path, append: false, new UTF8Encoding(false)) { AutoFlush = false };
-        WriteHeader(header);
+        _writer = writer;
+        try
+        {
+            WriteHeader(header);
+        }
+        catch
+        {
+            _writer.Dispose();
+            throw;
+        }
     }
+
+    /// <summary>True once a write failed: the file holds the frames before the failure, and nothing more is recorded.</summary>
+    public bool Failed { get; private set; }
 
     public string Path { get; }
 
@@ -81,9 +102,18 @@ public sealed class ReplayRecorder : IInputSource, IDisposable
         _current.Digest = DigestOf(_probe, _current.Digest);
         _line.Clear();
         ReplayText.AppendFrame(_line, _current, _previous);
-        _writer.WriteLine(_line);
-        foreach (var e in _current.Events) _writer.WriteLine($"! {e}");
-        if (_frames % _snapshotEvery == 0) WriteSnapshot();
+        try
+        {
+            _writer.WriteLine(_line);
+            foreach (var e in _current.Events) _writer.WriteLine($"! {e}");
+            if (_frames % _snapshotEvery == 0) WriteSnapshot();
+        }
+        catch (IOException e)
+        {
+            Stop(e);
+            return;
+        }
+
         // Two frames take turns: the one before the previous is written out and free again.
         var free = _previous ?? new ReplayFrame();
         _previous = _current;
@@ -94,10 +124,17 @@ public sealed class ReplayRecorder : IInputSource, IDisposable
     public void Finish()
     {
         if (_finished) return;
-        if (_frames > 0 && _snapshotWrittenAt != _frames) WriteSnapshot();
-        _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"end {_frames}"));
-        _finished = true;
-        _writer.Dispose();
+        try
+        {
+            if (_frames > 0 && _snapshotWrittenAt != _frames) WriteSnapshot();
+            _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"end {_frames}"));
+            _finished = true;
+            _writer.Dispose();
+        }
+        catch (IOException e)
+        {
+            Stop(e);
+        }
     }
 
     /// <summary>Puts what is recorded so far on disk (a crash report names the file).</summary>
@@ -110,7 +147,27 @@ public sealed class ReplayRecorder : IInputSource, IDisposable
     {
         if (_finished) return;
         _finished = true;
-        _writer.Dispose();
+        CloseQuietly();
+    }
+
+    private void Stop(IOException e)
+    {
+        Failed = true;
+        _finished = true;
+        _warn($"replay: writing {Path} failed after frame {_frames - 1} ({e.Message}); the recording stops there and the game plays on");
+        CloseQuietly();
+    }
+
+    // What could not be written is lost either way; closing must not throw the same failure again.
+    private void CloseQuietly()
+    {
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (IOException)
+        {
+        }
     }
 
     /// <summary>The probe's digest now, one byte a part, into <paramref name="into"/> when it has the right length.</summary>

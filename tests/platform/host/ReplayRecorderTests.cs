@@ -70,6 +70,56 @@ public sealed class ReplayRecorderTests : IDisposable
         Assert.Equal(0, Allocations.LeastOver(4, Frames));
     }
 
+    [Fact]
+    public void A_write_that_fails_mid_run_stops_the_recording_with_one_warning_keeping_the_frames_before_it()
+    {
+        var world = new World();
+        var warnings = new List<string>();
+        // Seven header lines, then thirteen frames.
+        var writer = new FailingWriter(linesBeforeFailing: 20);
+        var recorder = new ReplayRecorder(_path, writer, new Replay { Content = "abc" }, null, new FrameProbe(world), warnings.Add);
+        world.InputSource = recorder;
+
+        for (int frame = 1; frame <= 30; frame++)
+        {
+            recorder.BeginFrame(1f / 60f, 0);
+            world.Step(1f / 60f);
+            recorder.EndFrame();
+        }
+
+        recorder.Finish();
+        Assert.True(recorder.Failed);
+        Assert.Equal([$"replay: writing {_path} failed after frame 13 (disk full); the recording stops there and the game plays on"], warnings);
+        var kept = ReplayReader.Parse(writer.Written.Split('\n', StringSplitOptions.RemoveEmptyEntries), _path);
+        Assert.Equal(13, kept.Frames.Count);
+        Assert.Null(kept.End);
+    }
+
+    /// <summary>Takes some lines, then fails as a full disk does.</summary>
+    private sealed class FailingWriter(int linesBeforeFailing) : StringWriter
+    {
+        private int _lines;
+
+        public string Written => ToString();
+
+        public override void WriteLine(string? value)
+        {
+            Count();
+            base.WriteLine(value);
+        }
+
+        public override void WriteLine(System.Text.StringBuilder? value)
+        {
+            Count();
+            base.WriteLine(value);
+        }
+
+        private void Count()
+        {
+            if (++_lines > linesBeforeFailing) throw new IOException("disk full");
+        }
+    }
+
     /// <summary>One part, the frame count, so each frame's digest is known.</summary>
     private sealed class FrameProbe(World world) : IReplayProbe
     {
