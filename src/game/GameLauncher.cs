@@ -109,9 +109,8 @@ public sealed class GameLauncher
 
         var world = session.World;
         var probe = _probe = new LatchfinReplayProbe(world);
-        IInputSource? source = replay is not null ? _replays.Play(session, replay, probe)
-            : options.Autoplay ? new AutoplayInput(world)
-            : options.Headless ? null : new WindowInput();
+        IInputSource? source = options.Autoplay ? new AutoplayInput(world) : options.Headless ? null : new WindowInput();
+        if (replay is not null && (source = _replays.Play(session, replay, probe)) is null) return UsageError;
         if (options.RecordPath is { } recordPath && (source = _replays.Record(recordPath, session, options, source, probe)) is null) return UsageError;
 
         world.InputSource = source;

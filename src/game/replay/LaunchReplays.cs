@@ -51,8 +51,19 @@ public sealed class LaunchReplays : IDisposable
         return null;
     }
 
-    /// <summary>The session plays <paramref name="replay"/>; the player is the input source.</summary>
-    public ReplayPlayer Play(GameSession session, Replay replay, IReplayProbe probe) => session.Player = Player = new ReplayPlayer(replay, probe);
+    /// <summary>The session plays <paramref name="replay"/>, the player being the input source; null (having said why) when this game cannot check it.</summary>
+    public ReplayPlayer? Play(GameSession session, Replay replay, IReplayProbe probe)
+    {
+        try
+        {
+            return session.Player = Player = new ReplayPlayer(replay, probe);
+        }
+        catch (ReplayFileException e)
+        {
+            _error.WriteLine($"Latchfin: {e.Message}");
+            return null;
+        }
+    }
 
     /// <summary>Starts recording into <paramref name="path"/> between the world and <paramref name="source"/>; null (having said why) when the file cannot be written.</summary>
     public ReplayRecorder? Record(string path, GameSession session, GameOptions options, IInputSource? source, IReplayProbe probe)

@@ -99,6 +99,7 @@ public sealed class ReplayTests : IDisposable
         { "latchfin-replay 1\nseed 0\ncontent X\nparts runner enemies piranhas level\nframes\n01020304 dt=0.1 s=540x960 b=dx-\n", ":6: 'x' should be 'h' or '-'" },
         { "latchfin-replay 1\nseed 0\ncontent X\nparts runner enemies piranhas level\nframes\n0102 dt=0.1 s=540x960\n", ":6: digest '0102' should have 8 hex digits" },
         { "latchfin-replay 1\nseed 0\ncontent X\nparts runner\nframes\n01 dt=0.1 s=540x960\nend 5\n", ":7: the end line says 5 frames; the file has 1" },
+        { "latchfin-replay 1\nseed 0\ncontent X\nparts runner\nframes\n", ":5: the replay has no frames" },
     };
 
     [Theory]
@@ -124,6 +125,17 @@ public sealed class ReplayTests : IDisposable
 
         Assert.Equal(GameLauncher.UsageError, _run.Run(["--headless", "--replay", ReplayPath, .. option]));
         Assert.Contains("--", _run.Error);
+    }
+
+    [Fact]
+    public void A_replay_checking_other_parts_than_this_game_checks_is_bad_usage()
+    {
+        Assert.Equal(0, _run.Run("--headless", "--frames", "3", "--record", ReplayPath));
+        var lines = File.ReadAllLines(ReplayPath).Select(l => l.StartsWith("parts ", StringComparison.Ordinal) ? "parts runner enemies piranhas score" : l.Replace(" level=", " score="));
+        File.WriteAllLines(ReplayPath, lines);
+
+        Assert.Equal(GameLauncher.UsageError, _run.Run("--headless", "--replay", ReplayPath));
+        Assert.Contains("the replay checks the parts runner, enemies, piranhas, score; this game checks runner, enemies, piranhas, level", _run.Error);
     }
 
     [Fact]
