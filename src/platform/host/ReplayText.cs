@@ -34,7 +34,8 @@ public static class ReplayText
         {
             case "dt":
                 frame.FrameTime = Float(value);
-                if (!(frame.FrameTime > 0f) || !float.IsFinite(frame.FrameTime)) throw new FormatException($"frame time {value} is not a positive number of seconds");
+                // As on the command line: a longer frame makes the game's clocks meaningless.
+                if (!(frame.FrameTime > 0f && frame.FrameTime <= 1f)) throw new FormatException($"frame time {value} is not a number of seconds above 0 and at most 1");
                 break;
             case "s":
                 var size = value.Split('x');

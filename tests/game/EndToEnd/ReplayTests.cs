@@ -100,6 +100,7 @@ public sealed class ReplayTests : IDisposable
         { "latchfin-replay 1\nseed 0\ncontent X\nparts runner enemies piranhas level\nframes\n0102 dt=0.1 s=540x960\n", ":6: digest '0102' should have 8 hex digits" },
         { "latchfin-replay 1\nseed 0\ncontent X\nparts runner\nframes\n01 dt=0.1 s=540x960\nend 5\n", ":7: the end line says 5 frames; the file has 1" },
         { "latchfin-replay 1\nseed 0\ncontent X\nparts runner\nframes\n", ":5: the replay has no frames" },
+        { "latchfin-replay 1\nseed 0\ncontent X\nparts runner\nframes\n01 dt=1e30 s=540x960\n", ":6: frame time 1e30 is not a number of seconds above 0 and at most 1" },
     };
 
     [Theory]
