@@ -21,6 +21,7 @@ public sealed class GameCommandLine
     private readonly Option<bool> _verbose = new("--verbose") { Description = "also show the graphics and sound libraries' own messages (raylib's information, the sound card probing) and the game's debug lines (haptic pulses)" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "let the bot play: it holds to run and shoots the enemies that block the way" };
     private readonly Option<int?> _level = new("--level") { Description = "start at level index N of the level list (the saved progress moves on only if a level is won); with the overlay open (F3), N and P jump to the next and previous level", HelpName = "N" };
+    private readonly Option<bool> _overlay = new("--overlay") { Description = "open the window's debug overlay (F3) from the first frame" };
     private readonly Option<string?> _record = new("--record") { Description = "record the run (seed, content, frame times, input, state checks) into a replay file", HelpName = "FILE" };
     private readonly Option<string?> _replay = new("--replay") { Description = "play a replay file back and check that the run matches it frame for frame", HelpName = "FILE" };
     private readonly RootCommand _root = new("Latchfin: a portrait 3D runner-shooter");
@@ -37,7 +38,7 @@ public sealed class GameCommandLine
         _level.CustomParser = ParseLevel;
         _record.CustomParser = PathParser("--record", "a file");
         _replay.CustomParser = PathParser("--replay", "a file");
-        foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _level, _noAnalytics, _autoplay, _record, _replay, _verbose }) _root.Options.Add(option);
+        foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _level, _overlay, _noAnalytics, _autoplay, _record, _replay, _verbose }) _root.Options.Add(option);
         _root.SetAction(parsed => launch(Read(parsed)));
     }
 
@@ -137,6 +138,7 @@ public sealed class GameCommandLine
         Autoplay = parsed.GetValue(_autoplay),
         Verbose = parsed.GetValue(_verbose),
         StartLevel = parsed.GetValue(_level),
+        Overlay = parsed.GetValue(_overlay),
         RecordPath = parsed.GetValue(_record),
         ReplayPath = parsed.GetValue(_replay),
         SeedGiven = parsed.GetResult(_seed) is not null,

@@ -168,6 +168,7 @@ public sealed class GameLauncher
         Frames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
         LibraryMessages = options.Verbose,
+        OverlayOpen = options.Overlay,
     };
 
     private void Echo(LogEntry entry)

@@ -38,6 +38,9 @@ public sealed record GameOptions
     /// <summary>The level index to start at (saved progress is kept unless the level is won); null: the saved level.</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>Open the window's debug overlay from the first frame.</summary>
+    public bool Overlay { get; init; }
+
     /// <summary>Record the run into this replay file.</summary>
     public string? RecordPath { get; init; }
 

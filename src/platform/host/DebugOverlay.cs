@@ -45,6 +45,9 @@ public sealed class DebugOverlay
     /// <summary>Whether the level keys (N, P) do anything: the game gave a level jump.</summary>
     public bool LevelKeys { get; set; }
 
+    /// <summary>The session whose replay (being recorded or played) the overlay shows; null: none shown.</summary>
+    public GameSession? Session { get; set; }
+
     public void Draw(int width, int height)
     {
         if (!Open) return;
@@ -60,7 +63,9 @@ public sealed class DebugOverlay
         y += LineHeight + Margin / 2;
         DrawGraph(x, y);
         y += GraphHeight + Margin;
-        _line.Clear().Append(LevelKeys ? "N next level   P previous level   F3 close" : "F3 close").Draw(x, y, FontSize, Text);
+        _line.Clear().Append(LevelKeys && Session?.Player is null ? "N next level   P previous level   F3 close" : "F3 close");
+        AppendReplay();
+        _line.Draw(x, y, FontSize, Text);
         y += LineHeight;
         DrawLog(x, y, panelWidth - 2 * Margin);
     }
@@ -111,6 +116,14 @@ public sealed class DebugOverlay
         _line.Clear().Append("sim").Draw(key, y, FontSize, Simulation);
         _line.Clear().Append("draw").Draw(key, y + LineHeight, FontSize, Drawing);
         _line.Clear().Append("16.7 / 33.3 ms").Draw(key, y + 2 * LineHeight, LogFontSize, Budget);
+    }
+
+    private void AppendReplay()
+    {
+        if (Session?.Player is { } player)
+            _line.Append("   replay frame ").Append((int)Math.Min(player.FramesPlayed, int.MaxValue)).Append(" of ").Append(player.Replay.Frames.Count);
+        else if (Session?.Recorder is { } recorder)
+            _line.Append(recorder.Failed ? "   recording failed at frame " : "   recording frame ").Append((int)Math.Min(recorder.Frames, int.MaxValue));
     }
 
     private void DrawLog(int x, int y, int width)

@@ -47,7 +47,7 @@ public sealed class WindowHost : IGameHost
         // A source set before the window opens (the autoplay bot) keeps driving the pointer.
         if (world.InputSource is not InterfaceInput) world.InputSource = new InterfaceInput(world, world.InputSource ?? new WindowInput());
         world.Audio.Open(new RaylibAudioOutput(_options.LibraryMessages));
-        var overlay = new DebugOverlay(world, _history, _options.OverlayCounts) { Open = _options.OverlayOpen, LevelKeys = session.LevelJump is not null };
+        var overlay = new DebugOverlay(world, _history, _options.OverlayCounts) { Open = _options.OverlayOpen, LevelKeys = session.LevelJump is not null, Session = session };
         presenter.DrawOverlay = overlay.Draw;
         presenter.DrawDebugShapes = overlay.Open;
         try
