@@ -60,6 +60,11 @@ public sealed class PhysicsWorld
 
     internal Core.World World => _world;
 
+    /// <summary>Colliders and bodies in the world now (leak checks count them across level changes).</summary>
+    public int ColliderCount => _colliders.Count;
+
+    public int BodyCount => _bodies.Count;
+
     /// <summary>
     /// Adds to <paramref name="results"/> every enabled collider on the mask's layers that overlaps the
     /// sphere, in the order the colliders were created; returns how many.

@@ -1,0 +1,38 @@
+using System.Collections.Concurrent;
+using System.Text;
+
+namespace Latchfin.Tests.Reliability;
+
+/// <summary>The outcomes of many mutated cases: how many of each kind, and the first example of every fault class.</summary>
+internal sealed class MutationCensus
+{
+    private readonly ConcurrentDictionary<OutcomeKind, int> _kinds = new();
+    private readonly ConcurrentDictionary<string, int> _faultCounts = new();
+    private readonly ConcurrentDictionary<string, (int Case, string Example)> _firstFaults = new();
+
+    public int FaultClasses => _faultCounts.Count;
+
+    public void Add(int caseNumber, CaseOutcome outcome, Func<string> example)
+    {
+        _kinds.AddOrUpdate(outcome.Kind, 1, (_, n) => n + 1);
+        if (outcome.Kind != OutcomeKind.Fault) return;
+        _faultCounts.AddOrUpdate(outcome.Class, 1, (_, n) => n + 1);
+        _firstFaults.AddOrUpdate(outcome.Class, _ => (caseNumber, example()), (_, old) => old.Case <= caseNumber ? old : (caseNumber, example()));
+    }
+
+    public string Summary()
+    {
+        var text = new StringBuilder();
+        text.AppendLine(string.Join(", ", Enum.GetValues<OutcomeKind>().Select(k => $"{k}: {_kinds.GetValueOrDefault(k)}")));
+        foreach (var (faultClass, count) in _faultCounts.OrderByDescending(p => p.Value).ThenBy(p => p.Key, StringComparer.Ordinal))
+        {
+            var (caseNumber, example) = _firstFaults[faultClass];
+            text.AppendLine($"- {count} x {faultClass}  (first: case {caseNumber})");
+            text.AppendLine(Indent(example));
+        }
+
+        return text.ToString();
+    }
+
+    private static string Indent(string text) => string.Join('\n', text.Split('\n').Take(14).Select(line => "    " + line.TrimEnd()));
+}
