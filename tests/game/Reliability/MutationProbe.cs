@@ -10,8 +10,13 @@ internal sealed class MutationProbe
 {
     private const uint Stream = 8;
 
+    // Three tree edits to one byte edit: a byte edit mostly breaks the JSON, which the parser refuses at once.
+    private static readonly Gen<MutationKind> Kind = Gen.Frequency(
+        (3, Gen.Int[(int)MutationKind.DeleteNode, (int)MutationKind.ChangeType].Select(k => (MutationKind)k)),
+        (1, Gen.Int[(int)MutationKind.SetByte, (int)MutationKind.RepeatBytes].Select(k => (MutationKind)k)));
+
     private static readonly Gen<ContentMutation> Mutation = Gen.Select(
-        Gen.Enum<MutationKind>(), Gen.Int[0, 1 << 20], Gen.Int[0, int.MaxValue], Gen.Int[0, int.MaxValue], Gen.Bool,
+        Kind, Gen.Int[0, 1 << 20], Gen.Int[0, int.MaxValue], Gen.Int[0, int.MaxValue], Gen.Bool,
         (kind, file, pick, value, anyFile) => new ContentMutation(kind, file, pick, value, anyFile));
 
     private static readonly Gen<ContentMutation[]> Case = Mutation.Array[1, 3];
