@@ -45,7 +45,7 @@ public sealed class SaveKillTests : IDisposable
         }
 
         string[] stale = StartOnceMore(progress);
-        string summary = $"{kills} kills ({missed} before the watched write came), {progress.TempFilesLeft} left a temporary file; "
+        string summary = $"{kills} kills ({missed} before the watched write came), {progress.KillsDuringSave} came while prefs.json.tmp was written; "
             + $"played counter {progress.Played}, {progress.EventLines} analytics lines; "
             + $"after the next start: {(stale.Length == 0 ? "no temporary file" : string.Join(", ", stale))}";
         return (progress, stale, summary);

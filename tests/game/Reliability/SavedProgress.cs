@@ -14,12 +14,14 @@ internal sealed class SavedProgress
     private int _played;
     private bool _hadPrefs;
     private string _events = "";
+    private DateTime _tempWritten;
 
     public SavedProgress(string dataDir) => _dataDir = dataDir;
 
     public List<string> Problems { get; } = new();
 
-    public int TempFilesLeft { get; private set; }
+    /// <summary>Kills after which the temporary prefs file had been written anew: the kill came during a save.</summary>
+    public int KillsDuringSave { get; private set; }
 
     public string PrefsPath => Path.Combine(_dataDir, "prefs.json");
 
@@ -34,10 +36,18 @@ internal sealed class SavedProgress
         CheckPrefs(kill);
         CheckEvents(kill);
         if (Directory.GetFiles(_dataDir, "prefs.json.corrupt-*").Length > 0) Problems.Add($"kill {kill}: a start found the prefs unreadable and moved them aside");
-        if (Directory.GetFiles(_dataDir, "*.tmp").Length > 0) TempFilesLeft++;
+        CountTemp();
     }
 
     public string[] TempFiles() => Directory.GetFiles(_dataDir, "*.tmp").Select(Path.GetFileName).ToArray()!;
+
+    private void CountTemp()
+    {
+        var temp = new FileInfo(PrefsPath + ".tmp");
+        if (!temp.Exists || temp.LastWriteTimeUtc == _tempWritten) return;
+        _tempWritten = temp.LastWriteTimeUtc;
+        KillsDuringSave++;
+    }
 
     private void CheckPrefs(int kill)
     {

@@ -80,7 +80,8 @@ public sealed class SoakTests : IDisposable
         var outcomes = sink.Events.GroupBy(e => e.Status).ToDictionary(g => g.Key, g => g.Count());
         string summary = $"{changes} level changes in {frames} frames; "
             + string.Join(", ", outcomes.Select(o => $"{o.Key}: {o.Value}"))
-            + $"; managed memory after change 3: {firstMemory / 1024} KiB, at the end: {lastMemory / 1024} KiB\n"
+            + $"; managed memory after change 3: {firstMemory / 1024} KiB, at the end: {lastMemory / 1024} KiB"
+            + $"; log: {world.Log.Entries.Count} entries, {string.Join(" | ", world.Log.Entries.Take(3).Select(e => e.Text))}\n"
             + string.Join('\n', baselines.Select(b => $"{b.Key}: {b.Value}"))
             + (drift.Count == 0 ? "" : "\ndrift:\n" + string.Join('\n', drift.Take(40)));
         _output.WriteLine(summary);
