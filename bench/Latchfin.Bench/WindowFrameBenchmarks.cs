@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Latchfin.Platform.Host;
-using Latchfin.Platform.Render;
+using Latchfin.Platform.Render.Raylib;
 
 namespace Latchfin.Bench;
 

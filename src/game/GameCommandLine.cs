@@ -5,16 +5,20 @@ using System.Globalization;
 /// <summary>Parses the command line and hands the options to the launcher.</summary>
 public sealed class GameCommandLine
 {
+    // Longer frames make the game's clocks and animations meaningless (a frame of 1e38 s overflows them).
+    private const float LongestFrameTime = 1f;
+
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window" };
     private readonly Option<long?> _frames = new("--frames") { Description = "stop after N frames and exit 0", HelpName = "N" };
-    private readonly Option<float?> _dt = new("--dt") { Description = "fixed frame time in seconds (headless default 1/60)", HelpName = "S" };
+    private readonly Option<float?> _dt = new("--dt") { Description = "fixed frame time in seconds, above 0 and at most 1 (headless default 1/60)", HelpName = "S" };
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "where prefs.json and analytics.jsonl live (default $XDG_DATA_HOME/latchfin, else ~/.local/share/latchfin)", HelpName = "DIR" };
     private readonly Option<string?> _content = new("--content") { Description = "another content folder (default: the shipped one)", HelpName = "DIR" };
     private readonly Option<int> _seed = new("--seed") { Description = "seed of the shared random generator", HelpName = "N" };
     private readonly Option<(int Width, int Height)?> _size = new("--size") { Description = "window size in pixels (default 540x960)", HelpName = "WxH" };
-    private readonly Option<int?> _fps = new("--fps") { Description = "cap the window's frame rate (vsync is on either way)", HelpName = "N" };
+    private readonly Option<int?> _fps = new("--fps") { Description = "cap the window's frame rate (vsync is requested either way)", HelpName = "N" };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "save a PNG of the last frame before exit (with --frames N: of frame N)", HelpName = "FILE" };
     private readonly Option<bool> _noAnalytics = new("--no-analytics") { Description = "start without the analytics SDK" };
+    private readonly Option<bool> _verbose = new("--verbose") { Description = "also show the graphics and sound libraries' own messages (raylib's information, the sound card probing)" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "let the bot play: it holds to run and shoots the enemies that block the way" };
     private readonly RootCommand _root = new("Latchfin: a portrait 3D runner-shooter");
 
@@ -24,7 +28,10 @@ public sealed class GameCommandLine
         _dt.CustomParser = ParseFrameTime;
         _size.CustomParser = ParseSize;
         _fps.CustomParser = ParseFps;
-        foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _noAnalytics, _autoplay }) _root.Options.Add(option);
+        _dataDir.CustomParser = PathParser("--data-dir", "a folder");
+        _content.CustomParser = PathParser("--content", "a folder");
+        _screenshot.CustomParser = PathParser("--screenshot", "a file");
+        foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _noAnalytics, _autoplay, _verbose }) _root.Options.Add(option);
         _root.SetAction(parsed => launch(Read(parsed)));
     }
 
@@ -53,9 +60,9 @@ public sealed class GameCommandLine
     private static float? ParseFrameTime(ArgumentResult result)
     {
         string text = Single(result);
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) && seconds > 0f && float.IsFinite(seconds))
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) && seconds > 0f && seconds <= LongestFrameTime)
             return seconds;
-        result.AddError($"--dt takes a positive number of seconds, not '{text}'");
+        result.AddError($"--dt takes a number of seconds above 0 and at most {LongestFrameTime}, not '{text}'");
         return null;
     }
 
@@ -78,6 +85,27 @@ public sealed class GameCommandLine
         return null;
     }
 
+    // Paths come back full, so a later working-directory change cannot move them.
+    private static Func<ArgumentResult, string?> PathParser(string option, string kind) => result =>
+    {
+        string text = Single(result);
+        if (string.IsNullOrWhiteSpace(text) || text.Contains('\0'))
+        {
+            result.AddError($"{option} takes the path of {kind}, not '{text.Replace("\0", "\\0")}'");
+            return null;
+        }
+
+        try
+        {
+            return Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException)
+        {
+            result.AddError($"{option}: '{text}' is not a usable path ({e.Message})");
+            return null;
+        }
+    };
+
     private static string Single(ArgumentResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
 
     private GameOptions Read(ParseResult parsed) => new()
@@ -87,11 +115,12 @@ public sealed class GameCommandLine
         FrameTime = parsed.GetValue(_dt),
         WindowSize = parsed.GetValue(_size),
         TargetFps = parsed.GetValue(_fps),
-        ScreenshotPath = parsed.GetValue(_screenshot) is { } shot ? Path.GetFullPath(shot) : null,
-        DataDirectory = Path.GetFullPath(parsed.GetValue(_dataDir) ?? GameOptions.DefaultDataDirectory()),
-        ContentDirectory = Path.GetFullPath(parsed.GetValue(_content) ?? GameOptions.DefaultContentDirectory()),
+        ScreenshotPath = parsed.GetValue(_screenshot),
+        DataDirectory = parsed.GetValue(_dataDir) ?? Path.GetFullPath(GameOptions.DefaultDataDirectory()),
+        ContentDirectory = parsed.GetValue(_content) ?? Path.GetFullPath(GameOptions.DefaultContentDirectory()),
         Seed = parsed.GetValue(_seed),
         Analytics = !parsed.GetValue(_noAnalytics),
         Autoplay = parsed.GetValue(_autoplay),
+        Verbose = parsed.GetValue(_verbose),
     };
 }

@@ -1,24 +1,58 @@
 using Latchfin.Platform.Content;
 using Latchfin.Platform.Core;
 using Latchfin.Platform.Host;
+using Latchfin.Platform.Input;
 
-/// <summary>Builds a game session from the options, loads the content into it and hands it to a host.</summary>
+/// <summary>
+/// Builds a game session from the options, loads the content into it and hands it to a host.
+/// Whatever escapes start-up or the frame loop ends in a crash log and exit code <see cref="Crashed"/>.
+/// </summary>
 public sealed class GameLauncher
 {
     public const int Success = 0;
     public const int UsageError = 2;
     public const int ContentError = 3;
+    public const int Crashed = 6;
 
     private readonly TextWriter _error;
     private readonly CancellationToken _stop;
+    private readonly Func<GameOptions, IGameHost>? _createHost;
+    private readonly LogTail _tail = new(CrashLog.LogLines);
+    private string _dataDirectory = GameOptions.DefaultDataDirectory();
 
-    public GameLauncher(TextWriter error, CancellationToken stop = default)
+    /// <param name="createHost">Builds the host for the options; null: headless or window as asked (tests put a fault in here).</param>
+    public GameLauncher(TextWriter error, CancellationToken stop = default, Func<GameOptions, IGameHost>? createHost = null)
     {
         _error = error;
         _stop = stop;
+        _createHost = createHost;
     }
 
     public int Run(GameOptions options)
+    {
+        _dataDirectory = options.DataDirectory;
+        try
+        {
+            return Launch(options);
+        }
+        catch (Exception crash)
+        {
+            return ReportCrash(crash);
+        }
+    }
+
+    /// <summary>Writes the crash log of the running game and says where it is; returns <see cref="Crashed"/>.</summary>
+    public int ReportCrash(Exception crash)
+    {
+        string? path = CrashLog.Write(crash, _tail, _dataDirectory, DateTime.UtcNow, out string problems);
+        _error.WriteLine($"Latchfin: the game stopped on an unexpected error ({crash.GetType().Name}: {crash.Message})");
+        _error.WriteLine(path is not null
+            ? $"Latchfin: the crash log is {path}"
+            : $"Latchfin: no crash log could be written ({problems}); the error was: {crash}");
+        return Crashed;
+    }
+
+    private int Launch(GameOptions options)
     {
         if (options.Headless && options.ScreenshotPath is not null)
         {
@@ -26,7 +60,7 @@ public sealed class GameLauncher
             return UsageError;
         }
 
-        var host = CreateHost(options);
+        var host = _createHost?.Invoke(options) ?? CreateHost(options);
         if (!Directory.Exists(options.ContentDirectory))
         {
             _error.WriteLine($"Latchfin: the content folder {options.ContentDirectory} does not exist");
@@ -66,7 +100,13 @@ public sealed class GameLauncher
         FrameTime = options.FrameTime,
         Frames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
+        LibraryMessages = options.Verbose,
     };
 
-    private void Echo(LogEntry entry) => _error.WriteLine($"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Text}");
+    private void Echo(LogEntry entry)
+    {
+        string line = $"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Text}";
+        _tail.Add(line);
+        _error.WriteLine(line);
+    }
 }

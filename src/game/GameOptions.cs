@@ -26,6 +26,9 @@ public sealed record GameOptions
 
     public bool Analytics { get; init; } = true;
 
+    /// <summary>The graphics and sound libraries' own messages go to the terminal too.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>The autoplay bot drives the pointer instead of the player.</summary>
     public bool Autoplay { get; init; }
 

@@ -37,7 +37,7 @@ public sealed class EnemyFieldofView : Component
         if (hasEnemy) return;
         var origin = Transform.Position;
         _targetsInRadius.Clear();
-        Physics.OverlapSphere(origin, viewRadius, targetMask, _targetsInRadius);
+        World.Physics.OverlapSphere(origin, viewRadius, targetMask, _targetsInRadius);
         for (int i = 0; i < _targetsInRadius.Count; i++)
         {
             if (IsSeen(origin, _targetsInRadius[i].Transform.Position))
@@ -76,7 +76,7 @@ public sealed class EnemyFieldofView : Component
         var toTarget = targetPos - origin;
         var dir = MathUtil.SafeNormalize(toTarget);
         if (MathUtil.Angle(Transform.Forward, dir) >= viewAngle / 2f) return false;
-        return !Physics.Raycast(origin, dir, toTarget.Length(), objstacleMask, out _);
+        return !World.Physics.Raycast(origin, dir, toTarget.Length(), objstacleMask, out _);
     }
 
     private void Spot(Collider target)

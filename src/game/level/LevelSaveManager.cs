@@ -1,3 +1,5 @@
+using Latchfin.Platform.Prefs;
+
 namespace Vantrel.LevelManager;
 
 /// <summary>
@@ -21,9 +23,10 @@ public sealed class LevelSaveManager : Component
 
     public void LoadPlayerPref()
     {
-        currentLevel.Value = Prefs.GetInt(saveKey, 0);
-        int played = Prefs.GetInt(saveKey + PlayedSuffix, 0);
-        levelsPlayed.Value = played != 0 ? played : Math.Max(currentLevel.Value, 1);
+        currentLevel.Value = World.Prefs.GetInt(saveKey, 0);
+        int played = World.Prefs.GetInt(saveKey + PlayedSuffix, 0);
+        // A missing (or hand-edited, negative) counter restarts from the level reached.
+        levelsPlayed.Value = played > 0 ? played : Math.Max(currentLevel.Value, 1);
         initialized = true;
     }
 
@@ -32,27 +35,28 @@ public sealed class LevelSaveManager : Component
         if (!initialized) LoadPlayerPref();
         int count = LevelCount();
         bool skip = true;
-        if (Prefs.GetInt(TutorialAvailableKey, 1) != 0)
+        if (World.Prefs.GetInt(TutorialAvailableKey, 1) != 0)
         {
             skip = false;
             if (currentLevel.Value >= count)
             {
-                Prefs.SetInt(TutorialAvailableKey, 0);
+                World.Prefs.SetInt(TutorialAvailableKey, 0);
                 skip = true;
             }
         }
 
         int index = Wrap(currentLevel.Value, count);
         if (skip && tutorialLevels is not null) index = SkipTutorials(index, count, tutorialLevels);
-        Prefs.SetInt(saveKey, index);
+        World.Prefs.SetInt(saveKey, index);
         currentLevel.Value = index;
         dataLoaded.Raise(currentLevel.Value);
     }
 
     public void UpdatePlayerTotalLevel()
     {
-        levelsPlayed.Value += 1;
-        Prefs.SetInt(saveKey + PlayedSuffix, levelsPlayed.Value);
+        // Saturates: a counter at the largest int stays there instead of wrapping negative.
+        if (levelsPlayed.Value < int.MaxValue) levelsPlayed.Value += 1;
+        World.Prefs.SetInt(saveKey + PlayedSuffix, levelsPlayed.Value);
     }
 
     // A negative stored index (a hand-edited store) still lands inside the list.

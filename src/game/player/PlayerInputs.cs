@@ -1,3 +1,5 @@
+using Latchfin.Platform.Input;
+
 /// <summary>
 /// Follows the primary pointer and turns it into the game's touch data: touch signals, the touch
 /// position on the screen and across the track, and on release the shot direction and the shoot signal.
@@ -25,19 +27,21 @@ public sealed class PlayerInputs : Component
 
     protected override void OnCreate()
     {
-        Input.MultiTouchEnabled = false;
-        width = Input.ScreenWidth;
-        height = Input.ScreenHeight;
+        var input = World.Input;
+        input.MultiTouchEnabled = false;
+        width = input.ScreenWidth;
+        height = input.ScreenHeight;
     }
 
     protected override void OnStart() => showTutorial.Raise();
 
     protected override void OnUpdate()
     {
-        var p = Input.PointerPosition;
-        if (Input.PointerDown) BeginTouch(p);
-        if (Input.PointerHeld) HoldTouch(p);
-        if (Input.PointerUp) EndTouch(p);
+        var input = World.Input;
+        var p = input.PointerPosition;
+        if (input.PointerDown) BeginTouch(p);
+        if (input.PointerHeld) HoldTouch(p);
+        if (input.PointerUp) EndTouch(p);
     }
 
     private void BeginTouch(Vector2 p)

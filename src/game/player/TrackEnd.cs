@@ -1,5 +1,5 @@
 /// <summary>The end of the track: the character entering it wins the level, once.</summary>
-public sealed class TrackEnd : Component
+public sealed class TrackEnd : Component, ITriggerEnterHandler
 {
     private const string PlayerTag = "Player";
 
@@ -7,7 +7,7 @@ public sealed class TrackEnd : Component
     public SharedVariable<bool> gameState = null!;
     public Signal gameWin = null!;
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (hasEnter) return;
         if (!other.SceneObject.CompareTag(PlayerTag)) return;

@@ -1,12 +1,12 @@
 /// <summary>A bend of the track: centres the first object that enters on the bend and publishes its rotation.</summary>
-public sealed class TurnArea : Component
+public sealed class TurnArea : Component, ITriggerEnterHandler
 {
     public bool hasEnter;
     public float curveRotation;
     public SharedVariable<float> playerRotationAmount = null!;
     public Signal onCurve = null!;
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (hasEnter) return;
         var entering = other.Transform;

@@ -1,11 +1,11 @@
 /// <summary>A pick-up: every contact logs, drops the rigid body (once) and raises its own signal.</summary>
-public sealed class CollectableBehavior : Component
+public sealed class CollectableBehavior : Component, ITriggerEnterHandler
 {
     public SignalInstancer eventWhenCollide = null!;
 
     public void DestroyCollectable() => Destroy(SceneObject);
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         Log.Message("COLIDIU");
         var body = GetComponent<RigidBody>();

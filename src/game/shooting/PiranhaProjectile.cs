@@ -4,7 +4,7 @@ using System.Collections;
 /// A fired piranha: flies straight until it leaves its range, knocks a box away, or strikes an enemy,
 /// which latches it on (or refuses it); a latched piranha lowers the enemy's damage rate after its time.
 /// </summary>
-public sealed class PiranhaProjectile : Component
+public sealed class PiranhaProjectile : Component, ITriggerEnterHandler
 {
     private const float MaxRange = 50f;
     private const float LatchSeconds = 2f;
@@ -51,7 +51,7 @@ public sealed class PiranhaProjectile : Component
         if (Vector3.Distance(Transform.Position, originPos) > MaxRange) Destroy(SceneObject);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         // Contacts found in the same physics step as the strike (or after this piranha was already
         // removed) would otherwise knock a box with a latched piranha or latch a removed one.

@@ -73,7 +73,7 @@ public sealed class Trajectory : Component
         else if (!lineRenderer.Enabled && isTrajectoryVisible) HideDots();
     }
 
-    private float DownwardGravity => -Physics.Gravity.Y;
+    private float DownwardGravity => -World.Physics.Gravity.Y;
 
     private void FillArc(float speed, float theta, int segments)
     {

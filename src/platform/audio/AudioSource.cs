@@ -22,22 +22,22 @@ public sealed class AudioSource : Component
     public bool PlayOnStart { get; set; }
 
     /// <summary>Whether the clip is sounding; always false without a device.</summary>
-    public bool IsPlaying => Audio.IsPlaying(this);
+    public bool IsPlaying => World.Audio.IsPlaying(this);
 
     public void Play()
     {
         if (Clip is null) return;
         _wantsLoop = Loop;
-        Audio.Play(this, Clip, _volume);
+        World.Audio.Play(this, Clip, _volume);
     }
 
     public void Stop()
     {
         _wantsLoop = false;
-        Audio.Stop(this);
+        World.Audio.Stop(this);
     }
 
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => Audio.PlayOneShot(clip, _volume * volumeScale);
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => World.Audio.PlayOneShot(clip, _volume * volumeScale);
 
     protected internal override void OnStart()
     {
@@ -46,7 +46,9 @@ public sealed class AudioSource : Component
 
     protected internal override void OnUpdate()
     {
-        if (_wantsLoop && Clip is not null && Audio.HasDevice && !Audio.IsPlaying(this)) Audio.Play(this, Clip, _volume);
+        if (!_wantsLoop || Clip is null) return;
+        var audio = World.Audio;
+        if (audio.HasDevice && !audio.IsPlaying(this)) audio.Play(this, Clip, _volume);
     }
 
     protected internal override void OnDisabled() => Stop();

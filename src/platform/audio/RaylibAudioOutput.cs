@@ -4,20 +4,53 @@ namespace Latchfin.Platform.Audio;
 
 /// <summary>
 /// raylib's audio device. Each owner plays on its own alias of the clip's sound; one-shots take
-/// turns on a few aliases per clip, so repeats overlap.
+/// turns on a few aliases per clip, so repeats overlap. Unless the libraries' own messages are
+/// asked for, the sound library's complaints about a missing device are held back: the audio
+/// service says it once.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput
 {
+    private readonly bool _libraryMessages;
+    private AlsaErrorSilencer? _alsaSilencer;
+
     private const int OneShotVoices = 4;
     private readonly Dictionary<AudioClip, Sound> _sounds = new();
     private readonly Dictionary<object, (AudioClip Clip, Sound Voice)> _channels = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, (Sound[] Voices, int Next)> _oneShots = new();
 
+    /// <param name="libraryMessages">Let raylib's warnings and ALSA's messages about the device through.</param>
+    public RaylibAudioOutput(bool libraryMessages = false) => _libraryMessages = libraryMessages;
+
     public string? Open()
     {
-        Raylib.InitAudioDevice();
+        if (_libraryMessages)
+        {
+            Raylib.InitAudioDevice();
+        }
+        else
+        {
+            _alsaSilencer ??= AlsaErrorSilencer.Start();
+            OpenQuietly();
+        }
+
         if (Raylib.IsAudioDeviceReady()) return null;
+        _alsaSilencer?.Dispose();
+        _alsaSilencer = null;
         return "no audio playback device could be opened";
+    }
+
+    // raylib reports the failed device as a warning; its errors still show.
+    private static void OpenQuietly()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
     }
 
     public void Close()
@@ -33,6 +66,8 @@ public sealed class RaylibAudioOutput : IAudioOutput
         _oneShots.Clear();
         _sounds.Clear();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        _alsaSilencer?.Dispose();
+        _alsaSilencer = null;
     }
 
     public void Play(object owner, AudioClip clip, float volume)

@@ -118,7 +118,7 @@ internal sealed class CallbackBinder
         return (Delegate)bind.Invoke(null, new[] { call, argument })!;
     }
 
-    private static Action BindArgument<T>(Action<T> call, T argument) => () => call(argument);
+    private static Action BindArgument<T>(Action<T> call, T argument) => new FixedArgumentCall<T>(call, argument).Invoke;
 
     /// <summary>Public instance operations with at most one parameter declared by the component's own types; for an object, only SetActive.</summary>
     private List<MethodInfo> Operations(Type type, string name)

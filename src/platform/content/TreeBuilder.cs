@@ -1,17 +1,19 @@
 using System.Text.Json;
 using Latchfin.Platform.Core;
+using Latchfin.Platform.Physics;
 
 namespace Latchfin.Platform.Content;
 
 /// <summary>
 /// Builds the objects of one file into a world: first every object and component, then every field
 /// (so paths may name any object of the file), then the overrides of embedded templates. Creation
-/// steps wait until the whole tree is set. On any error every object built so far is removed.
+/// steps wait until the whole tree is set. An embedded template may be given children of its own,
+/// built after the template's objects. On any error every object built so far is removed.
 /// </summary>
 internal sealed class TreeBuilder
 {
     private static readonly string[] ObjectKeys = { "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children" };
-    private static readonly string[] InstanceKeys = { "template", "name", "tag", "layer", "active", "position", "rotation", "scale", "set" };
+    private static readonly string[] InstanceKeys = { "template", "name", "tag", "layer", "active", "position", "rotation", "scale", "set", "children" };
     private static readonly string[] ComponentKeys = { "type", "id" };
 
     private readonly ContentLoader _loader;
@@ -82,18 +84,15 @@ internal sealed class TreeBuilder
         var obj = isInstance ? Instantiate(template, parent, place) : CreatePlain(name, parent, place);
         if (name is not null) obj.Name = CheckName(name, place);
         SetObjectProperties(obj, node, place);
-        if (isInstance)
-        {
-            if (node.TryGetProperty("set", out var set)) _overrides.Add((obj, set, place));
-            return;
-        }
+        if (isInstance && node.TryGetProperty("set", out var set)) _overrides.Add((obj, set, place));
+        if (!isInstance && node.TryGetProperty("components", out var components)) AddComponents(obj, components, place);
+        if (node.TryGetProperty("children", out var children)) CreateChildren(children, obj, place);
+    }
 
-        if (node.TryGetProperty("components", out var components)) AddComponents(obj, components, place);
-        if (node.TryGetProperty("children", out var children))
-        {
-            if (children.ValueKind != JsonValueKind.Array) throw _file.Error(place, "children", LiteralValues.Expected("a list of objects", children).Message);
-            foreach (var child in children.EnumerateArray()) CreateNode(child, obj.Transform, place);
-        }
+    private void CreateChildren(JsonElement children, SceneObject parent, string place)
+    {
+        if (children.ValueKind != JsonValueKind.Array) throw _file.Error(place, "children", LiteralValues.Expected("a list of objects", children).Message);
+        foreach (var child in children.EnumerateArray()) CreateNode(child, parent.Transform, place);
     }
 
     private SceneObject CreatePlain(string? name, Transform? parent, string place)

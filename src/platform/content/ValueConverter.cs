@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text.Json;
 using Latchfin.Platform.Core;
 using Latchfin.Platform.Data;
+using Latchfin.Platform.Physics;
 
 namespace Latchfin.Platform.Content;
 

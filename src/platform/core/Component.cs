@@ -1,15 +1,11 @@
 using System.Collections;
-using Latchfin.Platform.Audio;
-using Latchfin.Platform.Input;
-using Latchfin.Platform.Physics;
-using Latchfin.Platform.Prefs;
-using Latchfin.Platform.Render;
 
 namespace Latchfin.Platform.Core;
 
 /// <summary>
 /// A behaviour attached to a scene object. A component takes part in a lifecycle moment by
-/// overriding its method; the world calls only the components whose type overrides it.
+/// overriding its method; the world calls only the components whose type overrides it. Moments
+/// that carry a service's types (contacts, post-processing) are interfaces of that service.
 /// </summary>
 public abstract class Component
 {
@@ -24,17 +20,9 @@ public abstract class Component
 
     public Clock Time => World.Time;
 
-    public PhysicsWorld Physics => World.Physics;
-
-    public InputState Input => World.Input;
-
-    public IPrefsStore Prefs => World.Prefs;
-
     public DebugLog Log => World.Log;
 
     public SharedRandom Random => World.Random;
-
-    public AudioService Audio => World.Audio;
 
     public bool IsDestroyed { get; private set; }
 
@@ -53,6 +41,9 @@ public abstract class Component
     }
 
     internal ComponentTypeInfo Info { get; set; } = null!;
+
+    /// <summary>The world of the object it is attached to; null before it is attached.</summary>
+    internal World? AttachedWorld => _sceneObject?.World;
 
     internal bool Created { get; set; }
 
@@ -99,7 +90,7 @@ public abstract class Component
 
     protected internal virtual void OnEnabled() { }
 
-    /// <summary>Once before the first frame in which the component runs.</summary>
+    /// <summary>Once before the first frame in which the component runs, and before its first fixed step or contact moment.</summary>
     protected internal virtual void OnStart() { }
 
     protected internal virtual void OnUpdate() { }
@@ -113,21 +104,6 @@ public abstract class Component
     protected internal virtual void OnDestroyed() { }
 
     protected internal virtual void OnQuit() { }
-
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-
-    protected internal virtual void OnTriggerStay(Collider other) { }
-
-    protected internal virtual void OnTriggerExit(Collider other) { }
-
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-
-    protected internal virtual void OnCollisionStay(Collision collision) { }
-
-    protected internal virtual void OnCollisionExit(Collision collision) { }
-
-    /// <summary>After a camera on this object rendered: read <paramref name="source"/>, write <paramref name="destination"/>.</summary>
-    protected internal virtual void OnRenderImage(RenderImage source, RenderImage destination) { }
 
     /// <summary>Debug shapes of this component, drawn by the debug overlay.</summary>
     protected internal virtual void OnDrawDebugShapes(DebugShapes shapes) { }

@@ -16,13 +16,6 @@ internal sealed class ComponentTypeInfo
         (Moments.Disable, nameof(Component.OnDisabled)),
         (Moments.Destroy, nameof(Component.OnDestroyed)),
         (Moments.Quit, nameof(Component.OnQuit)),
-        (Moments.TriggerEnter, nameof(Component.OnTriggerEnter)),
-        (Moments.TriggerStay, nameof(Component.OnTriggerStay)),
-        (Moments.TriggerExit, nameof(Component.OnTriggerExit)),
-        (Moments.CollisionEnter, nameof(Component.OnCollisionEnter)),
-        (Moments.CollisionStay, nameof(Component.OnCollisionStay)),
-        (Moments.CollisionExit, nameof(Component.OnCollisionExit)),
-        (Moments.RenderImage, nameof(Component.OnRenderImage)),
         (Moments.DrawDebugShapes, nameof(Component.OnDrawDebugShapes)),
     };
 

@@ -1,5 +1,3 @@
-using Latchfin.Platform.Data;
-
 namespace Latchfin.Platform.Core;
 
 /// <summary>"Absent" means null or destroyed; this is the one test for it.</summary>
@@ -10,6 +8,4 @@ public static class LiveExtensions
     public static bool IsLive(this Component? component) => component is not null && !component.IsDestroyed;
 
     public static bool IsLive(this Transform? transform) => transform is not null && !transform.SceneObject.IsDestroyed;
-
-    public static bool IsLive(this DataAsset? asset) => asset is not null && !asset.IsDestroyed;
 }

@@ -14,12 +14,5 @@ public enum Moments
     Disable = 1 << 6,
     Destroy = 1 << 7,
     Quit = 1 << 8,
-    TriggerEnter = 1 << 9,
-    TriggerStay = 1 << 10,
-    TriggerExit = 1 << 11,
-    CollisionEnter = 1 << 12,
-    CollisionStay = 1 << 13,
-    CollisionExit = 1 << 14,
-    RenderImage = 1 << 15,
-    DrawDebugShapes = 1 << 16,
+    DrawDebugShapes = 1 << 9,
 }

@@ -1,5 +1,3 @@
-using Latchfin.Platform.Physics;
-
 namespace Latchfin.Platform.Core;
 
 /// <summary>The basic entity of a scene: a name, tag, layer, active flag, transform and components.</summary>
@@ -146,36 +144,6 @@ public sealed class SceneObject
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
     internal void MarkDestroyed() => IsDestroyed = true;
-
-    internal void SendTrigger(Moments moment, Collider other)
-    {
-        for (int i = 0; i < _components.Count; i++)
-        {
-            var c = _components[i];
-            if (!c.IsActiveAndEnabled || !c.Overrides(moment)) continue;
-            switch (moment)
-            {
-                case Moments.TriggerEnter: c.OnTriggerEnter(other); break;
-                case Moments.TriggerStay: c.OnTriggerStay(other); break;
-                case Moments.TriggerExit: c.OnTriggerExit(other); break;
-            }
-        }
-    }
-
-    internal void SendCollision(Moments moment, Collision collision)
-    {
-        for (int i = 0; i < _components.Count; i++)
-        {
-            var c = _components[i];
-            if (!c.IsActiveAndEnabled || !c.Overrides(moment)) continue;
-            switch (moment)
-            {
-                case Moments.CollisionEnter: c.OnCollisionEnter(collision); break;
-                case Moments.CollisionStay: c.OnCollisionStay(collision); break;
-                case Moments.CollisionExit: c.OnCollisionExit(collision); break;
-            }
-        }
-    }
 
     public override string ToString() => Path;
 }

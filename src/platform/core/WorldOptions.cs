@@ -1,13 +1,8 @@
-using Latchfin.Platform.Prefs;
-
 namespace Latchfin.Platform.Core;
 
 public sealed class WorldOptions
 {
     public int Seed { get; init; }
-
-    /// <summary>The preferences store; an in-memory one when not given.</summary>
-    public IPrefsStore? Prefs { get; init; }
 
     /// <summary>Most fixed steps taken in one frame; a longer frame drops the rest of its backlog.</summary>
     public int MaxFixedStepsPerFrame { get; init; } = 5;

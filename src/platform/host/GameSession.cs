@@ -17,13 +17,16 @@ public sealed class GameSession
 
     public GameSession(SessionOptions options)
     {
-        Prefs = new FilePrefsStore(options.DataDirectory, Warn);
-        _world = new World(new WorldOptions { Seed = options.Seed, Prefs = Prefs });
+        string? unwritable = options.CheckDataDirectory(options.DataDirectory);
+        if (unwritable is not null)
+            Warn($"data: {options.DataDirectory} cannot be written ({unwritable}); the {(options.Analytics ? "progress and events" : "progress")} of this run will not be kept");
+        Prefs = new FilePrefsStore(options.DataDirectory, Warn, readOnly: unwritable is not null);
+        _world = new World(new WorldOptions { Seed = options.Seed });
+        _world.Prefs = Prefs;
         World.Log.Sink = options.LogSink;
         foreach (var warning in _earlyWarnings) World.Log.Warning(warning);
         _earlyWarnings.Clear();
-        if (options.Analytics)
-            World.Analytics = new AnalyticsSdk(new JsonLinesAnalyticsSink(Path.Combine(options.DataDirectory, AnalyticsFileName)));
+        if (options.Analytics) World.Analytics = new AnalyticsSdk(AnalyticsSinkOf(options.DataDirectory, unwritable is null));
     }
 
     public World World => _world!;
@@ -41,6 +44,9 @@ public sealed class GameSession
 
     /// <summary>Runs the quit moment and saves; the host exits afterwards.</summary>
     public void Quit() => World.Quit();
+
+    private IAnalyticsSink AnalyticsSinkOf(string dataDirectory, bool writable) =>
+        writable ? new JsonLinesAnalyticsSink(Path.Combine(dataDirectory, AnalyticsFileName), Warn) : new DiscardingAnalyticsSink();
 
     // The store reports problems while it opens, before the world (and its log) exists.
     private void Warn(string text)

@@ -14,7 +14,7 @@ public sealed class GameWindow : IDisposable
     {
         if (DisplayProbe.Explain() is { } reason) throw new InvalidOperationException($"no display to open a window on: {reason}");
         if (Raylib.IsWindowReady()) throw new InvalidOperationException("a window is open already");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(options.LibraryMessages ? TraceLogLevel.Info : TraceLogLevel.Warning);
         ConfigFlags flags = 0;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;

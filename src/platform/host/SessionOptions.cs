@@ -2,7 +2,7 @@ using Latchfin.Platform.Core;
 
 namespace Latchfin.Platform.Host;
 
-public sealed class SessionOptions
+public sealed record SessionOptions
 {
     /// <summary>Where prefs.json and analytics.jsonl live.</summary>
     public required string DataDirectory { get; init; }
@@ -11,6 +11,9 @@ public sealed class SessionOptions
 
     /// <summary>False leaves the world without an analytics SDK instance.</summary>
     public bool Analytics { get; init; } = true;
+
+    /// <summary>Null when the data directory takes new files, else why not; tests put a fault in here.</summary>
+    public Func<string, string?> CheckDataDirectory { get; init; } = DataFolderProbe.WhyNotWritable;
 
     /// <summary>Where the world's log entries are echoed; null keeps them in memory only.</summary>
     public Action<LogEntry>? LogSink { get; init; }

@@ -1,6 +1,6 @@
 using Latchfin.Platform.Audio;
 using Latchfin.Platform.Input;
-using Latchfin.Platform.Render;
+using Latchfin.Platform.Render.Raylib;
 using Latchfin.Platform.Ui;
 using Raylib_cs;
 
@@ -43,7 +43,7 @@ public sealed class WindowHost : IGameHost
         using var presenter = new RaylibPresenter(world, _options.ContentDirectory);
         // A source set before the window opens (the autoplay bot) keeps driving the pointer.
         world.InputSource = new InterfaceInput(world, world.InputSource ?? new WindowInput());
-        world.Audio.Open(new RaylibAudioOutput());
+        world.Audio.Open(new RaylibAudioOutput(_options.LibraryMessages));
         try
         {
             long frames = RunFrames(session, presenter, window, stop);

@@ -32,4 +32,7 @@ public sealed record WindowOptions
     public bool Hidden { get; init; }
 
     public bool Resizable { get; init; } = true;
+
+    /// <summary>Show raylib's information messages and the sound library's own complaints (else only raylib's warnings and errors).</summary>
+    public bool LibraryMessages { get; init; }
 }

@@ -1,4 +1,5 @@
 using Latchfin.Platform.Core;
+using Latchfin.Platform.Physics;
 
 namespace Latchfin.Platform.Particles;
 
@@ -126,7 +127,7 @@ public sealed class ParticleSystem : Component
 
     private void Simulate(float dt)
     {
-        var pull = Physics.Gravity * (GravityModifier * dt);
+        var pull = World.Physics.Gravity * (GravityModifier * dt);
         for (int i = _count - 1; i >= 0; i--)
         {
             ref var p = ref _particles[i];

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Latchfin.Platform.Core;
 
 namespace Latchfin.Platform.Physics;
 
@@ -69,7 +68,7 @@ internal sealed class ContactTracker
     private void Touch(ref ContactPair pair)
     {
         if (!pair.A.IsRegistered || !pair.B.IsRegistered) return;
-        var moment = pair.Entered ? (_solid ? Moments.CollisionStay : Moments.TriggerStay) : (_solid ? Moments.CollisionEnter : Moments.TriggerEnter);
+        var moment = pair.Entered ? ContactMoment.Stay : ContactMoment.Enter;
         pair.Entered = true;
         if (_solid) UpdateCollisions(ref pair);
         Send(moment, in pair);
@@ -77,7 +76,7 @@ internal sealed class ContactTracker
 
     private void Exit(ref ContactPair pair)
     {
-        if (pair.Entered) Send(_solid ? Moments.CollisionExit : Moments.TriggerExit, in pair);
+        if (pair.Entered) Send(ContactMoment.Exit, in pair);
     }
 
     private static void UpdateCollisions(ref ContactPair pair)
@@ -90,31 +89,17 @@ internal sealed class ContactTracker
         pair.ForB.Normal = pair.Normal;
     }
 
-    private void Send(Moments moment, in ContactPair pair)
+    private void Send(ContactMoment moment, in ContactPair pair)
     {
         if (_solid)
         {
-            Deliver(pair.A, moment, pair.ForA!);
-            Deliver(pair.B, moment, pair.ForB!);
+            ContactDelivery.Collision(pair.A, moment, pair.ForA!);
+            ContactDelivery.Collision(pair.B, moment, pair.ForB!);
         }
         else
         {
-            Deliver(pair.A, moment, pair.B);
-            Deliver(pair.B, moment, pair.A);
+            ContactDelivery.Trigger(pair.A, moment, pair.B);
+            ContactDelivery.Trigger(pair.B, moment, pair.A);
         }
-    }
-
-    private static void Deliver(Collider self, Moments moment, Collider other)
-    {
-        self.SceneObject.SendTrigger(moment, other);
-        var bodyObject = self.AttachedRigidBody?.SceneObject;
-        if (bodyObject is not null && bodyObject != self.SceneObject) bodyObject.SendTrigger(moment, other);
-    }
-
-    private static void Deliver(Collider self, Moments moment, Collision collision)
-    {
-        self.SceneObject.SendCollision(moment, collision);
-        var bodyObject = self.AttachedRigidBody?.SceneObject;
-        if (bodyObject is not null && bodyObject != self.SceneObject) bodyObject.SendCollision(moment, collision);
     }
 }

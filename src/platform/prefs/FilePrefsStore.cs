@@ -7,6 +7,8 @@ namespace Latchfin.Platform.Prefs;
 /// The preferences store kept in <c>prefs.json</c> of the data directory. Saving writes a temporary
 /// file beside it and renames it over the old one, so a crash mid-save leaves the last good copy.
 /// A file that cannot be read is moved aside and the store starts empty; it is never overwritten.
+/// A temporary file left by a run killed mid-save is removed on opening. Saves that fail are
+/// reported once a run; the values stay in memory and the game plays on.
 /// </summary>
 public sealed class FilePrefsStore : IPrefsStore
 {
@@ -19,17 +21,25 @@ public sealed class FilePrefsStore : IPrefsStore
     private long _savedVersion;
     private long _failedVersion = -1;
     private bool _readOnly;
+    private bool _warnedSave;
 
-    /// <summary>Opens (or starts) the store of <paramref name="directory"/>; problems go to <paramref name="warn"/>.</summary>
-    public FilePrefsStore(string directory, Action<string>? warn = null, Func<DateTime>? utcNow = null)
+    /// <summary>
+    /// Opens (or starts) the store of <paramref name="directory"/>; problems go to <paramref name="warn"/>.
+    /// A <paramref name="readOnly"/> store reads what it can and never writes (the caller has said why).
+    /// </summary>
+    public FilePrefsStore(string directory, Action<string>? warn = null, Func<DateTime>? utcNow = null, bool readOnly = false)
     {
         Path = System.IO.Path.Combine(directory, FileName);
         _warn = warn ?? (_ => { });
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        _readOnly = readOnly;
+        if (!readOnly) TryDelete(TempPath);
         Load();
     }
 
     public string Path { get; }
+
+    private string TempPath => Path + ".tmp";
 
     /// <summary>Changes not yet on disk.</summary>
     public bool IsDirty => _version != _savedVersion;
@@ -56,7 +66,7 @@ public sealed class FilePrefsStore : IPrefsStore
     public void Save()
     {
         if (!IsDirty || _readOnly) return;
-        string temp = Path + ".tmp";
+        string temp = TempPath;
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
@@ -67,8 +77,10 @@ public sealed class FilePrefsStore : IPrefsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _failedVersion = _version;
-            _warn($"preferences: could not save {Path}: {e.Message}");
             TryDelete(temp);
+            if (_warnedSave) return;
+            _warnedSave = true;
+            _warn($"preferences: could not save {Path} ({e.Message}); progress will not be kept while saving fails");
         }
     }
 
@@ -94,7 +106,8 @@ public sealed class FilePrefsStore : IPrefsStore
             using var document = JsonDocument.Parse(stream);
             ReadValues(document.RootElement);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        // Invalid UTF-8 inside a string surfaces as InvalidOperationException when the text is read.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidOperationException)
         {
             _values.Clear();
             MoveAside(e.Message);
@@ -114,6 +127,12 @@ public sealed class FilePrefsStore : IPrefsStore
 
     private void MoveAside(string problem)
     {
+        if (_readOnly)
+        {
+            _warn($"preferences: {Path} is unreadable ({problem}); starting with defaults");
+            return;
+        }
+
         string stamp = _utcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = FreeName($"{Path}.corrupt-{stamp}");
         try

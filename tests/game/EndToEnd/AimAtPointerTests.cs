@@ -42,7 +42,8 @@ public sealed class AimAtPointerTests : IDisposable
     {
         var prefs = new MemoryPrefsStore();
         prefs.SetInt("LevelIndex", 1);
-        var world = new World(new WorldOptions { RethrowErrors = true, Prefs = prefs });
+        var world = new World(new WorldOptions { RethrowErrors = true });
+        world.Prefs = prefs;
         var touch = new ScriptedInput();
         world.InputSource = touch;
         GameContent.LoadMainScene(world, _run.ContentDir);

@@ -1,18 +1,24 @@
+using System.Globalization;
 using System.Text.Json;
+using Latchfin.Platform.Input;
+using Vantrel.LevelManager;
 
 namespace Latchfin.Tests.EndToEnd;
 
-/// <summary>The autoplay bot plays the shipped levels through the command line, headless.</summary>
+/// <summary>The autoplay bot plays the levels of the shipped level list through the command line, headless.</summary>
 public sealed class AutoplayTests : IDisposable
 {
+    // The bot wins a shipped level in well under a quarter of this.
+    private const int FramesPerLevel = 3600;
+
     private readonly GameRun _run = new();
 
     public void Dispose() => _run.Dispose();
 
+    public static TheoryData<int> ShippedLevelIndices() => new(Enumerable.Range(0, ShippedLevelCount()));
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
+    [MemberData(nameof(ShippedLevelIndices))]
     public void The_bot_wins_each_shipped_level(int levelIndex)
     {
         Directory.CreateDirectory(_run.DataDir);
@@ -23,27 +29,24 @@ public sealed class AutoplayTests : IDisposable
             ["LevelIndexPlayed"] = played,
         }));
 
-        Assert.Equal(0, _run.Run("--headless", "--autoplay", "--frames", "3600"));
+        Assert.Equal(0, _run.Run("--headless", "--autoplay", "--frames", Frames(FramesPerLevel)));
 
         var events = _run.ReadEvents();
-        var name = $"Level {played:D3}";
-        Assert.Equal(new[] { $"start {name} 0", $"complete {name} 0" }, events.Take(2));
+        Assert.Equal(new[] { $"start {LevelName(played)} 0", $"complete {LevelName(played)} 0" }, events.Take(2));
         Assert.DoesNotContain(events, e => e.StartsWith("fail", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void The_bot_wins_the_three_levels_in_order_and_the_list_cycles()
+    public void The_bot_wins_the_listed_levels_in_order_and_the_list_cycles()
     {
-        Assert.Equal(0, _run.Run("--headless", "--autoplay", "--frames", "20000"));
+        int count = ShippedLevelCount();
+        Assert.Equal(0, _run.Run("--headless", "--autoplay", "--frames", Frames(FramesPerLevel * (count + 1))));
 
         var events = _run.ReadEvents();
-        Assert.Equal(new[]
-        {
-            "start Level 001 0", "complete Level 001 0",
-            "start Level 002 0", "complete Level 002 0",
-            "start Level 003 0", "complete Level 003 0",
-            "start Level 004 0",
-        }, events.Take(7));
+        var expected = Enumerable.Range(1, count)
+            .SelectMany(played => new[] { $"start {LevelName(played)} 0", $"complete {LevelName(played)} 0" })
+            .Append($"start {LevelName(count + 1)} 0");
+        Assert.Equal(expected, events.Take(2 * count + 1));
         Assert.DoesNotContain(events, e => e.StartsWith("fail", StringComparison.Ordinal));
     }
 
@@ -73,4 +76,16 @@ public sealed class AutoplayTests : IDisposable
 
         return trace;
     }
+
+    /// <summary>The length of the level list the shipped main scene plays.</summary>
+    private static int ShippedLevelCount()
+    {
+        var world = new World();
+        GameContent.LoadMainScene(world, GameOptions.DefaultContentDirectory());
+        return world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true)!.levelSet.Count;
+    }
+
+    private static string LevelName(int played) => $"Level {played:D3}";
+
+    private static string Frames(int frames) => frames.ToString(CultureInfo.InvariantCulture);
 }

@@ -22,6 +22,9 @@ internal sealed class GameRun : IDisposable
 
     public string Error { get; private set; } = "";
 
+    /// <summary>Builds the host in place of the launcher's own choice (a host that fails, for crash tests).</summary>
+    public Func<GameOptions, Latchfin.Platform.Host.IGameHost>? CreateHost { get; set; }
+
     public string PrefsPath => Path.Combine(DataDir, "prefs.json");
 
     public string AnalyticsPath => Path.Combine(DataDir, "analytics.jsonl");
@@ -37,7 +40,7 @@ internal sealed class GameRun : IDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = new GameCommandLine(new GameLauncher(error).Run).Run(args, output, error);
+        int code = new GameCommandLine(new GameLauncher(error, createHost: CreateHost).Run).Run(args, output, error);
         Output = output.ToString();
         Error = error.ToString();
         return code;

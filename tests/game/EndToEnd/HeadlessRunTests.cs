@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Latchfin.Tests.EndToEnd;
 
 public sealed class HeadlessRunTests : IDisposable
@@ -68,6 +70,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--frames", "many")]
     [InlineData("--dt", "0")]
     [InlineData("--dt", "-0.5")]
+    [InlineData("--dt", "3.4e38")]
     [InlineData("--seed", "x")]
     [InlineData("--unknown")]
     public void Bad_usage_exits_2_with_a_message(params string[] args)
@@ -76,6 +79,19 @@ public sealed class HeadlessRunTests : IDisposable
 
         Assert.Contains("Latchfin:", _run.Error);
         Assert.False(Directory.Exists(_run.DataDir));
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--data-dir", "a\0b")]
+    [InlineData("--content", "")]
+    [InlineData("--screenshot", "")]
+    public void An_empty_or_unusable_path_exits_2_and_names_the_option(string option, string path)
+    {
+        Assert.Equal(2, _run.RunExactly("--frames", "1", option, path));
+
+        Assert.Contains($"Latchfin: {option} takes the path of", _run.Error);
     }
 
     [Fact]
@@ -110,7 +126,31 @@ public sealed class HeadlessRunTests : IDisposable
     {
         Assert.Equal(0, _run.RunExactly("--help"));
 
-        foreach (var option in new[] { "--headless", "--frames", "--dt", "--data-dir", "--content", "--seed", "--no-analytics" })
+        foreach (var option in new[] { "--headless", "--frames", "--dt", "--data-dir", "--content", "--seed", "--no-analytics", "--verbose" })
             Assert.Contains(option, _run.Output);
+    }
+
+    [Fact]
+    public void The_readme_lists_the_options_of_help_and_says_the_same_of_vsync()
+    {
+        _run.RunExactly("--help");
+        string readme = File.ReadAllText(Readme());
+
+        var inHelp = Regex.Matches(_run.Output, @"^\s+(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).Except(["--help", "--version"]);
+        var inReadme = Regex.Matches(readme, @"^\| `(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value);
+        Assert.Equal(inHelp.Order(), inReadme.Where(o => o != "--help").Order());
+        Assert.Contains("vsync is requested either way", _run.Output);
+        Assert.Contains("vsync is requested either way", readme);
+    }
+
+    private static string Readme()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string path = Path.Combine(dir.FullName, "README.md");
+            if (File.Exists(path)) return path;
+        }
+
+        throw new FileNotFoundException("README.md above " + AppContext.BaseDirectory);
     }
 }

@@ -1,5 +1,6 @@
 using Latchfin.Platform.Analytics;
 using Latchfin.Platform.Content;
+using Latchfin.Platform.Input;
 
 namespace Latchfin.Tests.Reliability;
 

@@ -27,7 +27,7 @@ public sealed class SaveKillTests : IDisposable
         Assert.Empty(progress.Problems);
     }
 
-    [Fact(Skip = "stale temporary files are not yet cleaned at start (issue 8, data directory faults)")]
+    [Fact]
     public void The_start_after_kills_during_saves_leaves_no_stale_temporary_file()
     {
         var (_, stale, _) = KillMany(3);

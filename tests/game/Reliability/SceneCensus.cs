@@ -1,3 +1,4 @@
+using Latchfin.Platform.Physics;
 using Latchfin.Platform.Data;
 
 namespace Latchfin.Tests.Reliability;

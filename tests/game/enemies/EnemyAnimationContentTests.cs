@@ -1,5 +1,6 @@
 using Latchfin.Platform.Animation;
 using Latchfin.Platform.Content;
+using Latchfin.Platform.Physics;
 using Latchfin.Tests.Player;
 
 namespace Latchfin.Tests.Enemies;

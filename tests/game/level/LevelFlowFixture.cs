@@ -11,7 +11,8 @@ internal sealed class LevelFlowFixture
     public LevelFlowFixture(int levelCount, MemoryPrefsStore? prefs = null, Action<LevelFlowFixture>? configure = null)
     {
         Prefs = prefs ?? new MemoryPrefsStore();
-        World = new World(new WorldOptions { RethrowErrors = true, Prefs = Prefs });
+        World = new World(new WorldOptions { RethrowErrors = true });
+        World.Prefs = Prefs;
         for (int i = 0; i < levelCount; i++) LevelSet.Add(LevelTemplate(i));
         OnLevelLoaded.AddListener(() => LoadedFrames.Add(World.Time.FrameCount));
         using (World.DeferCreation())

@@ -70,6 +70,21 @@ public class LevelProgressTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(-4, 2)]
+    public void The_played_counter_saturates_at_the_largest_int_and_a_negative_one_restarts(int stored, int afterNextLevel)
+    {
+        var f = new LevelFlowFixture(3, Store(("LevelIndexPlayed", stored)));
+        f.Steps(2);
+
+        f.Next();
+
+        Assert.Equal(afterNextLevel, f.LevelsPlayed.Value);
+        Assert.Equal(afterNextLevel, f.Prefs.GetInt("LevelIndexPlayed"));
+    }
+
+    [Theory]
     [InlineData(7, 3, new int[0], 1)]
     [InlineData(7, 3, new[] { 1 }, 2)]
     [InlineData(3, 3, new[] { 0 }, 1)]

@@ -1,4 +1,5 @@
 using Latchfin.Platform.Content;
+using Latchfin.Platform.Physics;
 
 namespace Latchfin.Platform.Tests.Content;
 

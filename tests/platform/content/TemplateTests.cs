@@ -1,3 +1,5 @@
+using Latchfin.Platform.Content;
+
 namespace Latchfin.Platform.Tests.Content;
 
 public class TemplateTests
@@ -129,4 +131,105 @@ public class TemplateTests
         Assert.Same(content.Loader.GetAsset<Signal>("assets/game", "hit"), enemy.hit);
         Assert.Same(content.Loader.LoadTemplate("templates/enemy"), enemy.spawn);
     }
+    [Fact]
+    public void A_derived_template_is_its_base_with_its_own_name_pose_and_overrides()
+    {
+        using var content = Folder()
+            .Write("templates/enemy-fast", """
+                { "object": { "template": "templates/enemy", "name": "FastEnemy", "position": [0, 0, 7],
+                              "set": { "#ProbeBehaviour": { "enemyRunSpeed": "Fast", "count": 3 } } } }
+                """)
+            .Write("templates/enemy-fast-strong", """
+                { "object": { "template": "templates/enemy-fast", "set": { "#ProbeBehaviour": { "count": 4 } } } }
+                """)
+            .Write("scenes/derived", """
+                { "objects": [ { "template": "templates/enemy-fast-strong", "name": "Boss", "set": { "#ProbeBehaviour": { "count": 9 } } } ] }
+                """);
+        content.Loader.LoadScene("scenes/derived");
+        var fast = content.World.Instantiate(content.Loader.LoadTemplate("templates/enemy-fast"));
+        var strong = content.World.Instantiate(content.Loader.LoadTemplate("templates/enemy-fast-strong"));
+        var plain = content.World.Instantiate(content.Loader.LoadTemplate("templates/enemy"));
+        var boss = content.World.Scene.Find("Boss")!;
+
+        Assert.Equal(("FastEnemy", "FastEnemy", "Enemy"), (fast.Name, strong.Name, plain.Name));
+        Assert.Equal(new Vector3(0, 0, 7), strong.Transform.Position);
+        Assert.Equal(new Vector3(0, 0, 5), plain.Transform.Position);
+        var probes = new[] { fast, strong, plain, boss }.Select(o => o.GetComponent<ProbeBehaviour>()!).ToArray();
+        Assert.Equal(new[] { (ProbeSpeed.Fast, 3), (ProbeSpeed.Fast, 4), (ProbeSpeed.Normal, 0), (ProbeSpeed.Fast, 9) },
+            probes.Select(p => (p.enemyRunSpeed, p.count)));
+        Assert.Same(boss.Find("Body")!.Transform, probes[3].target);
+        probes[3].ownHit!.Raise();
+        Assert.Equal(new[] { 0, 0, 0, 1 }, probes.Select(p => p.Calls));
+    }
+
+    /// <summary>
+    /// A platform template that each level fills with its own enemies: the children are built after the
+    /// template's objects, their paths reach into the copy, and the copy's fields are set before any creation step.
+    /// </summary>
+    [Fact]
+    public void An_embedded_template_takes_children_of_its_own()
+    {
+        using var content = Folder()
+            .Write("templates/platform", """
+                { "object": { "name": "Platform", "components": [ { "type": "ProbeBehaviour" } ], "children": [ { "name": "Tile" } ] } }
+                """)
+            .Write("templates/guarded-platform", """
+                { "object": { "template": "templates/platform", "name": "GuardedPlatform", "children": [ { "name": "Guard" } ] } }
+                """)
+            .Write("scenes/level", """
+                { "objects": [ { "name": "Level", "children": [
+                    { "template": "templates/platform", "name": "Platform1", "set": { "#ProbeBehaviour": { "count": 2 }, "Marker#ProbeBehaviour": { "count": 5 } },
+                      "children": [
+                        { "template": "templates/enemy", "name": "Enemy1", "set": { "#ProbeBehaviour": { "other": "..#ProbeBehaviour" } } },
+                        { "name": "Marker", "components": [ { "type": "ProbeBehaviour", "target": "../Tile", "other": "../Enemy1#ProbeBehaviour" } ] } ] },
+                    { "template": "templates/guarded-platform", "name": "Platform2", "children": [ { "name": "Flag" } ] } ] } ] }
+                """);
+        content.Loader.LoadScene("scenes/level");
+
+        var platform = content.World.Scene.Find("Level/Platform1")!;
+        Assert.Equal(new[] { "Tile", "Enemy1", "Marker" }, ChildNames(platform));
+        Assert.Equal(new[] { "Tile", "Guard", "Flag" }, ChildNames(content.World.Scene.Find("Level/Platform2")!));
+        Assert.Equal(new[] { "Tile" }, ChildNames(content.World.Instantiate(content.Loader.LoadTemplate("templates/platform"))));
+        var enemy = content.Probe<ProbeBehaviour>("Level/Platform1/Enemy1");
+        var marker = content.Probe<ProbeBehaviour>("Level/Platform1/Marker");
+        Assert.Same(platform.GetComponent<ProbeBehaviour>(), enemy.other);
+        Assert.Equal(2, enemy.SeenAtCreate);
+        Assert.Same(platform.Find("Tile")!.Transform, marker.target);
+        Assert.Same(enemy, marker.other);
+        Assert.Equal(5, marker.count);
+    }
+
+    [Theory]
+    [InlineData("""{ "name": "Bad", "components": [ { "type": "ProbeBehaviour", "count": "many" } ] }""",
+        "scenes/bad.json: Level/Platform1/Bad: field 'count': expected a whole number, got \"many\"")]
+    [InlineData("""{ "name": "Bad", "components": [ { "type": "ProbeBehaviour", "target": "../../.." } ] }""",
+        "scenes/bad.json: Level/Platform1/Bad: field 'target': path '../../..' goes above 'Level'")]
+    [InlineData("\"Loose\"", "scenes/bad.json: Level/Platform1: expected an object, got \"Loose\"")]
+    public void A_fault_in_an_instance_s_own_children_names_its_place_and_leaves_nothing(string child, string expected)
+    {
+        using var content = Folder()
+            .Write("templates/platform", """{ "object": { "name": "Platform", "children": [ { "name": "Tile" } ] } }""")
+            .Write("scenes/bad", $$"""
+                { "objects": [ { "name": "Level", "children": [ { "template": "templates/platform", "name": "Platform1", "children": [ {{child}} ] } ] } ] }
+                """);
+
+        var error = Assert.Throws<ContentException>(() => content.Loader.LoadScene("scenes/bad"));
+
+        Assert.StartsWith(expected, error.Message, StringComparison.Ordinal);
+        Assert.Empty(content.World.Scene.Roots);
+    }
+
+    [Fact]
+    public void An_instance_s_children_must_be_a_list()
+    {
+        using var content = Folder().Write("scenes/bad", """
+            { "objects": [ { "template": "templates/enemy", "children": { "name": "Body" } } ] }
+            """);
+
+        var error = Assert.Throws<ContentException>(() => content.Loader.LoadScene("scenes/bad"));
+
+        Assert.StartsWith("scenes/bad.json: [templates/enemy]: field 'children': expected a list of objects", error.Message, StringComparison.Ordinal);
+    }
+
+    private static string[] ChildNames(SceneObject obj) => obj.Transform.Children.Select(c => c.SceneObject.Name).ToArray();
 }

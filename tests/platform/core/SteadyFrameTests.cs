@@ -1,5 +1,6 @@
 using System.Collections;
 using Latchfin.Platform.Input;
+using Latchfin.Platform.Physics;
 
 namespace Latchfin.Platform.Tests.Core;
 
@@ -56,6 +57,8 @@ public class SteadyFrameTests
             World.Scene.FindComponents(_found);
             World.Scene.FindWithTag("Enemy", _tagged);
             _ = World.MainCamera;
+            _ = World.Physics.Gravity;
+            _ = World.Input.PointerPosition;
             _ = World.Scene.FindComponent<Camera>();
             _ = World.Scene.Roots[0].GetComponentInChildren<Busy>();
             Blinking!.SetActive(!Blinking.ActiveSelf);
@@ -84,22 +87,7 @@ public class SteadyFrameTests
         world.CreateObject("Seeker").AddComponent<Seeker>().Blinking = blinking;
         Frames(world, input, 120);
 
-        Assert.Equal(0, LeastAllocatedOver(world, input, windows: 4));
-    }
-
-    // A frame that allocates does so in every window; the runtime's own one-off work (a method
-    // compiled again, say) shows in one window only, so the least of a few windows is the measure.
-    private static long LeastAllocatedOver(World world, ScriptedInput input, int windows)
-    {
-        long least = long.MaxValue;
-        for (int w = 0; w < windows && least > 0; w++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Frames(world, input, 120);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        return least;
+        Assert.Equal(0, Allocations.LeastOver(4, () => Frames(world, input, 120)));
     }
 
     private static void Frames(World world, ScriptedInput input, int count)

@@ -15,7 +15,8 @@ public class WorldQuitTests
     public void Quit_after_a_quit_request_still_runs_the_quit_moment_and_saves_once()
     {
         var prefs = new MemoryPrefsStore();
-        var world = new World(new WorldOptions { RethrowErrors = true, Prefs = prefs });
+        var world = new World(new WorldOptions { RethrowErrors = true });
+        world.Prefs = prefs;
         var counter = world.CreateObject("Counter").AddComponent<QuitCounter>();
         world.Step(0.02f);
 

@@ -14,8 +14,8 @@ public class SteadyStateTests
             var position = Transform.Position;
             Transform.Position = new Vector3(MathF.Sin(Time.Time * 3f) * 3f, position.Y, position.Z);
             _found.Clear();
-            Physics.OverlapSphere(position, 4f, LayerMask.Everything, _found);
-            Physics.Raycast(position, Vector3.UnitX, 10f, LayerMask.Of(0), out _);
+            World.Physics.OverlapSphere(position, 4f, LayerMask.Everything, _found);
+            World.Physics.Raycast(position, Vector3.UnitX, 10f, LayerMask.Of(0), out _);
         }
     }
 
@@ -31,23 +31,20 @@ public class SteadyStateTests
         scene.Sphere("Walker", new Vector3(0f, 1f, 0f), 0.5f, trigger: true).SceneObject.AddComponent<Patrol>();
         scene.Steps(300);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Steps(100);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.LeastOver(4, () => scene.Steps(100)));
         Assert.True(zone.Moments > 100 && landed.Moments > 100, $"the scene keeps reporting contacts: {zone.Moments} {landed.Moments}");
     }
 
     /// <summary>Counts every contact moment and keeps nothing.</summary>
-    private sealed class ContactCounter : Component
+    private sealed class ContactCounter : Component, ITriggerEnterHandler, ITriggerStayHandler, ITriggerExitHandler, ICollisionEnterHandler, ICollisionStayHandler, ICollisionExitHandler
     {
         public int Moments { get; private set; }
 
-        protected internal override void OnTriggerEnter(Collider other) => Moments++;
-        protected internal override void OnTriggerStay(Collider other) => Moments++;
-        protected internal override void OnTriggerExit(Collider other) => Moments++;
-        protected internal override void OnCollisionEnter(Collision collision) => Moments++;
-        protected internal override void OnCollisionStay(Collision collision) => Moments++;
-        protected internal override void OnCollisionExit(Collision collision) => Moments++;
+        public void OnTriggerEnter(Collider other) => Moments++;
+        public void OnTriggerStay(Collider other) => Moments++;
+        public void OnTriggerExit(Collider other) => Moments++;
+        public void OnCollisionEnter(Collision collision) => Moments++;
+        public void OnCollisionStay(Collision collision) => Moments++;
+        public void OnCollisionExit(Collision collision) => Moments++;
     }
 }

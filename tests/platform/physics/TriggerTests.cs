@@ -97,9 +97,9 @@ public class TriggerTests
     }
 
     /// <summary>Switches its own collider off on the first enter, as a projectile does when it strikes.</summary>
-    private sealed class SwitchOffOnEnter : Component
+    private sealed class SwitchOffOnEnter : Component, ITriggerEnterHandler
     {
-        protected internal override void OnTriggerEnter(Collider other) => GetComponent<Collider>()!.Enabled = false;
+        public void OnTriggerEnter(Collider other) => GetComponent<Collider>()!.Enabled = false;
     }
 
     [Fact]

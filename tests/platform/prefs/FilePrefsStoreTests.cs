@@ -82,6 +82,50 @@ public sealed class FilePrefsStoreTests : IDisposable
         Assert.Single(_warnings);
         store.SetInt("LevelIndex", 4);
         Assert.True(store.NeedsSave);
+        store.Save();
+        Assert.Single(_warnings);
+    }
+
+    [Fact]
+    public void Invalid_utf8_inside_a_name_is_moved_aside_like_any_corrupt_file()
+    {
+        byte[] content = [.. "{\"LevelIndex\": 1, \"x"u8, 0xC3, 0x28, .. "\": 2}"u8];
+        File.WriteAllBytes(Path.Combine(_dir, "prefs.json"), content);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("LevelIndex"));
+        Assert.Equal(content, File.ReadAllBytes(Path.Combine(_dir, "prefs.json.corrupt-20300405T060708Z")));
+        Assert.Contains("unreadable", Assert.Single(_warnings));
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_killed_save_is_removed_on_opening_and_the_saved_values_stand()
+    {
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{\"LevelIndex\": 4}");
+        File.WriteAllText(Path.Combine(_dir, "prefs.json.tmp"), "{\"LevelIn");
+
+        var store = Open();
+
+        Assert.Equal(4, store.GetInt("LevelIndex"));
+        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(_dir).Select(Path.GetFileName));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void A_read_only_store_reads_the_file_and_never_writes()
+    {
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{\"LevelIndex\": 4}");
+        File.WriteAllText(Path.Combine(_dir, "prefs.json.tmp"), "left behind");
+        var store = new FilePrefsStore(_dir, _warnings.Add, () => Now, readOnly: true);
+
+        store.SetInt("LevelIndex", 5);
+        store.Save();
+
+        Assert.Equal(5, store.GetInt("LevelIndex"));
+        Assert.Equal("{\"LevelIndex\": 4}", File.ReadAllText(Path.Combine(_dir, "prefs.json")));
+        Assert.True(File.Exists(Path.Combine(_dir, "prefs.json.tmp")));
+        Assert.Empty(_warnings);
     }
 
     private FilePrefsStore Open() => new(_dir, _warnings.Add, () => Now);

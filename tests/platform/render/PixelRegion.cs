@@ -1,4 +1,4 @@
-using Latchfin.Platform.Render;
+using Latchfin.Platform.Render.Raylib;
 
 namespace Latchfin.Platform.Tests.Render;
 

@@ -74,11 +74,11 @@ public class PresenterTests
         Assert.True(red.R < 40 && red.G > 200 && red.B > 200, $"the red cube turns cyan, got {red}");
     }
 
-    private sealed class InvertEffect : Component
+    private sealed class InvertEffect : Component, IRenderImageHandler
     {
         public Material? Material { get; set; }
 
-        protected internal override void OnRenderImage(RenderImage source, RenderImage destination) =>
+        public void OnRenderImage(RenderImage source, RenderImage destination) =>
             World.Graphics.Blit(source, destination, Material);
     }
 

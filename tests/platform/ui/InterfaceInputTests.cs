@@ -93,10 +93,11 @@ public class InterfaceInputTests
 
         protected internal override void OnUpdate()
         {
-            if (Input.PointerDown) Seen.Add("down");
-            else if (Input.PointerHeld) Seen.Add("held");
-            if (Input.PointerUp) Seen.Add("up");
-            if (Input.TouchCount > 0 && Seen.Count == 0) Seen.Add("touch");
+            var input = World.Input;
+            if (input.PointerDown) Seen.Add("down");
+            else if (input.PointerHeld) Seen.Add("held");
+            if (input.PointerUp) Seen.Add("up");
+            if (input.TouchCount > 0 && Seen.Count == 0) Seen.Add("touch");
         }
     }
 }

@@ -1,0 +1,8 @@
+namespace Latchfin.Platform.Physics;
+
+internal enum ContactMoment
+{
+    Enter,
+    Stay,
+    Exit,
+}

@@ -1,0 +1,39 @@
+using RlShader = Raylib_cs.Shader;
+
+namespace Latchfin.Platform.Render.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
+
+/// <summary>A compiled shader and the uniform locations asked of it so far.</summary>
+internal sealed class LoadedShader
+{
+    private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
+
+    public LoadedShader(RlShader shader)
+    {
+        Shader = shader;
+        LightDirection = Location("lightDir");
+        LightColor = Location("lightColor");
+        AmbientColor = Location("ambientColor");
+    }
+
+    public RlShader Shader { get; }
+
+    public int LightDirection { get; }
+
+    public int LightColor { get; }
+
+    public int AmbientColor { get; }
+
+    /// <summary>Frame number the light was last uploaded in; light uniforms go up once per frame.</summary>
+    public long LightFrame { get; set; } = -1;
+
+    /// <summary>The location of a uniform, -1 when the shader has none of that name; asked once per name.</summary>
+    public int Location(string name)
+    {
+        if (_locations.TryGetValue(name, out int loc)) return loc;
+        loc = Raylib_cs.Raylib.GetShaderLocation(Shader, name);
+        _locations[name] = loc;
+        return loc;
+    }
+}

@@ -1,0 +1,218 @@
+using Latchfin.Platform.Core;
+using Latchfin.Platform.Ui;
+using Raylib_cs;
+
+namespace Latchfin.Platform.Render.Raylib;
+
+// Inside this namespace the bare name Raylib means the namespace; the alias makes it raylib's class again.
+using Raylib = Raylib_cs.Raylib;
+
+/// <summary>
+/// Draws a world into the open raylib window: every enabled camera in depth order (opaque meshes,
+/// lines, transparent meshes far to near, particles, camera canvases), each camera's
+/// post-processing, then the overlay canvases. Make it after the window is open, on the thread
+/// that opened it; one presenter serves one world.
+/// </summary>
+public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
+{
+    private readonly World _world;
+    private readonly SceneGatherer _scene = new();
+    private readonly List<Component> _postEffects = new();
+    private readonly RaylibResources _resources;
+    private readonly MaterialBinder _binder;
+    private readonly InterfaceDrawer _interface;
+    private readonly ParticleDrawer _particles;
+    private readonly DebugShapeDrawer _debug = new();
+    private readonly TransparentQueue _transparent = new();
+    private RaylibRenderImage? _imageA;
+    private RaylibRenderImage? _imageB;
+    private bool _captureNext;
+    private bool _disposed;
+
+    public RaylibPresenter(World world, string contentDirectory)
+    {
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the presenter needs an open window");
+        _world = world;
+        world.Graphics.Shaders.Directory ??= Path.Combine(contentDirectory, "shaders");
+        _resources = new RaylibResources(contentDirectory, world.Graphics.Shaders, world.Log);
+        _binder = new MaterialBinder(_resources);
+        _interface = new InterfaceDrawer(_resources, _binder);
+        _particles = new ParticleDrawer();
+        world.Graphics.Copier = this;
+        world.Presenter = this;
+    }
+
+    /// <summary>Draws the components' debug shapes over the main camera's view.</summary>
+    public bool DrawDebugShapes { get; set; }
+
+    /// <summary>The frame captured after <see cref="CaptureNextFrame"/>; null before.</summary>
+    public ScreenCapture? LastCapture { get; private set; }
+
+    /// <summary>Reads back the next presented frame into <see cref="LastCapture"/>.</summary>
+    public void CaptureNextFrame() => _captureNext = true;
+
+    public void Present(World world)
+    {
+        if (world != _world) throw new InvalidOperationException("this presenter draws another world");
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        world.Screen.Width = width;
+        world.Screen.Height = height;
+        _scene.Gather(world);
+        InterfaceOrder.SortBySortOrder(_scene.Canvases);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        for (int i = 0; i < _scene.Cameras.Count; i++) DrawCamera(_scene.Cameras[i], i == 0, width, height);
+        for (int i = 0; i < _scene.Canvases.Count; i++)
+        {
+            if (_scene.Canvases[i].RenderMode == CanvasRenderMode.Overlay) _interface.Draw(_scene.Canvases[i], height);
+        }
+
+        if (_captureNext)
+        {
+            _captureNext = false;
+            LastCapture = ScreenCapture.FromScreen();
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    public void Copy(RenderImage source, RenderImage destination, Material? material)
+    {
+        if (source is not RaylibRenderImage from || destination is not RaylibRenderImage to)
+            throw new ArgumentException("only camera images of this presenter can be copied");
+        Raylib.BeginTextureMode(to.Target);
+        Raylib.ClearBackground(Color.Blank);
+        var shader = _binder.BindForImage(material, _world.Graphics, _world.Time.FrameCount);
+        if (shader is not null) Raylib.BeginShaderMode(shader.Shader);
+        DrawImage(from, to.Width, to.Height);
+        if (shader is not null) Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_world.Presenter == this) _world.Presenter = null;
+        if (_world.Graphics.Copier == this) _world.Graphics.Copier = null;
+        _imageA?.Dispose();
+        _imageB?.Dispose();
+        _particles.Dispose();
+        _binder.Dispose();
+        _resources.Dispose();
+    }
+
+    private void DrawCamera(Camera camera, bool first, int width, int height)
+    {
+        CollectPostEffects(camera);
+        if (_postEffects.Count == 0)
+        {
+            DrawView(camera, first, height);
+            return;
+        }
+
+        EnsureImages(width, height);
+        Raylib.BeginTextureMode(_imageA!.Target);
+        DrawView(camera, clear: true, height);
+        Raylib.EndTextureMode();
+        var shown = RunPostEffects(_imageA, _imageB!);
+        DrawImage(shown, width, height);
+    }
+
+    private void DrawView(Camera camera, bool clear, int height)
+    {
+        if (clear) Raylib.ClearBackground(RaylibSpace.Color(camera.ClearColor));
+        Raylib.BeginMode3D(RaylibSpace.Camera(camera));
+        // raylib's own projection has fixed clip distances; use the camera's.
+        Rlgl.SetMatrixProjection(RaylibSpace.Projection(camera));
+        long frame = _world.Time.FrameCount;
+        for (int i = 0; i < _scene.Opaque.Count; i++) DrawMesh(_scene.Opaque[i], frame);
+        var eye = RaylibSpace.Point(camera.Transform.Position);
+        LineDrawer.Draw(_scene.Lines, eye);
+        DrawTransparent(camera, frame);
+        _particles.Draw(_scene.Particles, camera);
+        if (DrawDebugShapes && camera == _world.MainCamera) _debug.Draw(_world);
+        Raylib.EndMode3D();
+        for (int i = 0; i < _scene.Canvases.Count; i++)
+        {
+            if (_scene.Canvases[i].DrawingCamera == camera) _interface.Draw(_scene.Canvases[i], height);
+        }
+    }
+
+    private void DrawTransparent(Camera camera, long frame)
+    {
+        if (_scene.Transparent.Count == 0) return;
+        _transparent.Sort(_scene.Transparent, camera.Transform.Position);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparent.Count; i++) DrawMesh(_transparent[i], frame);
+        Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void DrawMesh(MeshRenderer renderer, long frame)
+    {
+        var loaded = _resources.Mesh(renderer.Mesh!);
+        if (loaded is null) return;
+        var material = renderer.DrawMaterial;
+        var bound = _binder.Bind(material, _world.Graphics, frame);
+        var transform = RaylibSpace.ForRaylib(loaded.Local * RaylibSpace.Mirror(renderer.Transform.LocalToWorld));
+        var model = loaded.Model;
+        bool ownTexture = material?.MainTexture is not null;
+        for (int m = 0; m < model.MeshCount; m++)
+        {
+            if (!ownTexture && renderer.Mesh!.ModelPath is not null)
+                bound.Maps[(int)MaterialMapIndex.Albedo].Texture = model.Materials[model.MeshMaterial[m]].Maps[(int)MaterialMapIndex.Albedo].Texture;
+            Raylib.DrawMesh(model.Meshes[m], bound, transform);
+        }
+    }
+
+    private RaylibRenderImage RunPostEffects(RaylibRenderImage source, RaylibRenderImage destination)
+    {
+        for (int i = 0; i < _postEffects.Count; i++)
+        {
+            Raylib.BeginTextureMode(destination.Target);
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndTextureMode();
+            var effect = _postEffects[i];
+            try
+            {
+                ((IRenderImageHandler)effect).OnRenderImage(source, destination);
+            }
+            catch (Exception e) when (e is not ComponentException)
+            {
+                _world.ReportError(effect, e);
+            }
+
+            (source, destination) = (destination, source);
+        }
+
+        return source;
+    }
+
+    private void CollectPostEffects(Camera camera)
+    {
+        _postEffects.Clear();
+        var components = camera.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsActiveAndEnabled && c is IRenderImageHandler) _postEffects.Add(c);
+        }
+    }
+
+    private void EnsureImages(int width, int height)
+    {
+        if (_imageA is not null && _imageA.Width == width && _imageA.Height == height) return;
+        _imageA?.Dispose();
+        _imageB?.Dispose();
+        _imageA = new RaylibRenderImage(width, height);
+        _imageB = new RaylibRenderImage(width, height);
+    }
+
+    // Render textures are stored bottom-up: a negative source height turns them the right way.
+    private static void DrawImage(RaylibRenderImage image, int width, int height)
+    {
+        var texture = image.Target.Texture;
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+    }
+}
