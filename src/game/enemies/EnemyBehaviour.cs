@@ -15,17 +15,28 @@ public sealed class EnemyBehaviour : Component
     private const string AttackTrigger = "Attack";
 
     public EnemySpeed enemyRunSpeed = EnemySpeed.Normal;
+    [Required]
     public Animator anim = null!;
+    [Required]
     public Animator sklAnim = null!;
+    [Required]
     public SharedConstant<float> enemyNormalSpeed = null!;
+    [Required]
     public SharedConstant<float> enemySlowSpeed = null!;
+    [Required]
     public SharedConstant<float> enemyFastSpeed = null!;
     public Signal playerHit = null!;
+    [Required]
     public ParticleSystem prtSurprised = null!;
+    [Required]
     public SharedVariable<Vector3> playerPos = null!;
+    [Required]
     public SharedVariable<int> currentPlatform = null!;
+    [Required]
     public SharedVariable<bool> gameState = null!;
+    [Required]
     public Signal playerGetHit = null!;
+    [Required]
     public Signal levelFail = null!;
     public int platformNumber;
     public float enemySpeed;

@@ -10,14 +10,18 @@ public sealed class EnemyFieldofView : Component
     private static readonly Vector4 White = Vector4.One;
     private static readonly Vector4 Red = new(1f, 0f, 0f, 1f);
 
+    [Limit(0.01, 1_000)]
     public float viewRadius;
     public float viewAngle;
     public bool hasEnemy;
     public LayerMask targetMask;
     public LayerMask objstacleMask;
     public List<Transform> visibleTargets = new();
+    [Required]
     public Signal playerSpoted = null!;
+    [Required]
     public SharedVariable<int> currentPlatform = null!;
+    [Required]
     public SharedVariable<Vector3> playerPos = null!;
 
     private readonly List<Collider> _targetsInRadius = new();

@@ -7,9 +7,11 @@ public sealed class EnemyPiranhaDamage : Component
     private static readonly Vector3 LookOffset = new(0f, 0.5f, 0f);
 
     public bool isAlive = true;
+    [Required]
     public SignalInstancer piranhaHit = null!;
     public int piranhasAmount;
     // Entries 0 .. Count - piranhasAmount - 1 are the free points of this cycle; the rest are taken.
+    [Required]
     public List<Transform> piranhasPos = new();
 
     public void AttachPiranha(SceneObject piranha)

@@ -9,18 +9,28 @@ public sealed class PlayerInputs : Component
     // Lifts the shot a little above the line of sight.
     private const float ShotLift = 0.025f;
 
+    [Required]
     public Signal touchStarted = null!;
+    [Required]
     public Signal touchFinished = null!;
+    [Required]
     public SharedConstant<float> sensitivity = null!;
+    [Required]
     public SharedConstant<float> trackWidth = null!;
+    [Required]
     public SharedVariable<Vector2> touchPosUI = null!;
+    [Required]
     public SharedVariable<Vector2> touchPosWorld = null!;
     public Vector2 firstTouchPos;
     public Vector2 lastTouchPos;
+    [Required]
     public Signal shoot = null!;
+    [Required]
     public SharedVariable<Vector3> shootDir = null!;
     public bool hasTutorial = true;
+    [Required]
     public Signal showTutorial = null!;
+    [Required]
     public Signal hideTutorial = null!;
     public float width;
     public float height;

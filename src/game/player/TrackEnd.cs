@@ -4,7 +4,9 @@ public sealed class TrackEnd : Component, ITriggerEnterHandler
     private const string PlayerTag = "Player";
 
     public bool hasEnter;
+    [Required]
     public SharedVariable<bool> gameState = null!;
+    [Required]
     public Signal gameWin = null!;
 
     public void OnTriggerEnter(Collider other)

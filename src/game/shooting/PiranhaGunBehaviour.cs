@@ -1,9 +1,13 @@
 /// <summary>The character's gun: fires one piranha along the shared shot direction while the runner is alive.</summary>
 public sealed class PiranhaGunBehaviour : Component
 {
+    [Required]
     public SceneObject gun = null!;
+    [Required]
     public SharedVariable<Vector3> piranhaDir = null!;
+    [Required]
     public ObjectTemplate projectile = null!;
+    [Required]
     public Transform shootPos = null!;
 
     public void Shoot()

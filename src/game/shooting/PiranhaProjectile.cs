@@ -14,7 +14,9 @@ public sealed class PiranhaProjectile : Component, ITriggerEnterHandler
     public bool canMove = true;
     public Vector3 originPos = Vector3.Zero;
     public Vector3 shootDir;
+    [Required]
     public SharedConstant<float> projectileSpeed = null!;
+    [Required]
     public SignalInstancer onAnim = null!;
     public Routine? coroutine;
 

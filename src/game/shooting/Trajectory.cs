@@ -9,6 +9,7 @@ public sealed class Trajectory : Component
 {
     private const float DegreesToRadians = 0.017453292f;
 
+    [Limit(1, 1_000)]
     public int resolution = 10;
     public float speed = 10f;
     public float angle = 30f;
@@ -16,10 +17,14 @@ public sealed class Trajectory : Component
     public LineRenderer lineRenderer = null!;
     public bool isTrajectoryVisible;
     public Vector3[] position = Array.Empty<Vector3>();
+    [Required]
     public SharedVariable<float> deltaTransparencyTrajectory = null!;
+    [Required]
     public SharedVariable<float> maxTransparencyTrajectory = null!;
+    [Required]
     public SharedVariable<float> dotRadiusTrajectory = null!;
     public List<SceneObject> dotsGO = new();
+    [Required]
     public ObjectTemplate dotPrefab = null!;
 
     private Vector3[] _points = Array.Empty<Vector3>();

@@ -22,6 +22,7 @@ internal sealed class CallbackBinder
     public void Fill(object list, JsonElement json, ValueScope scope)
     {
         if (json.ValueKind != JsonValueKind.Array) throw LiteralValues.Expected("a list of {\"target\", \"method\"} entries", json);
+        FieldLimits.CheckLength(json.GetArrayLength(), FieldLimits.MaxEntries, "entries");
         var payload = list is CallbackList ? null : list.GetType().GetGenericArguments()[0];
         int index = 0;
         foreach (var entry in json.EnumerateArray())

@@ -7,6 +7,7 @@ public sealed class BoxCollider : Collider
     private Vector3 _size = Vector3.One;
 
     /// <summary>Full size along each local axis, before the object's scale.</summary>
+    [Core.Limit(0, 1_000)]
     public Vector3 Size
     {
         get => _size;

@@ -12,6 +12,7 @@ public sealed class CapsuleCollider : Collider
     private float _radius = 0.5f;
     private float _height = 2f;
 
+    [Core.Limit(0, 1_000)]
     public float Radius
     {
         get => _radius;
@@ -22,6 +23,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    [Core.Limit(0, 1_000)]
     public float Height
     {
         get => _height;

@@ -25,6 +25,7 @@ public abstract class Collider : Component
     private static Matrix4x4 Unsynced => new(float.NaN, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
 
     /// <summary>Centre of the shape in the object's local space.</summary>
+    [Core.Limit(-1_000, 1_000)]
     public Vector3 Center
     {
         get => _center;

@@ -26,6 +26,7 @@ public sealed class RigidBody : Component
     private Vector3 _lastPosition;
     private Quaternion _lastRotation = Quaternion.Identity;
 
+    [Core.Limit(-1_000, 1_000)]
     public Vector3 Velocity
     {
         get => Body is null ? _velocity : Body.Velocity.ToNumerics();
@@ -37,6 +38,7 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>Radians per second about each world axis.</summary>
+    [Core.Limit(-1_000, 1_000)]
     public Vector3 AngularVelocity
     {
         get => Body is null ? _angularVelocity : Body.AngularVelocity.ToNumerics();
@@ -67,6 +69,7 @@ public sealed class RigidBody : Component
         }
     }
 
+    [Core.Limit(0.001, 100_000)]
     public float Mass
     {
         get => _mass;

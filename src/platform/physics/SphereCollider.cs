@@ -7,6 +7,7 @@ public sealed class SphereCollider : Collider
 {
     private float _radius = 0.5f;
 
+    [Core.Limit(0, 1_000)]
     public float Radius
     {
         get => _radius;
