@@ -43,6 +43,8 @@ public sealed class PlayerMovement : Component
     [Required]
     public SceneObject camRef = null!;
 
+    private bool _shortPathReported;
+
     public void StartMovement()
     {
         if (blockMovement) return;
@@ -79,6 +81,7 @@ public sealed class PlayerMovement : Component
         canMove = false;
         blockMovement = false;
         isAlive = true;
+        if (!HasPath()) return;
         Transform.Position = pathList[0];
         currentPoint = 1;
         Transform.LookAt(pathList[1]);
@@ -86,11 +89,20 @@ public sealed class PlayerMovement : Component
 
     protected override void OnUpdate()
     {
-        if (!canMove || blockMovement || !isAlive) return;
+        if (!canMove || blockMovement || !isAlive || !HasPath()) return;
         float dt = Time.DeltaTime;
         Advance(dt);
         TurnTowardsCurrentPoint(dt);
         DragCameraReference(dt);
+    }
+
+    // A level whose path lost its points leaves the runner standing, with one error rather than one a frame.
+    private bool HasPath()
+    {
+        bool enough = pathList.Count >= 2;
+        if (!enough && !_shortPathReported) Log.Error($"{this}: the path '{pathList.Name}' has {pathList.Count} point(s); the runner needs two or more and stays where it is");
+        _shortPathReported = !enough;
+        return enough;
     }
 
     private void Advance(float dt)

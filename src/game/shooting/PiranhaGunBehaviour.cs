@@ -10,6 +10,8 @@ public sealed class PiranhaGunBehaviour : Component
     [Required]
     public Transform shootPos = null!;
 
+    private bool _flightlessReported;
+
     public void Shoot()
     {
         var runner = GetComponent<PlayerMovement>()
@@ -17,9 +19,23 @@ public sealed class PiranhaGunBehaviour : Component
         if (!runner.isAlive) return;
         var piranha = Instantiate(projectile, shootPos.Position, Quaternion.Identity);
         piranha.Transform.SetParent(null);
-        var flight = piranha.GetComponent<PiranhaProjectile>()
-            ?? throw new InvalidOperationException($"{this}: {projectile} has no piranha projectile on its root");
+        var flight = piranha.GetComponent<PiranhaProjectile>();
+        if (flight is null)
+        {
+            Destroy(piranha);
+            ReportFlightless();
+            return;
+        }
+
         flight.SetDir(piranhaDir.Value);
         gun.Transform.LookAt(Transform.Position + piranhaDir.Value);
+    }
+
+    // A template without the projectile makes shots that could never fly: none is kept, and it is said once.
+    private void ReportFlightless()
+    {
+        if (_flightlessReported) return;
+        _flightlessReported = true;
+        Log.Error($"{this}: template {projectile} has no piranha projectile on its root; the gun does not fire");
     }
 }
