@@ -17,29 +17,12 @@ public sealed class ContentMutationTests
     [Fact]
     public void Every_mutated_content_folder_is_refused_by_the_loader_or_plays_cleanly()
     {
-        var census = new MutationCensus();
-        var cases = CaseNumbers();
-        Parallel.ForEach(
-            cases,
-            new ParallelOptions { MaxDegreeOfParallelism = Workers },
-            () => new MutationProbe(),
-            (number, _, probe) =>
-            {
-                var (outcome, example) = probe.Run(number);
-                census.Add(number, outcome, () => example);
-                return probe;
-            },
-            probe => probe.Dispose());
+        var cases = MutationCampaign.CaseNumbers(50, 10_000);
+        var census = MutationCampaign.Run(cases, Workers, MutatedContentRun.Run);
 
         string summary = census.Summary();
         _output.WriteLine(summary);
         ProbeReport.Write("content-mutations", $"{cases.Count} cases\n{summary}");
         Assert.True(census.FaultClasses == 0, summary);
-    }
-
-    private static List<int> CaseNumbers()
-    {
-        if (int.TryParse(Environment.GetEnvironmentVariable("LATCHFIN_CASE"), out int one)) return new List<int> { one };
-        return Enumerable.Range(0, ProbeSize.Count(50, 10_000)).ToList();
     }
 }

@@ -22,7 +22,11 @@ internal sealed class MutationProbe
     private static readonly Gen<ContentMutation[]> Case = Mutation.Array[1, 3];
 
     private readonly string _shipped = GameOptions.DefaultContentDirectory();
+    private readonly Func<string, int, CaseOutcome> _play;
     private ContentFolder _folder = new();
+
+    /// <summary>A probe whose cases are played by <paramref name="play"/> (content folder, seed).</summary>
+    public MutationProbe(Func<string, int, CaseOutcome> play) => _play = play;
 
     public static ContentMutation[] CaseOf(int number) => Case.Generate(new PCG(Stream, (ulong)number), null, out _);
 
@@ -47,7 +51,7 @@ internal sealed class MutationProbe
     {
         var applier = new MutationApplier(_folder.Content, _folder.Files());
         var described = mutations.Select(applier.Apply).ToList();
-        var outcome = MutatedContentRun.Run(_folder.Content, seed);
+        var outcome = _play(_folder.Content, seed);
         if (outcome.Class == "hang")
         {
             // The hung case may still read its folder: leave it and work in a fresh one.
