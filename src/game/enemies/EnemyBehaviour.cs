@@ -57,9 +57,7 @@ public sealed class EnemyBehaviour : Component
 
     public void Die()
     {
-        var body = GetComponent<CapsuleCollider>()
-            ?? throw new InvalidOperationException($"{this}: an enemy needs a capsule collider on its own object");
-        body.Enabled = false;
+        Require<CapsuleCollider>().Enabled = false;
         isAlive = false;
         Destroy(SceneObject, RemoveAfterDeathSeconds);
     }

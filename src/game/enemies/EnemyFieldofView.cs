@@ -57,7 +57,7 @@ public sealed class EnemyFieldofView : Component
     public Vector3 DirFromAngle(float angleInDegrees, bool angleIsGlobal)
     {
         if (!angleIsGlobal) angleInDegrees += Transform.EulerAngles.Y;
-        float a = angleInDegrees * 0.017453292f;
+        float a = angleInDegrees * MathUtil.Deg2Rad;
         return new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
     }
 
@@ -86,9 +86,7 @@ public sealed class EnemyFieldofView : Component
     private void Spot(Collider target)
     {
         hasEnemy = true;
-        var enemy = GetComponent<EnemyBehaviour>()
-            ?? throw new InvalidOperationException($"{this}: the field of view needs an EnemyBehaviour on its own object");
-        currentPlatform.Value = enemy.platformNumber;
+        currentPlatform.Value = Require<EnemyBehaviour>().platformNumber;
         playerPos.Value = target.SceneObject.Transform.Position;
         playerSpoted.Raise();
     }

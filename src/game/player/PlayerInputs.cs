@@ -6,9 +6,6 @@ using Latchfin.Platform.Input;
 /// </summary>
 public sealed class PlayerInputs : Component
 {
-    // Lifts the shot a little above the line of sight.
-    private const float ShotLift = 0.025f;
-
     [Required]
     public Signal touchStarted = null!;
     [Required]
@@ -79,8 +76,7 @@ public sealed class PlayerInputs : Component
         lastTouchPos = p;
         var camera = World.MainCamera ?? throw new InvalidOperationException($"{this}: no main camera to aim the shot through");
         var d = camera.ScreenPointToRay(p).Direction;
-        // Deliberately not normalised again after the lift.
-        shootDir.Value = new Vector3(d.X, d.Y + ShotLift, d.Z);
+        shootDir.Value = new Vector3(d.X, d.Y + GameConstants.ShotLift, d.Z);
         shoot.Raise();
     }
 

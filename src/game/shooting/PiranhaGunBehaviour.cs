@@ -10,15 +10,13 @@ public sealed class PiranhaGunBehaviour : Component
     [Required]
     public Transform shootPos = null!;
 
+    private PlayerMovement _runner = null!;
     private bool _flightlessReported;
 
     public void Shoot()
     {
-        var runner = GetComponent<PlayerMovement>()
-            ?? throw new InvalidOperationException($"{this}: the gun needs the runner on its own object");
-        if (!runner.isAlive) return;
+        if (!_runner.isAlive) return;
         var piranha = Instantiate(projectile, shootPos.Position, Quaternion.Identity);
-        piranha.Transform.SetParent(null);
         var flight = piranha.GetComponent<PiranhaProjectile>();
         if (flight is null)
         {
@@ -30,6 +28,8 @@ public sealed class PiranhaGunBehaviour : Component
         flight.SetDir(piranhaDir.Value);
         gun.Transform.LookAt(Transform.Position + piranhaDir.Value);
     }
+
+    protected override void OnCreate() => _runner = Require<PlayerMovement>();
 
     // A template without the projectile makes shots that could never fly: none is kept, and it is said once.
     private void ReportFlightless()

@@ -185,7 +185,7 @@ public sealed class ParticleSystem : Component
     private void Spawn()
     {
         var random = _random!;
-        float cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * (MathF.PI / 180f));
+        float cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * MathUtil.Deg2Rad);
         float cos = 1f - random.NextSingle() * (1f - cosMax);
         float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
         float turn = random.NextSingle() * 2f * MathF.PI;

@@ -1,4 +1,4 @@
-namespace Latchfin.Platform.Tests.Core;
+namespace Latchfin.Platform.Tests.Data;
 
 public class SignalTests
 {
