@@ -1,6 +1,7 @@
 using Latchfin.Platform.Analytics;
 using Latchfin.Platform.Content;
 using Latchfin.Platform.Input;
+using Vantrel.LevelManager;
 
 namespace Latchfin.Tests.Reliability;
 
@@ -54,7 +55,18 @@ internal static class MutatedContentRun
             }
         }
 
-        return Flood(world) ?? CaseOutcome.Clean;
+        return Flood(world) ?? Stalled(world) ?? CaseOutcome.Clean;
+    }
+
+    // A run that loaded but never put a level in play is a failure, whether or not it said so.
+    private static CaseOutcome? Stalled(World world)
+    {
+        var level = world.Scene.FindComponent<LevelLoaderAsync>(includeInactive: true)?.currentLevelObject?.Value;
+        if (level.IsLive() && world.Scene.FindComponent<PlayerMovement>() is not null) return null;
+        var firstError = world.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text).FirstOrDefault();
+        return CaseOutcome.Fault(
+            $"no level in play after {Frames} frames{(firstError is null ? ", and nothing said" : ": " + FaultClass.Normalize(firstError))}",
+            firstError ?? "the log has no error");
     }
 
     // The loader's error must say where, and leave nothing behind that a frame would run.
