@@ -7,5 +7,5 @@ namespace Latchfin.Tests.Reliability;
 /// </summary>
 public readonly record struct ContentMutation(MutationKind Kind, int File, int Pick, int Value, bool AnyFile)
 {
-    public bool IsTreeEdit => Kind <= MutationKind.ChangeType;
+    public bool IsTreeEdit => Kind <= MutationKind.ChainIncludes;
 }

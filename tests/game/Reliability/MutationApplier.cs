@@ -13,6 +13,7 @@ internal sealed class MutationApplier
     private readonly string _content;
     private readonly IReadOnlyList<string> _all;
     private readonly IReadOnlyList<string> _json;
+    private readonly List<string> _created = new();
 
     public MutationApplier(string content, IReadOnlyList<string> files)
     {
@@ -31,7 +32,14 @@ internal sealed class MutationApplier
         return $"{file}: " + (m.IsTreeEdit ? EditTree(path, m) : EditBytes(path, m));
     }
 
-    private static string EditTree(string path, ContentMutation m)
+    /// <summary>Deletes the files the chain edits wrote.</summary>
+    public void RemoveCreated()
+    {
+        foreach (var file in _created) File.Delete(Path.Combine(_content, file));
+        _created.Clear();
+    }
+
+    private string EditTree(string path, ContentMutation m)
     {
         JsonNode? root;
         try
@@ -54,6 +62,8 @@ internal sealed class MutationApplier
             MutationKind.ReplaceWithOtherNode => Replace(slot, slots[m.Value % slots.Count].Value?.DeepClone()),
             MutationKind.ExtremeNumber => ReplaceFirst(slots, m.Pick, JsonValueKind.Number, JsonValue.Create(OddValues.Numbers[m.Value % OddValues.Numbers.Length])),
             MutationKind.OddString => ReplaceFirst(slots, m.Pick, JsonValueKind.String, JsonValue.Create(OddValues.Strings[m.Value % OddValues.Strings.Length])),
+            MutationKind.ChainTemplates => Chain(slots, m, IsTemplateReference, "templates/chain/t", ChainedTemplate),
+            MutationKind.ChainIncludes => Chain(slots, m, IsInclude, "assets/chain/a", ChainedInclude),
             _ => Replace(slot, OddValues.TypeSwap(m.Value)),
         };
         File.WriteAllText(path, root?.ToJsonString(WriteOptions) ?? "null");
@@ -95,6 +105,42 @@ internal sealed class MutationApplier
 
         return $"no {kind} to replace";
     }
+
+    // The reference at or after the pick is pointed at the first of a chain of new files, the last of which leads where it led.
+    private string Chain(List<JsonSlot> slots, ContentMutation m, Func<JsonSlot, bool> isReference, string prefix, Func<string, JsonNode> link)
+    {
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var slot = slots[(m.Pick + i) % slots.Count];
+            if (!isReference(slot)) continue;
+            int length = OddValues.ChainLengths[m.Value % OddValues.ChainLengths.Length];
+            string end = slot.Value!.GetValue<string>();
+            for (int k = 0; k < length; k++) Write($"{prefix}{k}.json", link(k + 1 < length ? $"{prefix}{k + 1}" : end));
+            string at = slot.Path;
+            slot.Set(JsonValue.Create(prefix + "0"));
+            return $"{at} reached through {length} chained files";
+        }
+
+        return $"{m.Kind}: nothing to chain";
+    }
+
+    private void Write(string file, JsonNode node)
+    {
+        string path = Path.Combine(_content, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, node.ToJsonString());
+        _created.Add(file);
+    }
+
+    private static bool IsTemplateReference(JsonSlot slot) =>
+        slot.Key == "template" && slot.Value is JsonValue v && v.GetValueKind() == JsonValueKind.String;
+
+    private static bool IsInclude(JsonSlot slot) =>
+        slot.Key is null && slot.Parent.Parent is JsonObject && slot.Parent.GetPropertyName() == "include" && slot.Value is JsonValue v && v.GetValueKind() == JsonValueKind.String;
+
+    private static JsonNode ChainedTemplate(string next) => new JsonObject { ["object"] = new JsonObject { ["template"] = next } };
+
+    private static JsonNode ChainedInclude(string next) => new JsonObject { ["include"] = new JsonArray(next), ["assets"] = new JsonObject() };
 
     private static string EditBytes(string path, ContentMutation m)
     {

@@ -20,7 +20,7 @@ internal static class MutationCampaign
             (number, _, probe) =>
             {
                 var (outcome, example) = probe.Run(number);
-                census.Add(number, outcome, () => example);
+                census.Add(number, MutationProbe.CaseOf(number), outcome, () => example);
                 return probe;
             },
             probe => probe.Dispose());

@@ -10,11 +10,13 @@ internal sealed class MutationCensus
     private readonly ConcurrentDictionary<string, int> _faultCounts = new();
     private readonly ConcurrentDictionary<string, (int Case, string Example)> _firstFaults = new();
     private readonly ConcurrentDictionary<string, int> _refusals = new();
+    private readonly ConcurrentDictionary<MutationKind, int> _mutations = new();
 
     public int FaultClasses => _faultCounts.Count;
 
-    public void Add(int caseNumber, CaseOutcome outcome, Func<string> example)
+    public void Add(int caseNumber, ContentMutation[] mutations, CaseOutcome outcome, Func<string> example)
     {
+        foreach (var m in mutations) _mutations.AddOrUpdate(m.Kind, 1, (_, n) => n + 1);
         _kinds.AddOrUpdate(outcome.Kind, 1, (_, n) => n + 1);
         if (outcome.Kind == OutcomeKind.Refused) _refusals.AddOrUpdate(RefusalKind(outcome.Detail), 1, (_, n) => n + 1);
         if (outcome.Kind != OutcomeKind.Fault) return;
@@ -26,6 +28,7 @@ internal sealed class MutationCensus
     {
         var text = new StringBuilder();
         text.AppendLine(string.Join(", ", Enum.GetValues<OutcomeKind>().Select(k => $"{k}: {_kinds.GetValueOrDefault(k)}")));
+        text.AppendLine("mutations: " + string.Join(", ", Enum.GetValues<MutationKind>().Select(k => $"{k} {_mutations.GetValueOrDefault(k)}")));
         foreach (var (faultClass, count) in _faultCounts.OrderByDescending(p => p.Value).ThenBy(p => p.Key, StringComparer.Ordinal))
         {
             var (caseNumber, example) = _firstFaults[faultClass];

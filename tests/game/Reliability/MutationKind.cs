@@ -10,6 +10,10 @@ public enum MutationKind
     OddString,
     ChangeType,
 
+    // A reference redirected through a chain of new files: derived templates, or asset files that include the next.
+    ChainTemplates,
+    ChainIncludes,
+
     // Edits of the raw bytes.
     SetByte,
     DeleteBytes,

@@ -11,6 +11,9 @@ internal static class OddValues
         4294967296, 100_000_000, 65536, 1e9, 1e-7, 9007199254740993,
     };
 
+    /// <summary>Chain lengths around the loader's nesting bound, and far past it.</summary>
+    public static readonly int[] ChainLengths = { 2, 32, 63, 64, 65, 200, 3000 };
+
     public static readonly string[] Strings =
     {
         "", " ", "\0", "a\0b", new string('x', 1 << 20), "../../../../../../etc/passwd", "/", "@", "#", "@missing",

@@ -4,7 +4,8 @@ namespace Latchfin.Tests.Reliability;
 
 /// <summary>
 /// What a data directory held after the last kill, and the checks that the next kill lost none of it:
-/// the prefs file is whole JSON, no counter went back, the analytics file only grew and has no torn line.
+/// the prefs file is whole JSON, no counter went back, the analytics file only grew and has no torn line,
+/// and no start found the prefs unreadable or crashed.
 /// </summary>
 internal sealed class SavedProgress
 {
@@ -36,6 +37,7 @@ internal sealed class SavedProgress
         CheckPrefs(kill);
         CheckEvents(kill);
         if (Directory.GetFiles(_dataDir, "prefs.json.corrupt-*").Length > 0) Problems.Add($"kill {kill}: a start found the prefs unreadable and moved them aside");
+        if (Directory.GetFiles(_dataDir, "crash-*.log").Length > 0) Problems.Add($"kill {kill}: the game wrote a crash log");
         CountTemp();
     }
 
