@@ -7,7 +7,7 @@ public static class GameContent
     public const string MainScene = "scenes/main";
 
     public static ComponentRegistry CreateRegistry() =>
-        ComponentRegistry.CreateDefault().RegisterAssembly(typeof(GameContent).Assembly);
+        ComponentRegistry.CreateDefault().RegisterAssembly(typeof(GameContent).Assembly).RegisterDataType(typeof(Vantrel.Utility.SceneField));
 
     /// <summary>
     /// Builds the main scene of <paramref name="contentDirectory"/> into the world; throws

@@ -68,6 +68,7 @@ internal sealed class AssetBuilder
         var asset = (DataAsset)Activator.CreateInstance(type)!;
         asset.Name = declaration.Name;
         AddVisible(file, declaration.Name, asset, file.Path);
+        _loader.World.LoadedAssets.Add(asset);
         return (asset, json, place);
     }
 
