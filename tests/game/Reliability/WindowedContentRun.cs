@@ -21,7 +21,9 @@ internal static partial class WindowedContentRun
 
     private static CaseOutcome RunOnce(string content, int seed)
     {
+        // A fresh data folder each time, so that a case plays the same level whatever ran before it.
         string data = Path.Combine(Path.GetDirectoryName(content)!, "data");
+        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         using var child = ChildGame.Start(
             "--autoplay", "--frames", Frames.ToString(), "--dt", "0.0166667", "--seed", seed.ToString(), "--data-dir", data, "--content", content);
         if (!child.WaitForExit(WallLimit))
