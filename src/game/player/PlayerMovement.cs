@@ -43,8 +43,6 @@ public sealed class PlayerMovement : Component
     [Required]
     public SceneObject camRef = null!;
 
-    private bool _shortPathReported;
-
     public void StartMovement()
     {
         if (blockMovement) return;
@@ -89,20 +87,20 @@ public sealed class PlayerMovement : Component
 
     protected override void OnUpdate()
     {
-        if (!canMove || blockMovement || !isAlive || !HasPath()) return;
+        // No path yet (a touch before the first level exists), or one too short to run along, which the level's reset has said.
+        if (!canMove || blockMovement || !isAlive || pathList.Count < 2) return;
         float dt = Time.DeltaTime;
         Advance(dt);
         TurnTowardsCurrentPoint(dt);
         DragCameraReference(dt);
     }
 
-    // A level whose path lost its points leaves the runner standing, with one error rather than one a frame.
+    // A level whose path lost its points leaves the runner standing, said once when the level resets it.
     private bool HasPath()
     {
-        bool enough = pathList.Count >= 2;
-        if (!enough && !_shortPathReported) Log.Error($"{this}: the path '{pathList.Name}' has {pathList.Count} point(s); the runner needs two or more and stays where it is");
-        _shortPathReported = !enough;
-        return enough;
+        if (pathList.Count >= 2) return true;
+        Log.Error($"{this}: the path '{pathList.Name}' has {pathList.Count} point(s); the runner needs two or more and stays where it is");
+        return false;
     }
 
     private void Advance(float dt)

@@ -97,7 +97,9 @@ public sealed class World
         Lifecycle.RunStarts();
         Lifecycle.Updates.Run(_update);
         Routines.Step();
+        Services.RunUpdate();
         Lifecycle.LateUpdates.Run(_lateUpdate);
+        Services.RunLateUpdate();
         Presenter?.Present(this);
         _destroys.RunEndOfFrame();
     }
@@ -134,6 +136,13 @@ public sealed class World
         if (_rethrow) throw new ComponentException(c, e);
         string where = part is null ? c.ToString() : $"{c} ({part})";
         Log.Error($"{where}: {e.GetType().Name}: {e.Message}");
+    }
+
+    /// <summary>Logs an error that a callback a service runs threw (a tween's setter, say), naming where it came from.</summary>
+    internal void ReportError(string source, Exception e)
+    {
+        if (_rethrow) throw new InvalidOperationException($"{source}: {e.Message}", e);
+        Log.Error($"{source}: {e.GetType().Name}: {e.Message}");
     }
 
     private void RunFixedSteps()

@@ -8,8 +8,9 @@ namespace Latchfin.Platform.Host;
 
 /// <summary>
 /// Runs a session in a window: the presenter draws each frame, the window's pointer is the input
-/// (presses on interface buttons go to them), F11 toggles fullscreen, F3 the debug shapes, Esc or closing the window
-/// quits the session, which saves the preferences.
+/// (presses on interface buttons go to them, Esc and Space tap them as their content says), F11
+/// toggles fullscreen, F3 the debug shapes; closing the window, or the game asking to quit, ends
+/// the session, which saves the preferences.
 /// </summary>
 public sealed class WindowHost : IGameHost
 {
@@ -42,7 +43,7 @@ public sealed class WindowHost : IGameHost
         var world = session.World;
         using var presenter = new RaylibPresenter(world, _options.ContentDirectory);
         // A source set before the window opens (the autoplay bot) keeps driving the pointer.
-        world.InputSource = new InterfaceInput(world, world.InputSource ?? new WindowInput());
+        if (world.InputSource is not InterfaceInput) world.InputSource = new InterfaceInput(world, world.InputSource ?? new WindowInput());
         world.Audio.Open(new RaylibAudioOutput(_options.LibraryMessages));
         try
         {

@@ -1,6 +1,7 @@
 using Latchfin.Platform.Analytics;
 using Latchfin.Platform.Content;
 using Latchfin.Platform.Input;
+using Latchfin.Platform.Ui;
 using Vantrel.LevelManager;
 
 namespace Latchfin.Tests.Reliability;
@@ -42,7 +43,7 @@ internal static class MutatedContentRun
             return CaseOutcome.Fault($"load: {FaultClass.Of(e)}", e.ToString());
         }
 
-        world.InputSource = new AutoplayInput(world);
+        world.InputSource = new InterfaceInput(world, new AutoplayInput(world));
         for (int frame = 1; frame <= Frames && !world.QuitRequested; frame++)
         {
             try
@@ -89,7 +90,7 @@ internal static class MutatedContentRun
     private static CaseOutcome? Flood(World world)
     {
         var repeated = world.Log.Entries
-            .Where(e => e.Level != LogLevel.Message)
+            .Where(e => e.Level >= LogLevel.Warning)
             .GroupBy(e => e.Text)
             .FirstOrDefault(g => g.Count() > FloodLimit);
         if (repeated is null) return null;

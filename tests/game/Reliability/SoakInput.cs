@@ -4,7 +4,7 @@ namespace Latchfin.Tests.Reliability;
 
 /// <summary>
 /// The pointer of a soak: the autoplay bot, or (to lose on purpose) a hand that holds to run and never
-/// lets go to shoot, lifting only when a new level needs a fresh press. It pauses (pointer up) while the
+/// lets go to shoot, lifting only when a new level needs a fresh press, until the runner is down. It pauses (pointer up) while the
 /// soak counts what a level change left.
 /// </summary>
 internal sealed class SoakInput : IInputSource
@@ -49,14 +49,15 @@ internal sealed class SoakInput : IInputSource
             return;
         }
 
-        if (!Losing)
+        var runner = _world.Scene.FindComponent<PlayerMovement>();
+        // Once the runner is down the bot takes over, to tap the end screen's button.
+        if (!Losing || runner is not { isAlive: true })
         {
             _bot.Sample(state, clock);
             return;
         }
 
         bool wasHeld = _held;
-        var runner = _world.Scene.FindComponent<PlayerMovement>();
         _framesInState++;
         if (_held && runner is { canMove: false, blockMovement: false } && _framesInState > 2) Hold(false);
         else if (!_held && _framesInState >= LiftFrames) Hold(true);

@@ -1,6 +1,7 @@
 using Latchfin.Platform.Analytics;
 using Latchfin.Platform.Content;
 using Latchfin.Platform.Input;
+using Latchfin.Platform.Ui;
 using Vantrel.LevelManager;
 using Xunit.Abstractions;
 
@@ -38,7 +39,7 @@ public sealed class SoakTests : IDisposable
         var assets = AllAssets(loader);
         var reload = loader.GetAsset<Signal>("assets/game", "requestReloadLevel");
         var input = new SoakInput(world);
-        world.InputSource = input;
+        world.InputSource = new InterfaceInput(world, input);
         var levels = world.Scene.FindComponent<LevelLoaderAsync>()!;
 
         var baselines = new Dictionary<string, SceneCensus>();
