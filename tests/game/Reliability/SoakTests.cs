@@ -34,6 +34,12 @@ public sealed class SoakTests : IDisposable
         var sink = new MemoryAnalyticsSink();
         var world = new World(new WorldOptions { Seed = 3, RethrowErrors = true });
         world.Analytics = new AnalyticsSdk(sink);
+        // Counted as they come: the log keeps only its latest entries, and haptic pulses fill it.
+        var errors = new List<string>();
+        world.Log.Sink = e =>
+        {
+            if (e.Level >= LogLevel.Warning) errors.Add(e.Text);
+        };
         var loader = new ContentLoader(world, _folder.Content, GameContent.CreateRegistry(_folder.Content));
         loader.LoadScene(GameContent.MainScene);
         var assets = AllAssets(loader);
@@ -83,12 +89,12 @@ public sealed class SoakTests : IDisposable
         string summary = $"{changes} level changes in {frames} frames; "
             + string.Join(", ", outcomes.Select(o => $"{o.Key}: {o.Value}"))
             + $"; managed memory after change 3: {firstMemory / 1024} KiB, at the end: {lastMemory / 1024} KiB"
-            + $"; log: {world.Log.Entries.Count} entries, {string.Join(" | ", world.Log.Entries.Take(3).Select(e => e.Text))}\n"
+            + $"; {errors.Count} errors and warnings in the log{string.Concat(errors.Take(3).Select(e => "\n  " + e))}\n"
             + string.Join('\n', baselines.Select(b => $"{b.Key}: {b.Value}"))
             + (drift.Count == 0 ? "" : "\ndrift:\n" + string.Join('\n', drift.Take(40)));
         _output.WriteLine(summary);
         ProbeReport.Write("soak", summary);
-        Assert.True(drift.Count == 0, summary);
+        Assert.True(drift.Count == 0 && errors.Count == 0, summary);
         Assert.True(outcomes.GetValueOrDefault(ProgressionStatus.Complete) > 0 && outcomes.GetValueOrDefault(ProgressionStatus.Fail) > 0, summary);
     }
 
