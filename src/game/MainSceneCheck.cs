@@ -1,9 +1,10 @@
 using Latchfin.Platform.Content;
 using Vantrel.LevelManager;
+using Vantrel.Managers;
 
 /// <summary>
 /// What the game cannot run without, checked once the main scene is built: a runner, a camera, the
-/// game manager and the level machinery with one level at least. The loader cannot know these, so a
+/// game manager and the level machinery with one level at least (and the cover fade it may wait for). The loader cannot know these, so a
 /// file that loses one would load and then play nothing; instead it is refused like any broken file,
 /// and what was built of it is taken down at the end of the frame.
 /// </summary>
@@ -30,11 +31,18 @@ internal static class MainSceneCheck
         ?? Missing<LevelManagerDebugger>(world, "a level manager")
         ?? Missing<LevelSaveManager>(world, "a level save manager")
         ?? Missing<LevelLoaderAsync>(world, "a level loader")
+        ?? NoCover(world)
         ?? NoLevels(world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true)!);
 
     private static string? Missing<T>(World world, string what) where T : Component =>
         world.Scene.FindComponent<T>(includeInactive: true) is null
             ? $"the game needs {what} ({typeof(T).Name}) in the main scene or its templates, and none was built"
+            : null;
+
+    // A loader that waits for the screen to be covered before it loads needs the fade that covers it.
+    private static string? NoCover(World world) =>
+        world.Scene.FindComponent<LevelLoaderAsync>(includeInactive: true)!.waitSignalBeforeLoad
+            ? Missing<FadeManagerBehaviour>(world, "a cover fade, which the level loader waits for,")
             : null;
 
     // The level manager hands its list to the others in its first-frame step; the file gives it here.
