@@ -84,7 +84,7 @@ internal static class MutatedContentRun
         }
 
         var left = SceneCensus.Of(world, Array.Empty<DataAsset>());
-        return left.IsEmpty ? CaseOutcome.Refused(e.Message) : CaseOutcome.Fault("half-built world after refusal", $"{left} after: {e.Message}");
+        return left.HoldsNothing() ? CaseOutcome.Refused(e.Message) : CaseOutcome.Fault("half-built world after refusal", $"{left} after: {e.Message}");
     }
 
     private static CaseOutcome? Flood(World world)

@@ -25,7 +25,7 @@ internal readonly record struct SceneCensus(
             assets.Sum(ListenersOf));
     }
 
-    public bool IsEmpty => this == default;
+    public bool HoldsNothing() => this == default;
 
     private static void Count(SceneObject obj, ref int objects, ref int components)
     {
