@@ -1,0 +1,27 @@
+#version 330
+// Toon-lit surface of the game's scenery, characters and props.
+// Attributes: vertexPosition (vec3), vertexNormal (vec3), vertexTexCoord (vec2).
+// Uniforms:   mvp, matModel, matView, matNormal (mat4).
+
+in vec3 vertexPosition;
+in vec3 vertexNormal;
+in vec2 vertexTexCoord;
+
+uniform mat4 mvp;
+uniform mat4 matModel;
+uniform mat4 matView;
+uniform mat4 matNormal;
+
+out vec3 fragNormal;
+out vec3 fragViewPos;
+out vec3 fragViewNormal;
+out vec2 fragTexCoord;
+
+void main()
+{
+    fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+    fragViewPos = vec3(matView * matModel * vec4(vertexPosition, 1.0));
+    fragViewNormal = normalize(mat3(matView) * fragNormal);
+    fragTexCoord = vertexTexCoord;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}
