@@ -13,6 +13,9 @@ namespace Latchfin.Tests.Ui;
 public sealed class EndScreenWindowTests : IDisposable
 {
     private const float Dt = 1f / 60f;
+    // A point of open sky near the top left, clear of the level label's badge (which the win hides).
+    private const int SkyX = 40;
+    private const int SkyY = 900;
     private readonly GameRun _run = new();
 
     public void Dispose() => _run.Dispose();
@@ -33,7 +36,7 @@ public sealed class EndScreenWindowTests : IDisposable
             world.InputSource = new InterfaceInput(world, touch);
             GameContent.LoadMainScene(world, _run.ContentDir);
             world.Steps(GameRun.LevelChangeFrames * 2, Dt);
-            var sky = Capture(presenter, world).GetPixel(270, 900);
+            var sky = Capture(presenter, world).GetPixel(SkyX, SkyY);
 
             world.Scene.FindComponent<GameManager>()!.LevelWin();
             world.Steps(130, Dt);
@@ -59,13 +62,13 @@ public sealed class EndScreenWindowTests : IDisposable
 
     private static void AssertWinPanel(ScreenCapture shot, PixelColor sky)
     {
-        // The card (#2e8b57, 440x330 at 40 above the centre) and the button (tinted #f2a93b, 260x84, 40 above the card's bottom).
-        var card = Region(shot, c => Near(c, 0x2e, 0x8b, 0x57, 3));
+        // The card (#3fae7a, 440x330 at 40 above the centre) and the button (tinted #ffa53d, 260x84, 40 above the card's bottom).
+        var card = Region(shot, c => Near(c, 0x3f, 0xae, 0x7a, 3));
         Assert.InRange(card.MinX, 48, 52);
         Assert.InRange(card.MaxX, 487, 491);
         Assert.InRange(card.MinY, 353, 357);
         Assert.InRange(card.MaxY, 683, 687);
-        var button = Region(shot, c => Near(c, 0xf2, 0xa9, 0x3b, 12));
+        var button = Region(shot, c => Near(c, 0xff, 0xa5, 0x3d, 12));
         Assert.InRange(button.Count, 15_000, 260 * 84);
         Assert.InRange(button.MinX, 138, 145);
         Assert.InRange(button.MaxX, 395, 402);
@@ -75,7 +78,7 @@ public sealed class EndScreenWindowTests : IDisposable
         Assert.True(titleWhite > 600, $"title pixels: {titleWhite}");
         int buttonText = Count(shot, 150, 405, 390, 470, c => c.R < 60 && c.G < 60 && c.B < 80);
         Assert.True(buttonText > 300, $"button text pixels: {buttonText}");
-        var dimmed = shot.GetPixel(270, 900);
+        var dimmed = shot.GetPixel(SkyX, SkyY);
         Assert.True(dimmed.B < sky.B * 0.7 && dimmed.R < sky.R * 0.7 + 2, $"sky {sky} behind the panel: {dimmed}");
     }
 
