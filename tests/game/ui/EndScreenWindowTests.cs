@@ -12,7 +12,7 @@ namespace Latchfin.Tests.Ui;
 [Collection(GameWindowCollection.Name)]
 public sealed class EndScreenWindowTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
+    private const float Dt = WindowedGame.Dt;
     // A point of open sky near the top left, clear of the level label's badge (which the win hides).
     private const int SkyX = 40;
     private const int SkyY = 900;
@@ -24,40 +24,27 @@ public sealed class EndScreenWindowTests : IDisposable
     public void The_win_panel_shows_its_card_and_button_over_the_dimmed_level_and_the_cover_hides_the_change()
     {
         Skip.IfNot(DisplayProbe.HasDisplay(), "no display for the window");
-        var window = GameWindow.Open(new WindowOptions
-        {
-            ContentDirectory = _run.ContentDir, Width = 540, Height = 960, Hidden = true, VSync = false, Resizable = false,
-        });
-        try
-        {
-            var world = new World(new WorldOptions { RethrowErrors = true });
-            using var presenter = new RaylibPresenter(world, _run.ContentDir);
-            var touch = new ScriptedInput();
-            world.InputSource = new InterfaceInput(world, touch);
-            GameContent.LoadMainScene(world, _run.ContentDir);
-            world.Steps(GameRun.LevelChangeFrames * 2, Dt);
-            var sky = Capture(presenter, world).GetPixel(SkyX, SkyY);
+        var touch = new ScriptedInput();
+        using var game = new WindowedGame(_run, world => world.InputSource = new InterfaceInput(world, touch));
+        var world = game.World;
+        world.Steps(GameRun.LevelChangeFrames * 2, Dt);
+        var sky = game.Capture().GetPixel(SkyX, SkyY);
 
-            world.Scene.FindComponent<GameManager>()!.LevelWin();
-            world.Steps(130, Dt);
-            var shot = Capture(presenter, world);
+        world.Scene.FindComponent<GameManager>()!.LevelWin();
+        world.Steps(130, Dt);
+        var shot = game.Capture();
 
-            AssertWinPanel(shot, sky);
-            var next = world.Scene.Find("Screens/Interface/EndPanels/Win/Card/Next")!.GetComponent<RectTransform>()!.GetScreenRect().Center;
-            touch.Press(next);
-            world.Step(Dt);
-            touch.Release(next);
-            var loader = world.Scene.FindComponent<LevelLoaderAsync>()!;
-            ScreenCapture covered = Capture(presenter, world);
-            while (loader.currentLevelObject.Value!.Name == "Level01") covered = Capture(presenter, world);
+        AssertWinPanel(shot, sky);
+        var next = world.Scene.Find("Screens/Interface/EndPanels/Win/Card/Next")!.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        touch.Press(next);
+        world.Step(Dt);
+        touch.Release(next);
+        var loader = world.Scene.FindComponent<LevelLoaderAsync>()!;
+        ScreenCapture covered = game.Capture();
+        while (loader.currentLevelObject.Value!.Name == "Level01") covered = game.Capture();
 
-            foreach (var (x, y) in new[] { (5, 5), (270, 480), (535, 955), (270, 520) })
-                Assert.True(Near(covered.GetPixel(x, y), 0x10, 0x14, 0x1c, 4), $"covered at ({x}, {y}): {covered.GetPixel(x, y)}");
-        }
-        finally
-        {
-            window.Dispose();
-        }
+        foreach (var (x, y) in new[] { (5, 5), (270, 480), (535, 955), (270, 520) })
+            Assert.True(Near(covered.GetPixel(x, y), 0x10, 0x14, 0x1c, 4), $"covered at ({x}, {y}): {covered.GetPixel(x, y)}");
     }
 
     private static void AssertWinPanel(ScreenCapture shot, PixelColor sky)
@@ -80,13 +67,6 @@ public sealed class EndScreenWindowTests : IDisposable
         Assert.True(buttonText > 300, $"button text pixels: {buttonText}");
         var dimmed = shot.GetPixel(SkyX, SkyY);
         Assert.True(dimmed.B < sky.B * 0.7 && dimmed.R < sky.R * 0.7 + 2, $"sky {sky} behind the panel: {dimmed}");
-    }
-
-    private static ScreenCapture Capture(RaylibPresenter presenter, World world)
-    {
-        presenter.CaptureNextFrame();
-        world.Step(Dt);
-        return presenter.LastCapture!;
     }
 
     private static bool Near(PixelColor c, int r, int g, int b, int tolerance) =>
