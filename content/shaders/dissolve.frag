@@ -24,7 +24,7 @@ uniform vec4 ambientColor;
 out vec4 finalColor;
 
 const float NoiseScale = 3.0;
-const float EdgeWidth = 0.1;
+const float EdgeWidth = 0.14;
 const vec3 DefaultEdge = vec3(1.0, 0.55, 0.12);
 const vec3 ShadeTint = vec3(0.62, 0.66, 0.92);
 
