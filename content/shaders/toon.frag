@@ -1,7 +1,7 @@
 #version 330
 // Toon-lit surface: two hard light bands over a cool shade, a thin rim on the lit side, and
 // haze toward the sky's horizon colour with distance, so near and far share one palette.
-// Inputs from toon.vert: fragNormal (world), fragViewPos, fragViewNormal, fragTexCoord.
+// Inputs from toon.vert: fragNormal (world), fragViewPos, fragViewNormal, fragTexCoord, fragHaze (0 to its most).
 // Uniforms:
 //   colDiffuse   vec4  the material's main colour
 //   texture0     sampler2D main texture (white when the material has none)
@@ -11,6 +11,7 @@ in vec3 fragNormal;
 in vec3 fragViewPos;
 in vec3 fragViewNormal;
 in vec2 fragTexCoord;
+in float fragHaze;
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
@@ -23,9 +24,6 @@ out vec4 finalColor;
 // The shade leans to the sky's blue instead of grey; the haze is the sky gradient's horizon.
 const vec3 ShadeTint = vec3(0.62, 0.66, 0.92);
 const vec3 Haze = vec3(0.80, 0.90, 0.97);
-const float HazeStart = 45.0;
-const float HazeEnd = 160.0;
-const float HazeMax = 0.55;
 
 void main()
 {
@@ -43,6 +41,5 @@ void main()
     float upright = 1.0 - smoothstep(0.5, 0.8, abs(normalize(fragNormal).y));
     colour += vec3(smoothstep(0.68, 0.74, rim) * 0.18 * lit * upright);
 
-    float haze = smoothstep(HazeStart, HazeEnd, length(fragViewPos)) * HazeMax;
-    finalColor = vec4(mix(colour, Haze, haze), base.a);
+    finalColor = vec4(mix(colour, Haze, fragHaze), base.a);
 }
