@@ -2,25 +2,30 @@ using Latchfin.Platform.Input;
 
 /// <summary>
 /// Plays as a person would, through the pointer only: holds to run; when the runner is held up,
-/// presses over the nearest living enemy of the current platform, releases there to shoot, and
-/// presses again. It reads the scene to decide but never calls game operations.
+/// presses over the enemy of the current platform that <see cref="AutoplayTargeting"/> picks,
+/// releases there to shoot, and presses again. It reads the scene to decide but never calls game
+/// operations.
 /// </summary>
 public sealed class AutoplayInput : IInputSource
 {
-    private const int AimFrames = 4;
-    private const int CooldownFrames = 4;
+    private const int AimFrames = 3;
+    private const int CooldownFrames = 3;
     private const float AimHeight = 1.2f;
-    private const float DoomedPenalty = 1e6f;
 
     private readonly World _world;
-    private readonly List<EnemyBehaviour> _enemies = new();
+    private readonly AutoplayTargeting _targeting;
     private AutoplayPhase _phase = AutoplayPhase.Idle;
     private int _framesInPhase;
     private bool _held;
     private Vector2 _position;
     private PlayerMovement? _runner;
+    private EnemyBehaviour? _target;
 
-    public AutoplayInput(World world) => _world = world;
+    public AutoplayInput(World world)
+    {
+        _world = world;
+        _targeting = new AutoplayTargeting(world);
+    }
 
     public void Sample(InputState state, Clock clock)
     {
@@ -66,23 +71,24 @@ public sealed class AutoplayInput : IInputSource
         switch (_phase)
         {
             case AutoplayPhase.Aiming:
-                var target = NearestEnemy(runner);
-                if (target is not null) _position = AimPoint(runner, target);
-                if (_framesInPhase >= AimFrames) Enter(AutoplayPhase.Cooldown, held: false);
+                if (_target.IsLive() && _target!.isAlive) _position = AimPoint(runner, _target);
+                if (_framesInPhase >= AimFrames) Release(runner);
                 break;
             case AutoplayPhase.Cooldown when _framesInPhase < CooldownFrames:
                 break;
             default:
-                if (_held)
-                {
-                    Enter(AutoplayPhase.Cooldown, held: false);
-                    break;
-                }
-
-                var next = NearestEnemy(runner);
-                if (next is not null) Enter(AutoplayPhase.Aiming, held: true, AimPoint(runner, next));
+                // A pointer still down from running drags over to the target, as a person's would.
+                _target = _targeting.Choose(runner.Transform.Position);
+                if (_target is not null) Enter(AutoplayPhase.Aiming, held: true, AimPoint(runner, _target));
+                else if (_held) Enter(AutoplayPhase.Cooldown, held: false);
                 break;
         }
+    }
+
+    private void Release(PlayerMovement runner)
+    {
+        if (_target.IsLive() && _target!.isAlive) _targeting.Fired(_target, Muzzle(runner));
+        Enter(AutoplayPhase.Cooldown, held: false);
     }
 
     private void Enter(AutoplayPhase phase, bool held, Vector2? position = null)
@@ -99,36 +105,6 @@ public sealed class AutoplayInput : IInputSource
         return _runner;
     }
 
-    /// <summary>The nearest living enemy of the current platform, passing over those the piranhas on them will already finish.</summary>
-    private EnemyBehaviour? NearestEnemy(PlayerMovement runner)
-    {
-        _enemies.Clear();
-        _world.Scene.FindComponents(_enemies);
-        EnemyBehaviour? best = null;
-        float bestScore = float.MaxValue;
-        var from = runner.Transform.Position;
-        foreach (var enemy in _enemies)
-        {
-            if (!enemy.isAlive || enemy.platformNumber != enemy.currentPlatform.Value) continue;
-            float score = Vector3.DistanceSquared(from, enemy.Transform.Position);
-            if (IsDoomed(enemy)) score += DoomedPenalty;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = enemy;
-            }
-        }
-
-        return best;
-    }
-
-    // A latched piranha keeps dissolving its enemy for up to two seconds; count on about that much more.
-    private static bool IsDoomed(EnemyBehaviour enemy)
-    {
-        var dissolve = enemy.GetComponent<EnemyMaterialUpdater>();
-        return dissolve is not null && dissolve.ClipLevel + dissolve.damage * 1.8f >= 1.05f;
-    }
-
     // The piranha leaves the muzzle along the camera ray's direction, so the bot points where the
     // camera ray runs parallel to the line from the muzzle to the enemy.
     private Vector2 AimPoint(PlayerMovement runner, EnemyBehaviour enemy)
@@ -136,7 +112,7 @@ public sealed class AutoplayInput : IInputSource
         var camera = _world.MainCamera;
         if (camera is null) return ScreenCentre();
         var muzzle = Muzzle(runner);
-        var flight = Vector3.Normalize(enemy.Transform.Position + new Vector3(0f, AimHeight, 0f) - muzzle);
+        var flight = Vector3.Normalize(_targeting.MeetingPoint(enemy, muzzle) + new Vector3(0f, AimHeight, 0f) - muzzle);
         var look = Vector3.Normalize(flight - new Vector3(0f, GameConstants.ShotLift, 0f));
         var screen = camera.WorldToScreenPoint(camera.Transform.Position + look * 10f);
         return Clamp(new Vector2(screen.X, screen.Y));
