@@ -9,6 +9,9 @@ public static class GameConstants
     public const string BoxTag = "Box";
     public const string MainCameraTag = Camera.MainCameraTag;
 
+    /// <summary>Marks the buttons of the end screens, which the autoplay bot taps.</summary>
+    public const string EndScreenButtonTag = "EndScreenButton";
+
     /// <summary>How far a shot is lifted above the line of sight through the pointer (the direction is not normalised again).</summary>
     public const float ShotLift = 0.025f;
 }

@@ -1,19 +1,23 @@
 using Latchfin.Platform.Input;
+using Latchfin.Platform.Ui;
 
 /// <summary>
 /// Plays as a person would, through the pointer only: holds to run; when the runner is held up,
-/// presses over the enemy of the current platform that <see cref="AutoplayTargeting"/> picks,
-/// releases there to shoot, and presses again. It reads the scene to decide but never calls game
-/// operations.
+/// drags or presses over the enemy of the current platform that <see cref="AutoplayTargeting"/> picks,
+/// releases there to shoot, and presses again; when an end screen shows its button (tagged
+/// <see cref="GameConstants.EndScreenButtonTag"/>), taps it. It reads the scene to decide but never
+/// calls game operations.
 /// </summary>
 public sealed class AutoplayInput : IInputSource
 {
     private const int AimFrames = 3;
     private const int CooldownFrames = 3;
     private const float AimHeight = 1.2f;
+    private const int TapFrames = 3;
 
     private readonly World _world;
     private readonly AutoplayTargeting _targeting;
+    private readonly List<Button> _buttons = new();
     private AutoplayPhase _phase = AutoplayPhase.Idle;
     private int _framesInPhase;
     private bool _held;
@@ -41,6 +45,12 @@ public sealed class AutoplayInput : IInputSource
 
     private void Decide()
     {
+        if (VisibleEndScreenButton() is { } button)
+        {
+            Tap(button);
+            return;
+        }
+
         var runner = FindRunner();
         if (runner is null || !runner.isAlive)
         {
@@ -89,6 +99,31 @@ public sealed class AutoplayInput : IInputSource
     {
         if (_target.IsLive() && _target!.isAlive) _targeting.Fired(_target, Muzzle(runner));
         Enter(AutoplayPhase.Cooldown, held: false);
+    }
+
+    // Lift a held pointer first, press over the button, and release there after a few frames: the release is the click.
+    private void Tap(Button button)
+    {
+        if (_phase == AutoplayPhase.Tapping)
+        {
+            if (_framesInPhase >= TapFrames) Enter(AutoplayPhase.Cooldown, held: false);
+            return;
+        }
+
+        if (_held) Enter(AutoplayPhase.Cooldown, held: false);
+        else if (_phase != AutoplayPhase.Cooldown || _framesInPhase >= CooldownFrames) Enter(AutoplayPhase.Tapping, held: true, button.RectTransform!.GetScreenRect().Center);
+    }
+
+    private Button? VisibleEndScreenButton()
+    {
+        _buttons.Clear();
+        _world.Scene.FindComponents(_buttons);
+        foreach (var button in _buttons)
+        {
+            if (button.IsActiveAndEnabled && button.SceneObject.CompareTag(GameConstants.EndScreenButtonTag) && button.RectTransform is not null) return button;
+        }
+
+        return null;
     }
 
     private void Enter(AutoplayPhase phase, bool held, Vector2? position = null)

@@ -18,6 +18,8 @@ public sealed class World
     {
         options ??= new WorldOptions();
         _rethrow = options.RethrowErrors;
+        IsDevelopmentBuild = options.DevelopmentBuild;
+        IsEditor = options.InEditor;
         _maxFixedSteps = options.MaxFixedStepsPerFrame;
         Random = new SharedRandom(options.Seed);
         Services = new WorldServices(this);
@@ -30,6 +32,12 @@ public sealed class World
     }
 
     public Clock Time { get; } = new();
+
+    /// <summary>A development build, which keeps development-only objects (see <see cref="WorldOptions.DevelopmentBuild"/>).</summary>
+    public bool IsDevelopmentBuild { get; }
+
+    /// <summary>Running inside an editor; never in the shipped game.</summary>
+    public bool IsEditor { get; }
 
     public DebugLog Log { get; } = new();
 
@@ -97,7 +105,9 @@ public sealed class World
         Lifecycle.RunStarts();
         Lifecycle.Updates.Run(_update);
         Routines.Step();
+        Services.RunUpdate();
         Lifecycle.LateUpdates.Run(_lateUpdate);
+        Services.RunLateUpdate();
         Presenter?.Present(this);
         _destroys.RunEndOfFrame();
     }
@@ -134,6 +144,13 @@ public sealed class World
         if (_rethrow) throw new ComponentException(c, e);
         string where = part is null ? c.ToString() : $"{c} ({part})";
         Log.Error($"{where}: {e.GetType().Name}: {e.Message}");
+    }
+
+    /// <summary>Logs an error that a callback a service runs threw (a tween's setter, say), naming where it came from.</summary>
+    internal void ReportError(string source, Exception e)
+    {
+        if (_rethrow) throw new InvalidOperationException($"{source}: {e.Message}", e);
+        Log.Error($"{source}: {e.GetType().Name}: {e.Message}");
     }
 
     private void RunFixedSteps()

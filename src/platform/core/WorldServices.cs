@@ -2,7 +2,8 @@ namespace Latchfin.Platform.Core;
 
 /// <summary>
 /// The services of one world, one per type. A service that implements a frame hook
-/// (<see cref="IFrameStartHook"/>, <see cref="IFixedStepHook"/>, <see cref="IQuitHook"/>) is called
+/// (<see cref="IFrameStartHook"/>, <see cref="IFixedStepHook"/>, <see cref="IUpdateHook"/>,
+/// <see cref="ILateUpdateHook"/>, <see cref="IQuitHook"/>) is called
 /// at that point of every frame from the moment it is added, hooks of one kind in the order their
 /// services were added. Core names no service: each service folder reaches its own through here.
 /// </summary>
@@ -12,6 +13,8 @@ public sealed class WorldServices
     private readonly Dictionary<Type, object> _byType = new();
     private readonly List<IFrameStartHook> _frameStart = new();
     private readonly List<IFixedStepHook> _fixedStep = new();
+    private readonly List<IUpdateHook> _update = new();
+    private readonly List<ILateUpdateHook> _lateUpdate = new();
     private readonly List<IQuitHook> _quit = new();
 
     internal WorldServices(World world) => _world = world;
@@ -24,6 +27,8 @@ public sealed class WorldServices
             throw new InvalidOperationException($"the world already has a {typeof(T).Name} service");
         if (service is IFrameStartHook start) _frameStart.Add(start);
         if (service is IFixedStepHook fixedStep) _fixedStep.Add(fixedStep);
+        if (service is IUpdateHook update) _update.Add(update);
+        if (service is ILateUpdateHook lateUpdate) _lateUpdate.Add(lateUpdate);
         if (service is IQuitHook quit) _quit.Add(quit);
     }
 
@@ -47,6 +52,16 @@ public sealed class WorldServices
     internal void RunFixedStep(float deltaTime)
     {
         for (int i = 0; i < _fixedStep.Count; i++) _fixedStep[i].OnFixedStep(deltaTime);
+    }
+
+    internal void RunUpdate()
+    {
+        for (int i = 0; i < _update.Count; i++) _update[i].OnFrameUpdate();
+    }
+
+    internal void RunLateUpdate()
+    {
+        for (int i = 0; i < _lateUpdate.Count; i++) _lateUpdate[i].OnFrameLateUpdate();
     }
 
     internal void RunQuit()

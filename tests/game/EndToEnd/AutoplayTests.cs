@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Latchfin.Platform.Host;
 using Latchfin.Platform.Input;
+using Latchfin.Platform.Ui;
 using Vantrel.LevelManager;
 
 namespace Latchfin.Tests.EndToEnd;
@@ -106,7 +107,7 @@ public sealed class AutoplayTests : IDisposable
     {
         var session = new GameSession(new SessionOptions { DataDirectory = _run.DataDir });
         GameContent.LoadMainScene(session.World, _run.ContentDir);
-        session.World.InputSource = new AutoplayInput(session.World);
+        session.World.InputSource = new InterfaceInput(session.World, new AutoplayInput(session.World));
         var loader = session.World.Scene.FindComponent<LevelLoaderAsync>()!;
         var played = new List<string>();
         for (int frame = 0; frame < frameLimit && played.Count <= levels; frame++)

@@ -7,11 +7,15 @@ public class WorldServicesTests
         public List<string> Lines { get; } = new();
     }
 
-    private sealed class HookedService(Journal journal, string name) : IFrameStartHook, IFixedStepHook, IQuitHook
+    private sealed class HookedService(Journal journal, string name) : IFrameStartHook, IFixedStepHook, IUpdateHook, ILateUpdateHook, IQuitHook
     {
         public void OnFrameStart() => journal.Lines.Add($"{name} start");
 
         public void OnFixedStep(float deltaTime) => journal.Lines.Add($"{name} fixed {deltaTime}");
+
+        public void OnFrameUpdate() => journal.Lines.Add($"{name} after updates");
+
+        public void OnFrameLateUpdate() => journal.Lines.Add($"{name} after late updates");
 
         public void OnWorldQuit() => journal.Lines.Add($"{name} quit");
     }
@@ -28,6 +32,8 @@ public class WorldServicesTests
         protected internal override void OnFixedUpdate() => Journal.Lines.Add("fixed update");
 
         protected internal override void OnUpdate() => Journal.Lines.Add("update");
+
+        protected internal override void OnLateUpdate() => Journal.Lines.Add("late update");
 
         protected internal override void OnQuit() => Journal.Lines.Add("component quit");
     }
@@ -60,7 +66,8 @@ public class WorldServicesTests
 
         string step = world.Time.FixedDeltaTime.ToString();
         Assert.Equal(
-            new[] { "first start", "fixed update", $"first fixed {step}", $"second fixed {step}", "update", "component quit", "first quit" },
+            new[] { "first start", "fixed update", $"first fixed {step}", $"second fixed {step}",
+                "update", "first after updates", "late update", "first after late updates", "component quit", "first quit" },
             journal.Lines);
     }
 }
