@@ -7,10 +7,10 @@ public sealed class AutoplayTargeting
 {
     // The shipped piranha's speed; only used to guess flight times.
     private const float ShotSpeed = 20f;
-    private const float AttackDistance = 0.75f;
-    private const float SurpriseSeconds = 0.5f;
-    private const float HitDelaySeconds = 1f;
-    private const float FirstHitLevel = 0.25f;
+    private const float AttackDistance = EnemyBehaviour.AttackDistance;
+    private const float SurpriseSeconds = EnemyBehaviour.SurpriseSeconds;
+    private const float HitDelaySeconds = EnemyBehaviour.HitDelaySeconds;
+    private const float FirstHitLevel = EnemyMaterialUpdater.FirstHitLevel;
     // A latched piranha lets go after two seconds: damage projected further out is not counted on.
     private const float LatchSeconds = 1.9f;
     private const float SafetyMargin = 0.3f;
@@ -55,7 +55,7 @@ public sealed class AutoplayTargeting
         return urgent ?? fallback;
     }
 
-    /// <summary>Where a piranha fired now from the muzzle meets the enemy, a little above its feet.</summary>
+    /// <summary>Where (at its feet) a piranha fired now from the muzzle meets the enemy: a walking one closes in on the spotted place meanwhile.</summary>
     public Vector3 MeetingPoint(EnemyBehaviour enemy, Vector3 muzzle)
     {
         var pos = enemy.Transform.Position;
@@ -90,7 +90,7 @@ public sealed class AutoplayTargeting
         _attackStarted.Clear();
     }
 
-    /// <summary>Seconds until the enemy's hit would land.</summary>
+    /// <summary>Seconds until the enemy's hit would land; notes when a walking enemy has stopped to attack.</summary>
     private float Deadline(EnemyBehaviour enemy)
     {
         if (enemy.canMove)
