@@ -42,6 +42,21 @@ public class ShippedLevelLayoutTests
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void Lamp_posts_stand_beside_the_track(string level)
+    {
+        var world = new World(new WorldOptions { RethrowErrors = true });
+        var root = world.Instantiate(ShippedContent.Loader(world).LoadTemplate(level));
+        var blocks = TrackBlocks(root);
+
+        foreach (var lamp in root.Find("Lamps")?.Transform.Children ?? [])
+        {
+            var post = lamp.Position;
+            Assert.False(blocks.Exists(b => Contains(b, post)), $"{level}: {lamp.SceneObject.Name} at {post} stands on the track");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void The_track_blocks_stay_put_while_the_level_runs(string level)
     {
         var world = new World(new WorldOptions { RethrowErrors = true });
@@ -69,14 +84,20 @@ public class ShippedLevelLayoutTests
     {
         foreach (var block in blocks)
         {
-            var local = block.Transform.InverseTransformPoint(point) - block.Center;
-            var half = block.Size * 0.5f;
-            if (MathF.Abs(local.X) > half.X || MathF.Abs(local.Z) > half.Z) continue;
-            float top = block.Transform.TransformPoint(block.Center + new Vector3(0f, half.Y, 0f)).Y;
+            if (!Contains(block, point)) continue;
+            float top = block.Transform.TransformPoint(block.Center + new Vector3(0f, block.Size.Y * 0.5f, 0f)).Y;
             if (MathF.Abs(top - point.Y) <= tolerance) return true;
         }
 
         return false;
+    }
+
+    /// <summary>Whether the point lies over or under the block (x and z inside it).</summary>
+    private static bool Contains(BoxCollider block, Vector3 point)
+    {
+        var local = block.Transform.InverseTransformPoint(point) - block.Center;
+        var half = block.Size * 0.5f;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Z) <= half.Z;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
