@@ -13,6 +13,9 @@ public sealed class AutoplayInput : IInputSource
     private const int AimFrames = 3;
     private const int CooldownFrames = 3;
     private const float AimHeight = 1.2f;
+    // Aims kept this fraction of the way to the screen's edge, and never at or behind the camera's plane.
+    private const float EdgeInset = 0.98f;
+    private const float MinimumDepth = 1e-3f;
     private const int TapFrames = 3;
 
     private readonly World _world;
@@ -149,8 +152,23 @@ public sealed class AutoplayInput : IInputSource
         var muzzle = Muzzle(runner);
         var flight = Vector3.Normalize(_targeting.MeetingPoint(enemy, muzzle) + new Vector3(0f, AimHeight, 0f) - muzzle);
         var look = Vector3.Normalize(flight - new Vector3(0f, GameConstants.ShotLift, 0f));
-        var screen = camera.WorldToScreenPoint(camera.Transform.Position + look * 10f);
+        var screen = camera.WorldToScreenPoint(camera.Transform.Position + ReachableLook(camera, look) * 10f);
         return Clamp(new Vector2(screen.X, screen.Y));
+    }
+
+    // Only rays through the screen can be shot along: an enemy close beside the runner lies outside
+    // them, so the bot takes the ray at the screen's edge nearest to the wanted direction.
+    private static Vector3 ReachableLook(Camera camera, Vector3 look)
+    {
+        var toCamera = Quaternion.Inverse(camera.Transform.Rotation);
+        var local = Vector3.Transform(look, toCamera);
+        float tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad) * EdgeInset;
+        float depth = MathF.Max(local.Z, MinimumDepth);
+        var onScreen = new Vector3(
+            Math.Clamp(local.X / depth, -tanHalf * camera.Aspect, tanHalf * camera.Aspect),
+            Math.Clamp(local.Y / depth, -tanHalf, tanHalf),
+            1f);
+        return Vector3.Normalize(Vector3.Transform(onScreen, camera.Transform.Rotation));
     }
 
     private static Vector3 Muzzle(PlayerMovement runner)
