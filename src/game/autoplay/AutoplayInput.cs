@@ -27,11 +27,13 @@ public sealed class AutoplayInput : IInputSource
     private Vector2 _position;
     private PlayerMovement? _runner;
     private EnemyBehaviour? _target;
+    private readonly Func<EnemyBehaviour, bool> _canReach;
 
     public AutoplayInput(World world)
     {
         _world = world;
         _targeting = new AutoplayTargeting(world);
+        _canReach = CanReach;
     }
 
     public void Sample(InputState state, Clock clock)
@@ -91,7 +93,7 @@ public sealed class AutoplayInput : IInputSource
                 break;
             default:
                 // A pointer still down from running drags over to the target, as a person's would.
-                _target = _targeting.Choose(runner.Transform.Position);
+                _target = _targeting.Choose(runner.Transform.Position, _canReach);
                 if (_target is not null) Enter(AutoplayPhase.Aiming, held: true, AimPoint(runner, _target));
                 else if (_held) Enter(AutoplayPhase.Cooldown, held: false);
                 break;
@@ -149,26 +151,36 @@ public sealed class AutoplayInput : IInputSource
     {
         var camera = _world.MainCamera;
         if (camera is null) return ScreenCentre();
+        var screen = camera.WorldToScreenPoint(camera.Transform.Position + ReachableLook(camera, WantedLook(runner, enemy), out _) * 10f);
+        return Clamp(new Vector2(screen.X, screen.Y));
+    }
+
+    private bool CanReach(EnemyBehaviour enemy)
+    {
+        var camera = _world.MainCamera;
+        if (camera is null || _runner is null) return true;
+        ReachableLook(camera, WantedLook(_runner, enemy), out bool reachable);
+        return reachable;
+    }
+
+    private Vector3 WantedLook(PlayerMovement runner, EnemyBehaviour enemy)
+    {
         var muzzle = Muzzle(runner);
         var flight = Vector3.Normalize(_targeting.MeetingPoint(enemy, muzzle) + new Vector3(0f, AimHeight, 0f) - muzzle);
-        var look = Vector3.Normalize(flight - new Vector3(0f, GameConstants.ShotLift, 0f));
-        var screen = camera.WorldToScreenPoint(camera.Transform.Position + ReachableLook(camera, look) * 10f);
-        return Clamp(new Vector2(screen.X, screen.Y));
+        return Vector3.Normalize(flight - new Vector3(0f, GameConstants.ShotLift, 0f));
     }
 
     // Only rays through the screen can be shot along: an enemy close beside the runner lies outside
     // them, so the bot takes the ray at the screen's edge nearest to the wanted direction.
-    private static Vector3 ReachableLook(Camera camera, Vector3 look)
+    private static Vector3 ReachableLook(Camera camera, Vector3 look, out bool reachable)
     {
-        var toCamera = Quaternion.Inverse(camera.Transform.Rotation);
-        var local = Vector3.Transform(look, toCamera);
+        var local = Vector3.Transform(look, Quaternion.Inverse(camera.Transform.Rotation));
         float tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad) * EdgeInset;
         float depth = MathF.Max(local.Z, MinimumDepth);
-        var onScreen = new Vector3(
-            Math.Clamp(local.X / depth, -tanHalf * camera.Aspect, tanHalf * camera.Aspect),
-            Math.Clamp(local.Y / depth, -tanHalf, tanHalf),
-            1f);
-        return Vector3.Normalize(Vector3.Transform(onScreen, camera.Transform.Rotation));
+        var wanted = new Vector2(local.X / depth, local.Y / depth);
+        var onScreen = Vector2.Clamp(wanted, new Vector2(-tanHalf * camera.Aspect, -tanHalf), new Vector2(tanHalf * camera.Aspect, tanHalf));
+        reachable = local.Z > MinimumDepth && onScreen == wanted;
+        return Vector3.Normalize(Vector3.Transform(new Vector3(onScreen, 1f), camera.Transform.Rotation));
     }
 
     private static Vector3 Muzzle(PlayerMovement runner)

@@ -26,17 +26,27 @@ public sealed class AutoplayTargeting
 
     private float Now => _world.Time.Time;
 
-    /// <summary>The enemy to shoot next, or null when the current platform has none alive.</summary>
-    public EnemyBehaviour? Choose(Vector3 from)
+    /// <summary>
+    /// The enemy to shoot next, or null when the current platform has none alive: among those a shot
+    /// can reach if there are any, the one whose hit lands first unless the piranhas on it finish it
+    /// in time, else the one they finish with the least time to spare.
+    /// </summary>
+    public EnemyBehaviour? Choose(Vector3 from, Func<EnemyBehaviour, bool> canReach)
     {
         _enemies.Clear();
         _world.Scene.FindComponents(_enemies);
         Forget(_enemies.Count > 0 ? _enemies[0].currentPlatform.Value : 0);
+        return Pick(from, canReach) ?? Pick(from, null);
+    }
+
+    private EnemyBehaviour? Pick(Vector3 from, Func<EnemyBehaviour, bool>? canReach)
+    {
         EnemyBehaviour? urgent = null, fallback = null;
         float urgentDeadline = float.MaxValue, fallbackSlack = float.MaxValue;
         foreach (var enemy in _enemies)
         {
             if (!enemy.isAlive || enemy.platformNumber != enemy.currentPlatform.Value) continue;
+            if (canReach is not null && !canReach(enemy)) continue;
             float deadline = Deadline(enemy);
             float slack = deadline - DeathTime(enemy, from);
             if (slack < SafetyMargin && deadline < urgentDeadline)
