@@ -10,7 +10,6 @@ public sealed class AutoplayInput : IInputSource
     private const int AimFrames = 4;
     private const int CooldownFrames = 4;
     private const float AimHeight = 1.2f;
-    private const float ShotLift = 0.025f;
     private const float DoomedPenalty = 1e6f;
 
     private readonly World _world;
@@ -138,7 +137,7 @@ public sealed class AutoplayInput : IInputSource
         if (camera is null) return ScreenCentre();
         var muzzle = Muzzle(runner);
         var flight = Vector3.Normalize(enemy.Transform.Position + new Vector3(0f, AimHeight, 0f) - muzzle);
-        var look = Vector3.Normalize(flight - new Vector3(0f, ShotLift, 0f));
+        var look = Vector3.Normalize(flight - new Vector3(0f, GameConstants.ShotLift, 0f));
         var screen = camera.WorldToScreenPoint(camera.Transform.Position + look * 10f);
         return Clamp(new Vector2(screen.X, screen.Y));
     }

@@ -15,17 +15,28 @@ public sealed class EnemyBehaviour : Component
     private const string AttackTrigger = "Attack";
 
     public EnemySpeed enemyRunSpeed = EnemySpeed.Normal;
+    [Required]
     public Animator anim = null!;
+    [Required]
     public Animator sklAnim = null!;
+    [Required]
     public SharedConstant<float> enemyNormalSpeed = null!;
+    [Required]
     public SharedConstant<float> enemySlowSpeed = null!;
+    [Required]
     public SharedConstant<float> enemyFastSpeed = null!;
     public Signal playerHit = null!;
+    [Required]
     public ParticleSystem prtSurprised = null!;
+    [Required]
     public SharedVariable<Vector3> playerPos = null!;
+    [Required]
     public SharedVariable<int> currentPlatform = null!;
+    [Required]
     public SharedVariable<bool> gameState = null!;
+    [Required]
     public Signal playerGetHit = null!;
+    [Required]
     public Signal levelFail = null!;
     public int platformNumber;
     public float enemySpeed;
@@ -46,9 +57,7 @@ public sealed class EnemyBehaviour : Component
 
     public void Die()
     {
-        var body = GetComponent<CapsuleCollider>()
-            ?? throw new InvalidOperationException($"{this}: an enemy needs a capsule collider on its own object");
-        body.Enabled = false;
+        Require<CapsuleCollider>().Enabled = false;
         isAlive = false;
         Destroy(SceneObject, RemoveAfterDeathSeconds);
     }

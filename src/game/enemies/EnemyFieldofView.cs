@@ -10,14 +10,18 @@ public sealed class EnemyFieldofView : Component
     private static readonly Vector4 White = Vector4.One;
     private static readonly Vector4 Red = new(1f, 0f, 0f, 1f);
 
+    [Limit(0.01, 1_000)]
     public float viewRadius;
     public float viewAngle;
     public bool hasEnemy;
     public LayerMask targetMask;
     public LayerMask objstacleMask;
     public List<Transform> visibleTargets = new();
+    [Required]
     public Signal playerSpoted = null!;
+    [Required]
     public SharedVariable<int> currentPlatform = null!;
+    [Required]
     public SharedVariable<Vector3> playerPos = null!;
 
     private readonly List<Collider> _targetsInRadius = new();
@@ -53,7 +57,7 @@ public sealed class EnemyFieldofView : Component
     public Vector3 DirFromAngle(float angleInDegrees, bool angleIsGlobal)
     {
         if (!angleIsGlobal) angleInDegrees += Transform.EulerAngles.Y;
-        float a = angleInDegrees * 0.017453292f;
+        float a = angleInDegrees * MathUtil.Deg2Rad;
         return new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
     }
 
@@ -82,9 +86,7 @@ public sealed class EnemyFieldofView : Component
     private void Spot(Collider target)
     {
         hasEnemy = true;
-        var enemy = GetComponent<EnemyBehaviour>()
-            ?? throw new InvalidOperationException($"{this}: the field of view needs an EnemyBehaviour on its own object");
-        currentPlatform.Value = enemy.platformNumber;
+        currentPlatform.Value = Require<EnemyBehaviour>().platformNumber;
         playerPos.Value = target.SceneObject.Transform.Position;
         playerSpoted.Raise();
     }

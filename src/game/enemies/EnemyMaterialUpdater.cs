@@ -11,8 +11,11 @@ public sealed class EnemyMaterialUpdater : Component
 
     public bool isAlive = true;
     public float damage;
+    [Required]
     public SharedConstant<float> piranhasDamage = null!;
+    [Required]
     public SignalInstancer enemyDeath = null!;
+    [Required]
     public SkinnedMeshRenderer CharacterRenderer = null!;
     public float ClipLevel;
 

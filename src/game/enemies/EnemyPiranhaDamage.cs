@@ -7,16 +7,21 @@ public sealed class EnemyPiranhaDamage : Component
     private static readonly Vector3 LookOffset = new(0f, 0.5f, 0f);
 
     public bool isAlive = true;
+    [Required]
     public SignalInstancer piranhaHit = null!;
     public int piranhasAmount;
     // Entries 0 .. Count - piranhasAmount - 1 are the free points of this cycle; the rest are taken.
+    [Required]
     public List<Transform> piranhasPos = new();
 
-    public void AttachPiranha(SceneObject piranha)
+    private EnemyBehaviour _behaviour = null!;
+    private EnemyMaterialUpdater _looks = null!;
+
+    public void AttachPiranha(PiranhaProjectile piranha)
     {
         if (!Accepts())
         {
-            if (piranha.GetComponent<PiranhaProjectile>() is not null) Destroy(piranha);
+            Destroy(piranha.SceneObject);
             return;
         }
 
@@ -33,21 +38,20 @@ public sealed class EnemyPiranhaDamage : Component
 
     public void Die() => isAlive = false;
 
-    private bool Accepts()
+    protected override void OnCreate()
     {
-        var behaviour = GetComponent<EnemyBehaviour>()
-            ?? throw new InvalidOperationException($"{this}: the enemy needs an enemy behaviour on its own object");
-        return isAlive && behaviour.currentPlatform.Value == behaviour.platformNumber;
+        _behaviour = Require<EnemyBehaviour>();
+        _looks = Require<EnemyMaterialUpdater>();
     }
 
-    private void Latch(SceneObject piranha, Transform point)
+    private bool Accepts() => isAlive && _behaviour.currentPlatform.Value == _behaviour.platformNumber;
+
+    private void Latch(PiranhaProjectile piranha, Transform point)
     {
         var t = piranha.Transform;
         t.Position = point.Position;
         t.LookAt(Transform.Position + LookOffset);
         t.SetParent(point, true);
-        var flight = piranha.GetComponent<PiranhaProjectile>()
-            ?? throw new InvalidOperationException($"{this}: '{piranha.Path}' has no piranha projectile");
-        flight.SetDestroyTime(SceneObject);
+        piranha.SetDestroyTime(_looks);
     }
 }

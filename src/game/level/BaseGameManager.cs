@@ -5,8 +5,11 @@ public abstract class BaseGameManager : Component
     public Signal? OnLevelWin;
     public Signal? OnLevelFail;
     public Signal? OnLevelRetry;
+    [Required]
     public Signal RequestNextLevel = null!;
+    [Required]
     public Signal RequestReloadLevel = null!;
+    [Required]
     public SharedVariable<bool> gameState = null!;
 
     protected BaseGameManager() { }

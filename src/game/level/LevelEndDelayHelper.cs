@@ -8,6 +8,7 @@ using System.Collections;
 public sealed class LevelEndDelayHelper : Component
 {
     public float delay = 1.5f;
+    [Required]
     public GameManager gameManager = null!;
     private bool _pending;
 

@@ -6,7 +6,9 @@ namespace Vantrel.LevelManager;
 public sealed class LevelLoaderAsync : Component
 {
     public SharedList<ObjectTemplate> levelSet = null!;
+    [Required]
     public Signal onLevelLoaded = null!;
+    [Required]
     public SharedVariable<SceneObject?> currentLevelObject = null!;
     public bool waitSignalBeforeLoad;
     public int levelToLoad;

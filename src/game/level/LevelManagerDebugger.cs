@@ -6,9 +6,13 @@ namespace Vantrel.LevelManager;
 /// </summary>
 public sealed class LevelManagerDebugger : Component
 {
+    [Required]
     public SharedList<ObjectTemplate> levelSet = null!;
+    [Required]
     public ValueReference<int> currentLevel = new();
+    [Required]
     public ValueEvent<int> requestLevel = null!;
+    [Required]
     public Signal unlockedNewLevel = null!;
     public bool skipLevels;
     public SharedList<int> skippableLevelsIndex = null!;

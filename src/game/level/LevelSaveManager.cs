@@ -12,8 +12,11 @@ public sealed class LevelSaveManager : Component
     public const string PlayedSuffix = "Played";
 
     public SharedList<ObjectTemplate> levelSet = null!;
+    [Required]
     public ValueEvent<int> dataLoaded = null!;
+    [Required]
     public SharedVariable<int> currentLevel = null!;
+    [Required]
     public SharedVariable<int> levelsPlayed = null!;
     public string saveKey = "LevelIndex";
     public bool initialized;

@@ -7,6 +7,7 @@ namespace Vantrel;
 public sealed class ZorvAdapter : Component
 {
     /// <summary>User friendly level number (greater than 0, the one that keeps increasing).</summary>
+    [Required]
     public SharedVariable<int> CurrentLevel = null!;
 
     private const string prefix = "Level ";

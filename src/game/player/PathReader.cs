@@ -4,6 +4,7 @@ public sealed class PathReader : Component
     // The runner travels half a unit above the marked points.
     private static readonly Vector3 PointLift = new(0f, 0.5f, 0f);
 
+    [Required]
     public SharedList<Vector3> pathList = null!;
 
     protected override void OnCreate()

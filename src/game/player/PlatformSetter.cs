@@ -5,7 +5,9 @@
 public sealed class PlatformSetter : Component
 {
     public int platformNumber;
+    [Required]
     public SharedVariable<int> currentPlatform = null!;
+    [Required]
     public Signal goToNext = null!;
     public int enemiesAmount;
 

@@ -6,21 +6,28 @@ using Latchfin.Platform.Input;
 /// </summary>
 public sealed class PlayerInputs : Component
 {
-    // Lifts the shot a little above the line of sight.
-    private const float ShotLift = 0.025f;
-
+    [Required]
     public Signal touchStarted = null!;
+    [Required]
     public Signal touchFinished = null!;
+    [Required]
     public SharedConstant<float> sensitivity = null!;
+    [Required]
     public SharedConstant<float> trackWidth = null!;
+    [Required]
     public SharedVariable<Vector2> touchPosUI = null!;
+    [Required]
     public SharedVariable<Vector2> touchPosWorld = null!;
     public Vector2 firstTouchPos;
     public Vector2 lastTouchPos;
+    [Required]
     public Signal shoot = null!;
+    [Required]
     public SharedVariable<Vector3> shootDir = null!;
     public bool hasTutorial = true;
+    [Required]
     public Signal showTutorial = null!;
+    [Required]
     public Signal hideTutorial = null!;
     public float width;
     public float height;
@@ -69,8 +76,7 @@ public sealed class PlayerInputs : Component
         lastTouchPos = p;
         var camera = World.MainCamera ?? throw new InvalidOperationException($"{this}: no main camera to aim the shot through");
         var d = camera.ScreenPointToRay(p).Direction;
-        // Deliberately not normalised again after the lift.
-        shootDir.Value = new Vector3(d.X, d.Y + ShotLift, d.Z);
+        shootDir.Value = new Vector3(d.X, d.Y + GameConstants.ShotLift, d.Z);
         shoot.Raise();
     }
 

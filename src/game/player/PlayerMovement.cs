@@ -15,23 +15,32 @@ public sealed class PlayerMovement : Component
     }
 
     public Vector2 firstTouchPos;
+    [Required]
     public SharedVariable<Vector2> touchPosWorld = null!;
     public int dir = 1;
     public int currentPoint;
+    [Required]
     public SharedList<Vector3> pathList = null!;
     public RunnerType runnerType = RunnerType.HoldToMove;
     public SharedConstant<float> trackWidth = null!;
     public bool onStair;
+    [Required]
     public Signal onMoving = null!;
+    [Required]
     public Signal onStopped = null!;
     public bool canMove;
     public bool blockMovement;
     public bool isAlive = true;
+    [Required]
     public SharedConstant<float> movementSpeed = null!;
+    [Required]
     public SharedConstant<float> playerRotationSpeed = null!;
+    [Required]
     public SharedConstant<float> camRotationSpeed = null!;
+    [Required]
     public SceneObject player = null!;
     public Vector3 playerBeginPos;
+    [Required]
     public SceneObject camRef = null!;
 
     public void StartMovement()

@@ -3,7 +3,9 @@ public sealed class TurnArea : Component, ITriggerEnterHandler
 {
     public bool hasEnter;
     public float curveRotation;
+    [Required]
     public SharedVariable<float> playerRotationAmount = null!;
+    [Required]
     public Signal onCurve = null!;
 
     public void OnTriggerEnter(Collider other)

@@ -3,12 +3,14 @@ public sealed class BoxBehaviour : Component
 {
     private const float RemoveAfterSeconds = 5f;
 
+    private RigidBody _body = null!;
+
     public void ThrowAway(Vector3 dir)
     {
-        var body = GetComponent<RigidBody>()
-            ?? throw new InvalidOperationException($"{this}: a box needs a rigid body on its own object");
-        body.Velocity = Vector3.Zero;
-        body.Velocity = dir;
+        _body.Velocity = Vector3.Zero;
+        _body.Velocity = dir;
         Destroy(SceneObject, RemoveAfterSeconds);
     }
+
+    protected override void OnCreate() => _body = Require<RigidBody>();
 }

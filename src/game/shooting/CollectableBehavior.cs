@@ -1,6 +1,7 @@
 /// <summary>A pick-up: every contact logs, drops the rigid body (once) and raises its own signal.</summary>
 public sealed class CollectableBehavior : Component, ITriggerEnterHandler
 {
+    [Required]
     public SignalInstancer eventWhenCollide = null!;
 
     public void DestroyCollectable() => Destroy(SceneObject);

@@ -1,21 +1,26 @@
 /// <summary>The character's gun: fires one piranha along the shared shot direction while the runner is alive.</summary>
 public sealed class PiranhaGunBehaviour : Component
 {
+    [Required]
     public SceneObject gun = null!;
+    [Required]
     public SharedVariable<Vector3> piranhaDir = null!;
+    [Required]
     public ObjectTemplate projectile = null!;
+    [Required]
     public Transform shootPos = null!;
+
+    private PlayerMovement _runner = null!;
 
     public void Shoot()
     {
-        var runner = GetComponent<PlayerMovement>()
-            ?? throw new InvalidOperationException($"{this}: the gun needs the runner on its own object");
-        if (!runner.isAlive) return;
+        if (!_runner.isAlive) return;
         var piranha = Instantiate(projectile, shootPos.Position, Quaternion.Identity);
-        piranha.Transform.SetParent(null);
         var flight = piranha.GetComponent<PiranhaProjectile>()
             ?? throw new InvalidOperationException($"{this}: {projectile} has no piranha projectile on its root");
         flight.SetDir(piranhaDir.Value);
         gun.Transform.LookAt(Transform.Position + piranhaDir.Value);
     }
+
+    protected override void OnCreate() => _runner = Require<PlayerMovement>();
 }

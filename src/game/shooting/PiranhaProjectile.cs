@@ -14,9 +14,14 @@ public sealed class PiranhaProjectile : Component, ITriggerEnterHandler
     public bool canMove = true;
     public Vector3 originPos = Vector3.Zero;
     public Vector3 shootDir;
+    [Required]
     public SharedConstant<float> projectileSpeed = null!;
+    [Required]
     public SignalInstancer onAnim = null!;
     public Routine? coroutine;
+
+    private SphereCollider _body = null!;
+    private EnemyMaterialUpdater _enemyLooks = null!;
 
     /// <summary>Sets the flight direction; its length scales the flight speed.</summary>
     public void SetDir(Vector3 dir)
@@ -25,22 +30,24 @@ public sealed class PiranhaProjectile : Component, ITriggerEnterHandler
         Transform.LookAt(Transform.Position + dir);
     }
 
-    public void SetDestroyTime(SceneObject enemyObject)
+    /// <summary>Latched on an enemy: after its time there it lowers that enemy's damage rate again and raises its signal.</summary>
+    public void SetDestroyTime(EnemyMaterialUpdater enemyLooks)
     {
-        enemy = enemyObject;
+        enemy = enemyLooks.SceneObject;
+        _enemyLooks = enemyLooks;
         coroutine = StartRoutine(WaitToDestroy(LatchSeconds));
     }
 
     public IEnumerator WaitToDestroy(float waitTime)
     {
         yield return new WaitSeconds(waitTime);
-        var looks = enemy.GetComponent<EnemyMaterialUpdater>()
-            ?? throw new InvalidOperationException($"{this}: enemy '{enemy.Path}' has no material updater");
-        looks.DecreaseDamage();
+        _enemyLooks.DecreaseDamage();
         onAnim.Raise();
     }
 
     public void DestroyObject() => Destroy(SceneObject);
+
+    protected override void OnCreate() => _body = Require<SphereCollider>();
 
     protected override void OnStart() => originPos = Transform.Position;
 
@@ -57,26 +64,20 @@ public sealed class PiranhaProjectile : Component, ITriggerEnterHandler
         // removed) would otherwise knock a box with a latched piranha or latch a removed one.
         if (!canMove || SceneObject.IsDestroyPending) return;
         var target = other.SceneObject;
-        if (target.CompareTag("Box")) HitBox(target);
-        else if (target.CompareTag("Enemy")) StrikeEnemy(target);
+        if (target.CompareTag(GameConstants.BoxTag)) HitBox(other);
+        else if (target.CompareTag(GameConstants.EnemyTag)) StrikeEnemy(other);
     }
 
-    private void HitBox(SceneObject box)
+    private void HitBox(Collider box)
     {
-        var thrown = box.GetComponent<BoxBehaviour>()
-            ?? throw new InvalidOperationException($"{this}: box '{box.Path}' has no box behaviour");
-        thrown.ThrowAway((box.Transform.Position - Transform.Position) * projectileSpeed.Value * BoxPush);
+        box.Require<BoxBehaviour>().ThrowAway((box.Transform.Position - Transform.Position) * projectileSpeed.Value * BoxPush);
         Destroy(SceneObject);
     }
 
-    private void StrikeEnemy(SceneObject target)
+    private void StrikeEnemy(Collider enemyBody)
     {
-        var damage = target.GetComponent<EnemyPiranhaDamage>()
-            ?? throw new InvalidOperationException($"{this}: enemy '{target.Path}' has no piranha damage");
-        damage.AttachPiranha(SceneObject);
-        var body = GetComponent<SphereCollider>()
-            ?? throw new InvalidOperationException($"{this}: a piranha needs a sphere collider on its own object");
-        body.Enabled = false;
+        enemyBody.Require<EnemyPiranhaDamage>().AttachPiranha(this);
+        _body.Enabled = false;
         canMove = false;
     }
 }

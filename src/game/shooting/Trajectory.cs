@@ -7,8 +7,7 @@ using Latchfin.Platform.Render;
 /// </summary>
 public sealed class Trajectory : Component
 {
-    private const float DegreesToRadians = 0.017453292f;
-
+    [Limit(1, 1_000)]
     public int resolution = 10;
     public float speed = 10f;
     public float angle = 30f;
@@ -16,10 +15,14 @@ public sealed class Trajectory : Component
     public LineRenderer lineRenderer = null!;
     public bool isTrajectoryVisible;
     public Vector3[] position = Array.Empty<Vector3>();
+    [Required]
     public SharedVariable<float> deltaTransparencyTrajectory = null!;
+    [Required]
     public SharedVariable<float> maxTransparencyTrajectory = null!;
+    [Required]
     public SharedVariable<float> dotRadiusTrajectory = null!;
     public List<SceneObject> dotsGO = new();
+    [Required]
     public ObjectTemplate dotPrefab = null!;
 
     private Vector3[] _points = Array.Empty<Vector3>();
@@ -32,7 +35,7 @@ public sealed class Trajectory : Component
     public void RenderArc(float speed, float angle, int numberOfLines)
     {
         lineRenderer.PositionCount = numberOfLines + 1;
-        FillArc(speed, angle * DegreesToRadians, numberOfLines);
+        FillArc(speed, angle * MathUtil.Deg2Rad, numberOfLines);
         lineRenderer.SetPositions(_points);
         PlaceDots();
     }
@@ -51,7 +54,7 @@ public sealed class Trajectory : Component
 
     public Vector3 GetLaunchVelocity()
     {
-        float theta = angle * DegreesToRadians;
+        float theta = angle * MathUtil.Deg2Rad;
         float range = TrajectoryDistance(speed, theta, DownwardGravity, 0f);
         var horizontal = Vector3.UnitZ * range;
         horizontal.Y = 0f;
@@ -62,8 +65,7 @@ public sealed class Trajectory : Component
 
     protected override void OnStart()
     {
-        lineRenderer = GetComponent<LineRenderer>()
-            ?? throw new InvalidOperationException($"{this}: the aim preview needs a line renderer on its own object");
+        lineRenderer = Require<LineRenderer>();
         position = new Vector3[resolution + 1];
     }
 

@@ -14,6 +14,9 @@ namespace Latchfin.Platform.Animation;
 [ExecutionOrder(1000)]
 public sealed class Animator : Component
 {
+    private static readonly Action<StateBehaviour, Animator, AnimatorStateInfo> EnterStep = static (b, a, info) => b.OnStateEnter(a, info);
+    private static readonly Action<StateBehaviour, Animator, AnimatorStateInfo> UpdateStep = static (b, a, info) => b.OnStateUpdate(a, info);
+    private static readonly Action<StateBehaviour, Animator, AnimatorStateInfo> ExitStep = static (b, a, info) => b.OnStateExit(a, info);
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
@@ -102,7 +105,7 @@ public sealed class Animator : Component
         }
 
         var behaviours = _bound.Behaviours[_state];
-        for (int i = 0; i < behaviours.Length; i++) behaviours[i].OnStateUpdate(this, InfoOf(_state));
+        RunBehaviours(behaviours, InfoOf(_state), UpdateStep);
         // A behaviour may have swapped the controller.
         if (_bound is not null && _state >= 0) ApplyClip();
     }
@@ -172,7 +175,7 @@ public sealed class Animator : Component
         {
             var leaving = _bound!.Behaviours[_state];
             var info = InfoOf(_state);
-            for (int i = 0; i < leaving.Length; i++) leaving[i].OnStateExit(this, info);
+            RunBehaviours(leaving, info, ExitStep);
         }
 
         Enter(index);
@@ -183,7 +186,23 @@ public sealed class Animator : Component
         _state = index;
         _stateTime = 0f;
         var entering = _bound!.Behaviours[index];
-        for (int i = 0; i < entering.Length; i++) entering[i].OnStateEnter(this, InfoOf(index));
+        RunBehaviours(entering, InfoOf(index), EnterStep);
+    }
+
+    /// <summary>Calls one moment of each behaviour; one that throws is logged against this animator and the rest still run.</summary>
+    private void RunBehaviours(StateBehaviour[] behaviours, AnimatorStateInfo info, Action<StateBehaviour, Animator, AnimatorStateInfo> step)
+    {
+        for (int i = 0; i < behaviours.Length; i++)
+        {
+            try
+            {
+                step(behaviours[i], this, info);
+            }
+            catch (Exception e) when (!World.RethrowsErrors)
+            {
+                World.ReportError(this, e, $"state behaviour {behaviours[i].GetType().Name}");
+            }
+        }
     }
 
     private void ApplyClip()

@@ -22,6 +22,7 @@ internal sealed class CallbackBinder
     public void Fill(object list, JsonElement json, ValueScope scope)
     {
         if (json.ValueKind != JsonValueKind.Array) throw LiteralValues.Expected("a list of {\"target\", \"method\"} entries", json);
+        FieldLimits.CheckLength(json.GetArrayLength(), FieldLimits.MaxEntries, "entries");
         var payload = list is CallbackList ? null : list.GetType().GetGenericArguments()[0];
         int index = 0;
         foreach (var entry in json.EnumerateArray())
@@ -118,7 +119,7 @@ internal sealed class CallbackBinder
         return (Delegate)bind.Invoke(null, new[] { call, argument })!;
     }
 
-    private static Action BindArgument<T>(Action<T> call, T argument) => () => call(argument);
+    private static Action BindArgument<T>(Action<T> call, T argument) => new FixedArgumentCall<T>(call, argument).Invoke;
 
     /// <summary>Public instance operations with at most one parameter declared by the component's own types; for an object, only SetActive.</summary>
     private List<MethodInfo> Operations(Type type, string name)

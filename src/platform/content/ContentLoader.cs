@@ -13,6 +13,7 @@ namespace Latchfin.Platform.Content;
 /// </summary>
 public sealed class ContentLoader
 {
+    private const long MaxFileBytes = 16L << 20;
     private static readonly JsonDocumentOptions ParseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private readonly string _root;
@@ -44,6 +45,10 @@ public sealed class ContentLoader
     internal ValueConverter Converter { get; }
 
     internal FieldSetter Fields { get; }
+
+    internal BuildNesting Nesting { get; } = new();
+
+    internal RequiredFields Required { get; } = new();
 
     /// <summary>The "id" each loaded component was given in its file.</summary>
     internal ConditionalWeakTable<Component, string> Ids { get; } = new();
@@ -237,12 +242,15 @@ public sealed class ContentLoader
     {
         int at = _loading.IndexOf(path);
         if (at >= 0) throw new ValueError($"{what} cycle: {string.Join(" -> ", _loading.Skip(at).Append(path))}");
+        if (_loading.Count >= BuildNesting.MaxDepth) throw new ValueError($"{what}s nested more than {BuildNesting.MaxDepth} deep: {BuildNesting.Chain(_loading.Append(path).ToList())}");
     }
 
     private ContentFile? Read(string path)
     {
         var full = Path.GetFullPath(Path.Combine(_root, path + ".json"));
         if (!File.Exists(full)) return null;
+        long size = new FileInfo(full).Length;
+        if (size > MaxFileBytes) throw new ContentException(path + ".json", null, null, $"{size} bytes, more than the {MaxFileBytes} a content file may have");
         try
         {
             var document = JsonDocument.Parse(File.ReadAllText(full), ParseOptions);
@@ -270,12 +278,8 @@ public sealed class ContentLoader
     /// <summary>A content path: relative, inside the content folder, '/' separated, without ".json".</summary>
     private string Normalize(string path)
     {
-        var clean = path.Trim().Replace('\\', '/');
-        if (clean.EndsWith(".json", StringComparison.Ordinal)) clean = clean[..^5];
-        var parts = clean.Split('/');
-        bool valid = clean.Length > 0 && !clean.StartsWith('/') && !clean.Contains(':') && parts.All(p => p.Length > 0 && p != "." && p != "..");
-        if (!valid) throw new ValueError($"'{path}' is not a content path (relative to the content folder, like \"levels/level01\")");
-        return clean;
+        var clean = path.Trim();
+        return ContentPaths.Require(clean.EndsWith(".json", StringComparison.Ordinal) ? clean[..^5] : clean, "levels/level01");
     }
 
     private void ApplyLayers(ContentFile file)

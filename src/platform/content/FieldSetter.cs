@@ -13,6 +13,8 @@ namespace Latchfin.Platform.Content;
 internal sealed class FieldSetter
 {
     private readonly Dictionary<(Type, string), MemberInfo?> _members = new();
+    private readonly Dictionary<MemberInfo, LimitAttribute?> _limits = new();
+    private readonly Dictionary<MemberInfo, bool> _paths = new();
     private readonly ValueConverter _converter;
     private readonly CallbackBinder _binder;
 
@@ -26,15 +28,38 @@ internal sealed class FieldSetter
     {
         var member = Find(target.GetType(), name) ?? throw new ValueError($"{scope.Loader.Registry.NameOf(target.GetType())} has no field '{name}'{Known(target.GetType())}");
         var type = TypeOf(member);
-        if (IsFilled(type) && !CanWrite(member)) Fill(Read(member, target)!, type, json, scope);
-        else if (CallbackBinder.IsCallbackList(type)) Fill(Read(member, target) ?? NewAndStore(member, target), type, json, scope);
-        else Write(member, target, _converter.Convert(json, type, scope));
+        if (IsFilled(type) && !CanWrite(member)) Limited(member, Fill(Read(member, target)!, type, json, scope));
+        else if (CallbackBinder.IsCallbackList(type)) Limited(member, Fill(Read(member, target) ?? NewAndStore(member, target), type, json, scope));
+        else Write(member, target, Limited(member, _converter.Convert(json, type, scope)));
     }
 
-    private void Fill(object list, Type type, JsonElement json, ValueScope scope)
+    /// <summary>A value outside the field's limit is refused before the field sees it.</summary>
+    private object? Limited(MemberInfo member, object? value)
+    {
+        if (LimitOf(member) is { } limit) FieldLimits.Check(value, limit);
+        if (value is string path && IsContentPath(member)) ContentPaths.Require(path, "fonts/DejaVuSans.ttf");
+        return value;
+    }
+
+    private bool IsContentPath(MemberInfo member)
+    {
+        if (_paths.TryGetValue(member, out var cached)) return cached;
+        return _paths[member] = member.IsDefined(typeof(ContentPathAttribute), inherit: true);
+    }
+
+    private LimitAttribute? LimitOf(MemberInfo member)
+    {
+        if (_limits.TryGetValue(member, out var cached)) return cached;
+        var limit = member.GetCustomAttribute<LimitAttribute>(inherit: true);
+        _limits[member] = limit;
+        return limit;
+    }
+
+    private object Fill(object list, Type type, JsonElement json, ValueScope scope)
     {
         if (CallbackBinder.IsCallbackList(type)) _binder.Fill(list, json, scope);
         else _converter.Fill((IList)list, type.GetGenericArguments()[0], json, scope);
+        return list;
     }
 
     private static object NewAndStore(MemberInfo member, object target)

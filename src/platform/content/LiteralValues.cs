@@ -24,10 +24,10 @@ internal static class LiteralValues
     private static object Convert(JsonElement json, Type target, PhysicsLayers layers) => target switch
     {
         _ when target.IsEnum => ToEnum(json, target),
-        _ when target == typeof(string) => RequireString(json, "a string"),
+        _ when target == typeof(string) => ToText(json),
         _ when target == typeof(bool) => ToBool(json),
         _ when target == typeof(int) => ToInt(json),
-        _ when target == typeof(float) => (float)ToDouble(json),
+        _ when target == typeof(float) => ToFloat(json),
         _ when target == typeof(double) => ToDouble(json),
         _ when target == typeof(long) => json.ValueKind == JsonValueKind.Number && json.TryGetInt64(out var l) ? l : throw Expected("a whole number", json),
         _ when target == typeof(Vector2) => ToVector2(json),
@@ -74,8 +74,24 @@ internal static class LiteralValues
     private static int ToInt(JsonElement json) =>
         json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out var i) ? i : throw Expected("a whole number", json);
 
-    private static double ToDouble(JsonElement json) =>
-        json.ValueKind == JsonValueKind.Number ? json.GetDouble() : throw Expected("a number", json);
+    private static double ToDouble(JsonElement json)
+    {
+        if (json.ValueKind != JsonValueKind.Number) throw Expected("a number", json);
+        return json.TryGetDouble(out var value) && double.IsFinite(value) ? value : throw new ValueError($"{json.GetRawText()} is not a finite number");
+    }
+
+    private static float ToFloat(JsonElement json)
+    {
+        var value = (float)ToDouble(json);
+        return float.IsFinite(value) ? value : throw new ValueError($"{json.GetRawText()} is too large for a float");
+    }
+
+    private static string ToText(JsonElement json)
+    {
+        var text = RequireString(json, "a string");
+        FieldLimits.CheckLength(text.Length, FieldLimits.MaxTextLength, "characters");
+        return text;
+    }
 
     private static object ToEnum(JsonElement json, Type type)
     {
@@ -99,7 +115,7 @@ internal static class LiteralValues
         foreach (var item in json.EnumerateArray())
         {
             if (item.ValueKind != JsonValueKind.Number) throw Expected(shape, json);
-            numbers[i++] = (float)item.GetDouble();
+            numbers[i++] = ToFloat(item);
         }
 
         return numbers;

@@ -59,16 +59,22 @@ internal sealed class TreeBuilder
     {
         using (_world.DeferCreation())
         {
+            bool embedded = _loader.Nesting.Enter(_file);
             try
             {
                 createTree();
                 foreach (var (component, json, place) in _components) SetFields(component, json, place);
                 foreach (var (instance, set, place) in _overrides) ApplyOverrides(instance, set, place);
+                if (!embedded) _loader.Required.Check(_file, _roots, _loader.Registry);
             }
             catch
             {
                 foreach (var root in _roots) Discard(root);
                 throw;
+            }
+            finally
+            {
+                _loader.Nesting.Leave();
             }
         }
     }
@@ -107,7 +113,7 @@ internal sealed class TreeBuilder
     {
         var path = Guard(place, "template", () => LiteralValues.RequireString(template, "a template path"));
         var loaded = Guard(place, "template", () => _loader.RequireTemplate(path));
-        var obj = loaded.Build(_world, parent);
+        var obj = _loader.Nesting.Embed(() => loaded.Build(_world, parent));
         if (parent is null || _roots.Count == 0) _roots.Add(obj);
         return obj;
     }
@@ -125,9 +131,9 @@ internal sealed class TreeBuilder
                     case "tag": obj.Tag = LiteralValues.RequireString(value, "a tag"); break;
                     case "layer": obj.Layer = LiteralValues.ToLayer(value, layers); break;
                     case "active": obj.SetActive(Convert<bool>(value)); break;
-                    case "position": obj.Transform.LocalPosition = Convert<Vector3>(value); break;
+                    case "position": obj.Transform.LocalPosition = FieldLimits.Checked(Convert<Vector3>(value), FieldLimits.Position); break;
                     case "rotation": obj.Transform.LocalRotation = Convert<Quaternion>(value); break;
-                    case "scale": obj.Transform.LocalScale = Convert<Vector3>(value); break;
+                    case "scale": obj.Transform.LocalScale = FieldLimits.Checked(Convert<Vector3>(value), FieldLimits.Scale); break;
                 }
 
                 return 0;

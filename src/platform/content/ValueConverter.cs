@@ -38,6 +38,7 @@ internal sealed class ValueConverter
     public void Fill(IList list, Type elementType, JsonElement json, ValueScope scope)
     {
         if (json.ValueKind != JsonValueKind.Array) throw LiteralValues.Expected("a list", json);
+        FieldLimits.CheckLength(json.GetArrayLength(), FieldLimits.MaxEntries, "entries");
         list.Clear();
         int index = 0;
         foreach (var item in json.EnumerateArray()) list.Add(ConvertItem(item, elementType, scope, index++));
@@ -156,6 +157,7 @@ internal sealed class ValueConverter
     private Array ToArray(JsonElement json, Type elementType, ValueScope scope)
     {
         if (json.ValueKind != JsonValueKind.Array) throw LiteralValues.Expected("a list", json);
+        FieldLimits.CheckLength(json.GetArrayLength(), FieldLimits.MaxEntries, "entries");
         var array = Array.CreateInstance(elementType, json.GetArrayLength());
         int index = 0;
         foreach (var item in json.EnumerateArray())

@@ -9,10 +9,13 @@ public class Camera : Component
     public const string MainCameraTag = "MainCamera";
 
     /// <summary>Vertical field of view in degrees.</summary>
+    [Limit(1, 179)]
     public float FieldOfView { get; set; } = 60f;
 
+    [Limit(0.001, 1_000_000)]
     public float NearClip { get; set; } = 0.3f;
 
+    [Limit(0.001, 1_000_000)]
     public float FarClip { get; set; } = 1000f;
 
     /// <summary>Cameras draw in increasing depth; the interface comes after all of them.</summary>

@@ -42,6 +42,9 @@ public abstract class Component
 
     internal ComponentTypeInfo Info { get; set; } = null!;
 
+    /// <summary>The world of the object it is attached to; null before it is attached.</summary>
+    internal World? AttachedWorld => _sceneObject?.World;
+
     internal bool Created { get; set; }
 
     internal bool Started { get; set; }
@@ -62,6 +65,10 @@ public abstract class Component
         SceneObject.GetComponentInChildren<T>(includeInactive);
 
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    /// <summary>The component of type <typeparamref name="T"/> on this object, for one the object cannot work without.</summary>
+    public T Require<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"'{SceneObject.Path}' has no {typeof(T).Name}, which its {GetType().Name} needs");
 
     /// <summary>Starts a routine; its first step runs inside this call.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
@@ -87,7 +94,7 @@ public abstract class Component
 
     protected internal virtual void OnEnabled() { }
 
-    /// <summary>Once before the first frame in which the component runs.</summary>
+    /// <summary>Once before the first frame in which the component runs, and before its first fixed step or contact moment.</summary>
     protected internal virtual void OnStart() { }
 
     protected internal virtual void OnUpdate() { }

@@ -25,17 +25,26 @@ public sealed class DebugShapes
         for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
     }
 
+    private void CollectFrom(Component c)
+    {
+        Color = Vector4.One;
+        try
+        {
+            c.OnDrawDebugShapes(this);
+        }
+        catch (Exception e) when (!c.World.RethrowsErrors)
+        {
+            c.World.ReportError(c, e);
+        }
+    }
+
     private void Collect(SceneObject obj)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.IsActiveAndEnabled && c.Overrides(Moments.DrawDebugShapes))
-            {
-                Color = Vector4.One;
-                c.OnDrawDebugShapes(this);
-            }
+            if (c.IsActiveAndEnabled && c.Overrides(Moments.DrawDebugShapes)) CollectFrom(c);
         }
 
         var children = obj.Transform.Children;

@@ -72,13 +72,19 @@ internal sealed class Lifecycle
             foreach (var c in _startBatch)
             {
                 c.StartQueued = false;
-                if (!c.Running || c.Started) continue;
-                c.Started = true;
-                _world.Call(c, static x => x.OnStart());
+                StartNow(c);
             }
 
             _startBatch.Clear();
         }
+    }
+
+    /// <summary>Runs the first-frame step of a running component now, if it still waits for it (a contact came first).</summary>
+    public void StartNow(Component c)
+    {
+        if (c.Started || !c.Running) return;
+        c.Started = true;
+        _world.Call(c, static x => x.OnStart());
     }
 
     public void Disable(Component c)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace Latchfin.Platform.Core;
 
@@ -40,7 +41,18 @@ public sealed class RoutineScheduler
     {
         var method = FindMethod(owner.GetType(), methodName)
             ?? throw new MissingMethodException($"{owner.GetType().Name} has no routine '{methodName}' taking one argument");
-        var body = (IEnumerator)method.Invoke(owner, new[] { argument })!;
+        IEnumerator body;
+        try
+        {
+            body = (IEnumerator)method.Invoke(owner, new[] { argument })!;
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            // The routine's own error, not the reflection wrapper, is what the log should name.
+            ExceptionDispatchInfo.Throw(e.InnerException);
+            throw;
+        }
+
         return Start(owner, body);
     }
 
@@ -87,9 +99,24 @@ public sealed class RoutineScheduler
             null => true,
             WaitSeconds => clock.GameTime + DueTolerance >= r.ResumeAt,
             WaitRealSeconds => clock.RealTime + DueTolerance >= r.ResumeAt,
-            WaitUntil until => until.Condition(),
+            WaitUntil until => ConditionHolds(r, until),
             _ => true,
         };
+    }
+
+    /// <summary>A condition that throws is logged and ends its routine.</summary>
+    private bool ConditionHolds(Routine r, WaitUntil until)
+    {
+        try
+        {
+            return until.Condition();
+        }
+        catch (Exception e)
+        {
+            _world.ReportError(r.Owner, e);
+            Stop(r);
+            return false;
+        }
     }
 
     private void Advance(Routine r)

@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Latchfin.Platform.Core;
 
 /// <summary>One running game: its clock, scene, services and frame loop.</summary>
@@ -50,6 +52,9 @@ public sealed class World
     public bool QuitRequested { get; private set; }
 
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Errors of game code propagate instead of being logged (<see cref="WorldOptions.RethrowErrors"/>).</summary>
+    internal bool RethrowsErrors => _rethrow;
 
     /// <summary>New components created inside the scope wait for their creation steps until it closes.</summary>
     public CreationScope DeferCreation() => new(this);
@@ -124,10 +129,13 @@ public sealed class World
         }
     }
 
-    internal void ReportError(Component c, Exception e)
+    /// <summary>Logs an error of game code against its component; <paramref name="part"/> names a part of it, such as a state behaviour.</summary>
+    internal void ReportError(Component c, Exception e, string? part = null)
     {
+        if (e is ComponentException) ExceptionDispatchInfo.Throw(e);
         if (_rethrow) throw new ComponentException(c, e);
-        Log.Error($"{c}: {e.GetType().Name}: {e.Message}");
+        string where = part is null ? c.ToString() : $"{c} ({part})";
+        Log.Error($"{where}: {e.GetType().Name}: {e.Message}");
     }
 
     /// <summary>Logs an error that a callback a service runs threw (a tween's setter, say), naming where it came from.</summary>
@@ -146,6 +154,8 @@ public sealed class World
         {
             _fixedAccumulator -= step;
             taken++;
+            // A component created before this step gets its first-frame step before its first fixed step and contact.
+            Lifecycle.RunStarts();
             Time.EnterFixedStep();
             Lifecycle.FixedUpdates.Run(_fixedStep);
             Services.RunFixedStep(step);

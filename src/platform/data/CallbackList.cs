@@ -14,8 +14,20 @@ public sealed class CallbackList
 
     public void Clear() => _calls.Clear();
 
+    /// <summary>Runs every entry; one that throws is logged against its component and the rest still run.</summary>
     public void Invoke()
     {
-        for (int i = 0; i < _calls.Count; i++) _calls[i]();
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var call = _calls[i];
+            try
+            {
+                call();
+            }
+            catch (Exception e)
+            {
+                if (!CallbackErrors.Reported(call, e)) throw;
+            }
+        }
     }
 }

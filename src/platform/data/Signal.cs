@@ -4,7 +4,9 @@ namespace Latchfin.Platform.Data;
 public sealed class Signal : DataAsset
 {
     private static readonly Action<Action, bool> Invoke = static (listener, _) => listener();
-    private readonly ListenerSet<Action> _listeners = new();
+    private readonly ListenerSet<Action> _listeners;
+
+    public Signal() => _listeners = new(this);
 
     public int ListenerCount => _listeners.Count;
 

@@ -3,18 +3,32 @@ namespace Latchfin.Platform.Data;
 /// <summary>A callback list whose entries receive the payload of the event that invokes it (or a fixed argument).</summary>
 public sealed class ValueCallbackList<T>
 {
-    private readonly List<Action<T>> _calls = new();
+    // An entry takes the payload or ignores it; each is kept as given, so an error names the component it calls.
+    private readonly List<(Action<T>? WithValue, Action? Plain)> _calls = new();
 
     public int Count => _calls.Count;
 
-    public void Add(Action<T> call) => _calls.Add(call);
+    public void Add(Action<T> call) => _calls.Add((call, null));
 
-    public void Add(Action call) => _calls.Add(_ => call());
+    public void Add(Action call) => _calls.Add((null, call));
 
     public void Clear() => _calls.Clear();
 
+    /// <summary>Runs every entry; one that throws is logged against its component and the rest still run.</summary>
     public void Invoke(T value)
     {
-        for (int i = 0; i < _calls.Count; i++) _calls[i](value);
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var (withValue, plain) = _calls[i];
+            try
+            {
+                if (plain is not null) plain();
+                else withValue!(value);
+            }
+            catch (Exception e)
+            {
+                if (!CallbackErrors.Reported((Delegate?)plain ?? withValue!, e)) throw;
+            }
+        }
     }
 }

@@ -4,7 +4,9 @@ namespace Latchfin.Platform.Data;
 public sealed class ValueEvent<T> : DataAsset
 {
     private static readonly Action<Action<T>, T> Invoke = static (listener, value) => listener(value);
-    private readonly ListenerSet<Action<T>> _listeners = new();
+    private readonly ListenerSet<Action<T>> _listeners;
+
+    public ValueEvent() => _listeners = new(this);
 
     public int ListenerCount => _listeners.Count;
 

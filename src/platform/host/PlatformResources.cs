@@ -39,7 +39,7 @@ public static class PlatformResources
 
     private static Mesh ResolveMesh(string path, string contentDirectory)
     {
-        if (Enum.TryParse<PrimitiveType>(path, ignoreCase: true, out var primitive) && !char.IsDigit(path[0])) return Mesh.Of(primitive);
+        if (path.Length > 0 && path.All(char.IsLetter) && Enum.TryParse<PrimitiveType>(path, ignoreCase: true, out var primitive) && Enum.IsDefined(primitive)) return Mesh.Of(primitive);
         var full = Inside(contentDirectory, path);
         if (!File.Exists(full)) throw new ArgumentException($"no primitive or model file '{path}' (primitives: cube, sphere, capsule, cylinder, plane)");
         return Mesh.FromModel(path);

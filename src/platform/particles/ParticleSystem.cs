@@ -19,31 +19,39 @@ public sealed class ParticleSystem : Component
     private float _emitDebt;
     private Random? _random;
 
+    [Limit(0.001, 3_600)]
     public float Duration { get; set; } = 1f;
 
     public bool Loop { get; set; } = true;
 
     /// <summary>Particles per second while emitting.</summary>
+    [Limit(0, 10_000)]
     public float EmissionRate { get; set; } = 10f;
 
     /// <summary>Particles emitted at once at the start of each cycle.</summary>
+    [Limit(0, 10_000)]
     public int BurstCount { get; set; }
 
+    [Limit(0.001, 3_600)]
     public float StartLifetime { get; set; } = 1f;
 
+    [Limit(-10_000, 10_000)]
     public float StartSpeed { get; set; } = 5f;
 
+    [Limit(0, 1_000)]
     public float StartSize { get; set; } = 0.2f;
 
     public Vector4 StartColor { get; set; } = Vector4.One;
 
     /// <summary>Share of the physics gravity that pulls the particles; 0 lets them fly straight.</summary>
+    [Limit(-10_000, 10_000)]
     public float GravityModifier { get; set; }
 
     /// <summary>Half-angle in degrees of the cone around the object's up axis that particles leave in; 180 scatters them everywhere.</summary>
     public float ConeAngle { get; set; } = 25f;
 
     /// <summary>Live particles beyond this count are not emitted.</summary>
+    [Limit(0, 10_000)]
     public int MaxParticles { get; set; } = 256;
 
     public bool PlayOnStart { get; set; }
@@ -177,7 +185,7 @@ public sealed class ParticleSystem : Component
     private void Spawn()
     {
         var random = _random!;
-        float cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * (MathF.PI / 180f));
+        float cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * MathUtil.Deg2Rad);
         float cos = 1f - random.NextSingle() * (1f - cosMax);
         float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
         float turn = random.NextSingle() * 2f * MathF.PI;

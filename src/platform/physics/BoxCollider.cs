@@ -7,12 +7,13 @@ public sealed class BoxCollider : Collider
     private Vector3 _size = Vector3.One;
 
     /// <summary>Full size along each local axis, before the object's scale.</summary>
+    [Core.Limit(0, 1_000)]
     public Vector3 Size
     {
         get => _size;
         set
         {
-            _size = Checked.NonNegative(value, this, nameof(Size));
+            _size = Checked.Size(value, this, nameof(Size));
             SettingsChanged();
         }
     }
@@ -28,5 +29,11 @@ public sealed class BoxCollider : Collider
         return true;
     }
 
-    private Vector3 ScaledSize(Vector3 scale) => Vector3.Max(_size * Vector3.Abs(scale), new Vector3(ShapeSizes.Minimum));
+    internal override bool SizeFits(Vector3 scale)
+    {
+        var size = _size * Vector3.Abs(scale);
+        return PhysicsLimits.IsSize(size.X) && PhysicsLimits.IsSize(size.Y) && PhysicsLimits.IsSize(size.Z);
+    }
+
+    private Vector3 ScaledSize(Vector3 scale) => Vector3.Max(_size * Vector3.Abs(scale), new Vector3(PhysicsLimits.MinimumSize));
 }

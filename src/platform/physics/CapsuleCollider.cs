@@ -12,22 +12,24 @@ public sealed class CapsuleCollider : Collider
     private float _radius = 0.5f;
     private float _height = 2f;
 
+    [Core.Limit(0, 1_000)]
     public float Radius
     {
         get => _radius;
         set
         {
-            _radius = Checked.NonNegative(value, this, nameof(Radius));
+            _radius = Checked.Size(value, this, nameof(Radius));
             SettingsChanged();
         }
     }
 
+    [Core.Limit(0, 1_000)]
     public float Height
     {
         get => _height;
         set
         {
-            _height = Checked.NonNegative(value, this, nameof(Height));
+            _height = Checked.Size(value, this, nameof(Height));
             SettingsChanged();
         }
     }
@@ -48,11 +50,17 @@ public sealed class CapsuleCollider : Collider
         return true;
     }
 
+    internal override bool SizeFits(Vector3 scale)
+    {
+        var s = Vector3.Abs(scale);
+        return PhysicsLimits.IsSize(_radius * MathF.Max(s.X, s.Z)) && PhysicsLimits.IsSize(_height * s.Y);
+    }
+
     /// <summary>Radius, and the length of the straight part between the caps.</summary>
     private (float Radius, float Length) Scaled(Vector3 scale)
     {
         var s = Vector3.Abs(scale);
-        float radius = MathF.Max(_radius * MathF.Max(s.X, s.Z), ShapeSizes.Minimum);
+        float radius = MathF.Max(_radius * MathF.Max(s.X, s.Z), PhysicsLimits.MinimumSize);
         float length = MathF.Max(_height * s.Y - 2f * radius, 0f);
         return (radius, length);
     }

@@ -10,17 +10,28 @@ internal static class Checked
         return value;
     }
 
-    public static float Positive(float value, object owner, string name)
+    public static float Between(float value, float least, float most, object owner, string name)
     {
-        if (!float.IsFinite(value) || value <= 0f)
-            throw new ArgumentOutOfRangeException(name, value, $"{owner}: {name} must be a finite number above 0");
+        if (!(value >= least && value <= most))
+            throw new ArgumentOutOfRangeException(name, value, $"{owner}: {name} must be a number from {least} to {most}");
         return value;
     }
 
-    public static Vector3 NonNegative(Vector3 value, object owner, string name)
+    /// <summary>A shape size: from 0 up to the largest size physics takes.</summary>
+    public static float Size(float value, object owner, string name) => Between(value, 0f, PhysicsLimits.MaximumSize, owner, name);
+
+    public static Vector3 Size(Vector3 value, object owner, string name)
     {
-        if (!IsFinite(value) || value.X < 0f || value.Y < 0f || value.Z < 0f)
-            throw new ArgumentOutOfRangeException(name, value, $"{owner}: {name} must be finite with no part below 0");
+        if (!(InSizeRange(value.X) && InSizeRange(value.Y) && InSizeRange(value.Z)))
+            throw new ArgumentOutOfRangeException(name, value, $"{owner}: {name} must be from 0 to {PhysicsLimits.MaximumSize} on each axis");
+        return value;
+    }
+
+    /// <summary>A place or offset within the range physics takes.</summary>
+    public static Vector3 Place(Vector3 value, object owner, string name)
+    {
+        if (!PhysicsLimits.IsPlace(value))
+            throw new ArgumentOutOfRangeException(name, value, $"{owner}: {name} must be within {PhysicsLimits.MaximumCoordinate} of 0 on each axis");
         return value;
     }
 
@@ -31,4 +42,6 @@ internal static class Checked
     }
 
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool InSizeRange(float v) => v >= 0f && v <= PhysicsLimits.MaximumSize;
 }

@@ -20,16 +20,18 @@ public abstract class Collider : Component
     private int _syncedSettings = -1;
     private Vector3 _offset;
     private Quaternion _offsetRotation;
+    private bool _outOfRangeReported;
 
     private static Matrix4x4 Unsynced => new(float.NaN, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
 
     /// <summary>Centre of the shape in the object's local space.</summary>
+    [Core.Limit(-1_000, 1_000)]
     public Vector3 Center
     {
         get => _center;
         set
         {
-            _center = Checked.Finite(value, this, nameof(Center));
+            _center = Checked.Place(value, this, nameof(Center));
             SettingsChanged();
         }
     }
@@ -66,19 +68,34 @@ public abstract class Collider : Component
     /// <summary>Brings the primitive to the current size for this scale; true when it changed.</summary>
     internal abstract bool ResizePrimitive(RigidBodyShape primitive, Vector3 scale);
 
+    /// <summary>Whether the size for this scale is within what the library takes.</summary>
+    internal abstract bool SizeFits(Vector3 scale);
+
     internal void MarkRegistered(bool registered) => IsRegistered = registered;
 
     /// <summary>Size or offset changed: the next sync rebuilds the shape's placement.</summary>
     private protected void SettingsChanged() => _settings++;
 
-    /// <summary>Puts the shape on the body that should carry it: the registered attached rigid body, else a static body of its own.</summary>
+    /// <summary>
+    /// Puts the shape on the body that should carry it: the registered attached rigid body, else a
+    /// static body of its own. A collider whose scaled size or place is out of the range physics
+    /// takes stays out of the library world, with one error, until it is back in range.
+    /// </summary>
     internal void RefreshHost(Jitter2.World world)
     {
         var wanted = AttachedRigidBody is { IsRegistered: true } body ? body : null;
         if (Body is not null && wanted == Host) return;
         Detach(world);
-        Shape ??= new ColliderShape(this, CreatePrimitive(Transform.LossyScale));
+        var transform = _transform ??= Transform;
+        var scale = transform.LossyScale;
+        Shape ??= new ColliderShape(this, CreatePrimitive(SizeFits(scale) ? scale : Vector3.One));
         Host = wanted;
+        if (!Fits(transform, scale, wanted))
+        {
+            LeaveOutOfRange(world, transform);
+            return;
+        }
+
         if (wanted is null)
         {
             var own = world.CreateRigidBody();
@@ -94,6 +111,7 @@ public abstract class Collider : Component
             wanted.MarkMassDirty();
         }
 
+        _outOfRangeReported = false;
         _syncedPose = Unsynced;
         SyncPose();
     }
@@ -131,8 +149,22 @@ public abstract class Collider : Component
     {
         _syncedPose = pose;
         _syncedSettings = _settings;
-        var shape = Shape!;
         var scale = transform.LossyScale;
+        var world = World.Physics.Library;
+        if (!Fits(transform, scale, Host))
+        {
+            LeaveOutOfRange(world, transform);
+            return;
+        }
+
+        // Back in range after it was left out: placing it again syncs it.
+        if (Body is null)
+        {
+            RefreshHost(world);
+            return;
+        }
+
+        var shape = Shape!;
         bool resized = ResizePrimitive(shape.OriginalShape, scale);
         var offset = Center * scale;
         var offsetRotation = Quaternion.Identity;
@@ -143,7 +175,7 @@ public abstract class Collider : Component
         }
         else if (Host.SceneObject != SceneObject)
         {
-            OffsetFromHost(transform, ref offset, out offsetRotation);
+            OffsetFromHost(Host.Transform, transform, ref offset, out offsetRotation);
         }
 
         if (!resized && offset == _offset && offsetRotation == _offsetRotation) return;
@@ -155,9 +187,27 @@ public abstract class Collider : Component
         Host?.MarkMassDirty();
     }
 
-    private void OffsetFromHost(Transform transform, ref Vector3 offset, out Quaternion rotation)
+    /// <summary>Size and offset in range; the place and rotation too for a collider with a body of its own, else its offset from the body.</summary>
+    private bool Fits(Transform transform, Vector3 scale, RigidBody? host)
     {
-        var host = Host!.Transform;
+        var offset = Center * scale;
+        if (!SizeFits(scale) || !PhysicsLimits.IsPlace(offset)) return false;
+        if (host is null) return PhysicsLimits.IsPlace(transform.Position) && PhysicsLimits.IsRotation(transform.Rotation);
+        if (host.SceneObject == SceneObject) return true;
+        OffsetFromHost(host.Transform, transform, ref offset, out var rotation);
+        return PhysicsLimits.IsPlace(offset) && PhysicsLimits.IsRotation(rotation);
+    }
+
+    private void LeaveOutOfRange(Jitter2.World world, Transform transform)
+    {
+        Detach(world);
+        if (_outOfRangeReported) return;
+        _outOfRangeReported = true;
+        Log.Error($"{this}: left out of physics until it is back in the range physics takes ({PhysicsLimits.Describe()}): scale {transform.LossyScale}, position {transform.Position}");
+    }
+
+    private static void OffsetFromHost(Transform host, Transform transform, ref Vector3 offset, out Quaternion rotation)
+    {
         var toHost = Quaternion.Inverse(host.Rotation);
         rotation = Quaternion.Normalize(toHost * transform.Rotation);
         offset = Vector3.Transform(transform.Position - host.Position, toHost) + Vector3.Transform(offset, rotation);

@@ -27,7 +27,7 @@ internal static class ContactDelivery
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if (!Hears(c, moment, collision is null)) continue;
             try
             {
                 if (collision is null) CallTrigger(c, moment, other!);
@@ -39,6 +39,25 @@ internal static class ContactDelivery
             }
         }
     }
+
+    /// <summary>Whether a component takes this contact moment now; one that has not had its first-frame step gets it first.</summary>
+    private static bool Hears(Component c, ContactMoment moment, bool trigger)
+    {
+        if (!c.IsActiveAndEnabled || !Handles(c, moment, trigger)) return false;
+        if (c.Started) return true;
+        c.World.Lifecycle.StartNow(c);
+        return c.IsActiveAndEnabled;
+    }
+
+    private static bool Handles(Component c, ContactMoment moment, bool trigger) => (moment, trigger) switch
+    {
+        (ContactMoment.Enter, true) => c is ITriggerEnterHandler,
+        (ContactMoment.Stay, true) => c is ITriggerStayHandler,
+        (ContactMoment.Exit, true) => c is ITriggerExitHandler,
+        (ContactMoment.Enter, false) => c is ICollisionEnterHandler,
+        (ContactMoment.Stay, false) => c is ICollisionStayHandler,
+        _ => c is ICollisionExitHandler,
+    };
 
     private static void CallTrigger(Component c, ContactMoment moment, Collider other)
     {

@@ -18,6 +18,11 @@ namespace Latchfin.Platform.Physics;
 /// The contacts it had end with an exit moment at the next physics step, sent to both objects as
 /// for any other exit; components that are no longer running miss it.
 /// </para>
+/// <para>
+/// What reaches the library stays in the range it computes with (<see cref="PhysicsLimits"/>): a
+/// collider scaled or placed beyond it is left out, like a switched-off one, until it is back in
+/// range; a body keeps its last pose in range. Each says so once in the log.
+/// </para>
 /// </summary>
 public sealed class PhysicsWorld : IFixedStepHook
 {
@@ -31,6 +36,7 @@ public sealed class PhysicsWorld : IFixedStepHook
     private readonly SolidContactScan _solidScan = new();
     private readonly PhysicsQueries _queries = new();
     private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private bool _stepFailureReported;
 
     internal PhysicsWorld(Core.World world)
     {
@@ -59,6 +65,8 @@ public sealed class PhysicsWorld : IFixedStepHook
     public bool QueriesHitTriggers { get; set; } = true;
 
     internal Core.World World => _world;
+
+    internal JWorld Library => _library;
 
     /// <summary>
     /// Adds to <paramref name="results"/> every enabled collider on the mask's layers that overlaps the
@@ -99,12 +107,31 @@ public sealed class PhysicsWorld : IFixedStepHook
         Sync();
         _triggers.Begin();
         _collisions.Begin();
-        _library.Step(dt, multiThread: false);
+        StepLibrary(dt);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].WriteToTransform();
         _triggerScan.Collect(_library.DynamicTree, _colliders, _triggers);
         _solidScan.Collect(_library, _collisions);
         _triggers.Dispatch();
         _collisions.Dispatch();
+    }
+
+    /// <summary>
+    /// Settings and poses are kept in range, so the library should not fail; if it does, the step is
+    /// lost with one error (until a step succeeds again), and the game goes on.
+    /// </summary>
+    private void StepLibrary(float dt)
+    {
+        try
+        {
+            _library.Step(dt, multiThread: false);
+            _stepFailureReported = false;
+        }
+        catch (Exception e) when (!_world.RethrowsErrors)
+        {
+            if (_stepFailureReported) return;
+            _stepFailureReported = true;
+            _world.Log.Error($"physics step failed: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     internal void Register(Collider collider)

@@ -22,7 +22,11 @@ public sealed class RigidBody : Component
     private bool _massDirty;
     private Transform? _transform;
     private Matrix4x4 _syncedPose = new(float.NaN, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+    private bool _outOfRangeReported;
+    private Vector3 _lastPosition;
+    private Quaternion _lastRotation = Quaternion.Identity;
 
+    [Core.Limit(-1_000, 1_000)]
     public Vector3 Velocity
     {
         get => Body is null ? _velocity : Body.Velocity.ToNumerics();
@@ -34,6 +38,7 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>Radians per second about each world axis.</summary>
+    [Core.Limit(-1_000, 1_000)]
     public Vector3 AngularVelocity
     {
         get => Body is null ? _angularVelocity : Body.AngularVelocity.ToNumerics();
@@ -64,12 +69,13 @@ public sealed class RigidBody : Component
         }
     }
 
+    [Core.Limit(0.001, 100_000)]
     public float Mass
     {
         get => _mass;
         set
         {
-            _mass = Checked.Positive(value, this, nameof(Mass));
+            _mass = Checked.Between(value, PhysicsLimits.MinimumMass, PhysicsLimits.MaximumMass, this, nameof(Mass));
             _massDirty = true;
         }
     }
@@ -125,9 +131,18 @@ public sealed class RigidBody : Component
         var body = Body!;
         if (_massDirty) ApplyMass(body);
         if (pose == _syncedPose) return;
-        body.Position = pose.Translation.ToJitter();
-        body.Orientation = transform.Rotation.ToJitter();
         _syncedPose = pose;
+        // The body stays where it was, and the next write-back puts the transform there too.
+        if (!PhysicsLimits.IsPlace(pose.Translation) || !PhysicsLimits.IsRotation(transform.Rotation))
+        {
+            ReportOutOfRange("placed");
+            return;
+        }
+
+        _lastPosition = pose.Translation;
+        _lastRotation = transform.Rotation;
+        body.Position = _lastPosition.ToJitter();
+        body.Orientation = _lastRotation.ToJitter();
     }
 
     /// <summary>Writes the body's pose after a step to the transform.</summary>
@@ -135,8 +150,39 @@ public sealed class RigidBody : Component
     {
         var body = Body!;
         var transform = Transform;
-        transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
+        if (InRange(body))
+        {
+            _lastPosition = body.Position.ToNumerics();
+            _lastRotation = body.Orientation.ToNumerics();
+        }
+        else
+        {
+            PutBack(body);
+        }
+
+        transform.SetPositionAndRotation(_lastPosition, _lastRotation);
         _syncedPose = transform.LocalToWorld;
+    }
+
+    private static bool InRange(JBody body) =>
+        PhysicsLimits.IsPlace(body.Position.ToNumerics()) && PhysicsLimits.IsRotation(body.Orientation.ToNumerics())
+        && Checked.IsFinite(body.Velocity.ToNumerics()) && Checked.IsFinite(body.AngularVelocity.ToNumerics());
+
+    /// <summary>A step carried the body out of range: it goes back to its last pose in range, at rest.</summary>
+    private void PutBack(JBody body)
+    {
+        ReportOutOfRange("moved by the physics step");
+        body.Position = _lastPosition.ToJitter();
+        body.Orientation = _lastRotation.ToJitter();
+        body.Velocity = default;
+        body.AngularVelocity = default;
+    }
+
+    private void ReportOutOfRange(string how)
+    {
+        if (_outOfRangeReported) return;
+        _outOfRangeReported = true;
+        Log.Error($"{this}: {how} out of the range physics takes ({PhysicsLimits.Describe()}), at {Transform.Position}: the body is kept where it last was in range");
     }
 
     private void ApplyMass(JBody body)

@@ -22,6 +22,7 @@ internal sealed class SolidContactScan
         {
             if ((data.UsageMask & LiveContacts) == 0) continue;
             if (!_shapes.TryGetValue(data.Key.Key1, out var first) || !_shapes.TryGetValue(data.Key.Key2, out var second)) continue;
+            if (first.Owner.Body is null || second.Owner.Body is null) continue;
             ref var contact = ref FirstLive(ref data);
             var point = first.Owner.Body!.Position.ToNumerics() + contact.RelativePosition1.ToNumerics();
             collisions.Add(ContactPair.Of(first.Owner, second.Owner, point, contact.Normal.ToNumerics()));

@@ -7,12 +7,13 @@ public sealed class SphereCollider : Collider
 {
     private float _radius = 0.5f;
 
+    [Core.Limit(0, 1_000)]
     public float Radius
     {
         get => _radius;
         set
         {
-            _radius = Checked.NonNegative(value, this, nameof(Radius));
+            _radius = Checked.Size(value, this, nameof(Radius));
             SettingsChanged();
         }
     }
@@ -28,9 +29,13 @@ public sealed class SphereCollider : Collider
         return true;
     }
 
-    private float ScaledRadius(Vector3 scale)
+    internal override bool SizeFits(Vector3 scale) => PhysicsLimits.IsSize(RawRadius(scale));
+
+    private float ScaledRadius(Vector3 scale) => MathF.Max(RawRadius(scale), PhysicsLimits.MinimumSize);
+
+    private float RawRadius(Vector3 scale)
     {
         var s = Vector3.Abs(scale);
-        return MathF.Max(_radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), ShapeSizes.Minimum);
+        return _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
     }
 }

@@ -17,7 +17,7 @@ internal sealed class TriggerScan
         for (int i = 0; i < colliders.Count; i++)
         {
             var trigger = colliders[i];
-            if (!trigger.IsTrigger) continue;
+            if (!trigger.IsTrigger || trigger.Body is null) continue;
             _candidates.Clear();
             var bounds = trigger.Shape!.WorldBoundingBox;
             tree.Query(_candidates, bounds);

@@ -5,6 +5,7 @@ public sealed class LineRenderer : Renderer
 {
     private Vector3[] _positions = new Vector3[2];
 
+    [Core.Limit(0, 10_000)]
     public int PositionCount
     {
         get => _count;
@@ -20,8 +21,10 @@ public sealed class LineRenderer : Renderer
 
     public bool UseWorldSpace { get; set; } = true;
 
+    [Core.Limit(0, 1_000)]
     public float StartWidth { get; set; } = 0.1f;
 
+    [Core.Limit(0, 1_000)]
     public float EndWidth { get; set; } = 0.1f;
 
     public Vector4 StartColor { get; set; } = Vector4.One;

@@ -21,6 +21,7 @@ public sealed class Canvas : Component
 
     public bool ScaleWithScreenSize { get; set; } = true;
 
+    [Limit(1, 10_000)]
     public Vector2 ReferenceResolution { get; set; } = new(540f, 960f);
 
     /// <summary>0 follows the screen width, 1 its height, in between a blend of both.</summary>

@@ -31,12 +31,14 @@ public sealed class InterfaceInput : IInputSource
         if (_captured is null && state.PointerDown) _captured = FindButton(state.PointerPosition);
         if (_captured is null) return;
         var pointer = state.PointerPosition;
-        if (state.PointerDown) _captured.PointerDown();
+        // A button's callbacks are game code: an error in one is reported against the button, and the frame goes on.
+        if (state.PointerDown) _world.Call(_captured, static b => ((Button)b).PointerDown());
         if (state.PointerUp || !_captured.IsActiveAndEnabled)
         {
             var button = _captured;
             _captured = null;
-            button.PointerUp(state.PointerUp && button.IsActiveAndEnabled && button.Contains(pointer));
+            bool click = state.PointerUp && button.IsActiveAndEnabled && button.Contains(pointer);
+            _world.Call(button, b => ((Button)b).PointerUp(click));
         }
 
         state.SetPointer(pointer, down: false, held: false, up: false);

@@ -7,6 +7,7 @@ public sealed class Label : Graphic
 
     private string _text = "";
 
+    [Core.Limit(0, 2_000)]
     public string Text
     {
         get => _text;
@@ -19,11 +20,13 @@ public sealed class Label : Graphic
     }
 
     /// <summary>Height of a line in canvas units.</summary>
+    [Core.Limit(1, 400)]
     public float FontSize { get; set; } = 36f;
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
     /// <summary>A TrueType file of the content folder.</summary>
+    [Core.ContentPath]
     public string Font { get; set; } = DefaultFont;
 
     /// <summary>Bumped when the text changes, so a drawer re-encodes it only then.</summary>

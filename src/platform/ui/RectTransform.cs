@@ -16,9 +16,11 @@ public sealed class RectTransform : Component
 
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    [Limit(-100_000, 100_000)]
     public Vector2 AnchoredPosition { get; set; }
 
     /// <summary>The size added to the span between the anchors; the plain size when both anchors coincide.</summary>
+    [Limit(-100_000, 100_000)]
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
     /// <summary>The canvas this element belongs to, nearest up the hierarchy.</summary>

@@ -4,7 +4,7 @@ public class EnemyBehaviourTests
 {
     [Theory]
     [InlineData(EnemySpeed.Normal, 2f)]
-    [InlineData(EnemySpeed.Slow, 1f)]
+    [InlineData(EnemySpeed.Slow, 1.2f)]
     [InlineData(EnemySpeed.Fast, 3f)]
     [InlineData((EnemySpeed)3, 3f)]
     public void The_speed_is_picked_before_the_first_frame(EnemySpeed speed, float expected)

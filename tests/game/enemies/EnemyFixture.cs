@@ -1,13 +1,11 @@
 using Latchfin.Platform.Animation;
-using Latchfin.Platform.Particles;
 using Latchfin.Platform.Physics;
-using Latchfin.Tests.Player;
 
 namespace Latchfin.Tests.Enemies;
 
 /// <summary>
-/// One enemy facing +z with its animators, surprise particles, capsule and field of view (radius 10, angle 90),
-/// on platform 0, with speeds 2 (normal), 1 (slow), 3 (fast).
+/// One shipped enemy (templates/enemy) at the origin facing +z, on platform 0, in a world where the
+/// game is running; its field of view reaches 10 units. The log records the enemy's shared signals.
 /// </summary>
 internal sealed class EnemyFixture
 {
@@ -17,43 +15,32 @@ internal sealed class EnemyFixture
 
     public readonly World World = new(new WorldOptions { RethrowErrors = true });
     public readonly SignalLog Log = new();
-    public readonly SharedVariable<Vector3> PlayerPos = new();
-    public readonly SharedVariable<int> CurrentPlatform = new(0);
-    public readonly SharedVariable<bool> GameState = new(true);
+    public readonly SharedVariable<Vector3> PlayerPos;
+    public readonly SharedVariable<int> CurrentPlatform;
+    public readonly SharedVariable<bool> GameState;
     public readonly EnemyBehaviour Enemy;
     public readonly CapsuleCollider Capsule;
     public readonly EnemyFieldofView View;
 
-    public EnemyFixture(EnemySpeed speed = EnemySpeed.Normal, float fastSpeed = 3f)
+    /// <param name="fastSpeed">In place of the shipped fast speed, when given.</param>
+    public EnemyFixture(EnemySpeed speed = EnemySpeed.Normal, float? fastSpeed = null)
     {
-        using (World.DeferCreation())
-        {
-            var root = World.CreateObject("Enemy");
-            root.Tag = "Enemy";
-            Capsule = root.AddComponent<CapsuleCollider>();
-            Enemy = root.AddComponent<EnemyBehaviour>();
-            Enemy.enemyRunSpeed = speed;
-            Enemy.anim = root.AddComponent<Animator>();
-            Enemy.sklAnim = World.CreateObject("Skeleton", root.Transform).AddComponent<Animator>();
-            Enemy.enemyNormalSpeed = new SharedConstant<float>(2f);
-            Enemy.enemySlowSpeed = new SharedConstant<float>(1f);
-            Enemy.enemyFastSpeed = new SharedConstant<float>(fastSpeed);
-            Enemy.playerHit = Log.Make("playerHit");
-            Enemy.prtSurprised = World.CreateObject("Surprise", root.Transform).AddComponent<ParticleSystem>();
-            Enemy.playerPos = PlayerPos;
-            Enemy.currentPlatform = CurrentPlatform;
-            Enemy.gameState = GameState;
-            Enemy.playerGetHit = Log.Make("playerGetHit");
-            Enemy.levelFail = Log.Make("levelFail");
-            View = root.AddComponent<EnemyFieldofView>();
-            View.viewRadius = 10f;
-            View.viewAngle = 90f;
-            View.targetMask = LayerMask.Of(TargetLayer);
-            View.objstacleMask = LayerMask.Of(ObstacleLayer);
-            View.playerSpoted = Log.Make("playerSpoted");
-            View.currentPlatform = CurrentPlatform;
-            View.playerPos = PlayerPos;
-        }
+        var loader = ShippedContent.Loader(World);
+        var root = World.Instantiate(loader.LoadTemplate("templates/enemy"), Vector3.Zero, Quaternion.Identity);
+        Enemy = root.GetComponent<EnemyBehaviour>()!;
+        Capsule = root.GetComponent<CapsuleCollider>()!;
+        View = root.GetComponent<EnemyFieldofView>()!;
+        Enemy.enemyRunSpeed = speed;
+        if (fastSpeed is { } fast) Enemy.enemyFastSpeed = new SharedConstant<float>(fast);
+        View.viewRadius = 10f;
+        PlayerPos = Enemy.playerPos;
+        CurrentPlatform = Enemy.currentPlatform;
+        GameState = Enemy.gameState;
+        GameState.Value = true;
+        Log.Listen("playerHit", Enemy.playerHit);
+        Log.Listen("playerGetHit", Enemy.playerGetHit);
+        Log.Listen("levelFail", Enemy.levelFail);
+        Log.Listen("playerSpoted", View.playerSpoted);
     }
 
     /// <summary>A sphere of radius 0.5 on a layer, at a position.</summary>
@@ -68,7 +55,8 @@ internal sealed class EnemyFixture
 
     public Vector3 Position => Enemy.Transform.Position;
 
-    public bool Triggered(string trigger) => Enemy.anim.IsTriggerSet(trigger) && Enemy.sklAnim.IsTriggerSet(trigger);
+    /// <summary>Both animators were given the trigger: it waits in each, or each has taken it into the state of that name.</summary>
+    public bool Triggered(string trigger) => Given(Enemy.anim, trigger) && Given(Enemy.sklAnim, trigger);
 
     /// <summary>Past the first frame and walking at once towards <paramref name="playerPos"/>.</summary>
     public void Walking(Vector3 playerPos)
@@ -77,6 +65,9 @@ internal sealed class EnemyFixture
         Step();
         Enemy.canMove = true;
     }
+
+    private static bool Given(Animator animator, string trigger) =>
+        animator.IsTriggerSet(trigger) || animator.CurrentStateName == trigger;
 
     public void Step(int frames = 1) => World.Steps(frames, FrameTime);
 

@@ -69,7 +69,7 @@ public class PlayerInputsTests
         Assert.Equal(new Vector2(2, 400), f.Inputs.touchPosWorld.Value);
         Assert.Equal(new Vector2(100, 10), f.Inputs.lastTouchPos);
         var ray = f.Camera.ScreenPointToRay(new Vector2(100, 10)).Direction;
-        Assert.Equal(ray + new Vector3(0, 0.025f, 0), f.Inputs.shootDir.Value);
+        Assert.Equal(ray + new Vector3(0, GameConstants.ShotLift, 0), f.Inputs.shootDir.Value);
         Assert.NotEqual(1f, f.Inputs.shootDir.Value.Length(), 3);
     }
 

@@ -38,8 +38,8 @@ public class TrackTriggerTests
         area.curveRotation = 90;
         area.playerRotationAmount = new SharedVariable<float>();
         area.onCurve = _log.Make("onCurve");
-        var box = Body("Box", "Box", new Vector3(2, 2, 10));
-        var character = Body("Character", "Player", new Vector3(2.5f, 0.5f, 10));
+        var box = Body("Box", GameConstants.BoxTag, new Vector3(2, 2, 10));
+        var character = Body("Character", GameConstants.PlayerTag, new Vector3(2.5f, 0.5f, 10));
         Step();
 
         box.Transform.Position = new Vector3(2, 2, 19.8f);
@@ -60,9 +60,9 @@ public class TrackTriggerTests
         var end = Area<TrackEnd>(new Vector3(0, 0, 30));
         end.gameState = new SharedVariable<bool>(false);
         end.gameWin = _log.Make("gameWin");
-        Body("Box", "Box", new Vector3(0, 0, 30));
+        Body("Box", GameConstants.BoxTag, new Vector3(0, 0, 30));
         Body("Lower", "player", new Vector3(1, 0, 30));
-        var character = Body("Character", "Player", new Vector3(0, 0, 10));
+        var character = Body("Character", GameConstants.PlayerTag, new Vector3(0, 0, 10));
         Step();
         Assert.False(end.hasEnter);
         Assert.False(end.gameState.Value);

@@ -50,7 +50,7 @@ public class PiranhaProjectileTests
 
     [Theory]
     [InlineData("Untagged")]
-    [InlineData("Player")]
+    [InlineData(GameConstants.PlayerTag)]
     [InlineData("box")]
     [InlineData("enemy")]
     public void Objects_with_other_tags_are_passed_through(string tag)
@@ -67,6 +67,21 @@ public class PiranhaProjectileTests
         Assert.True(piranha.GetComponent<SphereCollider>()!.Enabled);
     }
 
+    [Theory]
+    [InlineData(GameConstants.BoxTag, "BoxBehaviour")]
+    [InlineData(GameConstants.EnemyTag, "EnemyPiranhaDamage")]
+    public void A_tagged_target_without_its_behaviour_fails_naming_the_object_and_the_missing_type(string tag, string missing)
+    {
+        var wall = _fx.World.CreateObject("Wall");
+        wall.Tag = tag;
+        wall.Transform.Position = new Vector3(0, 0, 2);
+        wall.AddComponent<BoxCollider>();
+        _fx.Fire(Vector3.Zero, Vector3.UnitZ);
+
+        var error = Assert.ThrowsAny<Exception>(() => _fx.StepSeconds(0.5f));
+        Assert.Contains($"'Wall' has no {missing}", error.Message);
+    }
+
     [Fact]
     public void After_striking_an_enemy_the_piranha_rides_on_it_and_touches_nothing_else()
     {
@@ -80,11 +95,14 @@ public class PiranhaProjectileTests
         Assert.Equal(["piranhaHit"], _fx.Log.Raised);
 
         var box = _fx.Box(piranha.Transform.Position);
+        var struckAt = piranha.Transform.Position;
         enemy.Root.Transform.Position += new Vector3(0, 0, 1);
-        var riding = piranha.Transform.Position;
+        Assert.Equal(struckAt.Z + 1f, piranha.Transform.Position.Z, 1e-5f);
+        var point = piranha.Transform.Parent!;
         _fx.StepSeconds(0.5f);
-        Assert.Equal(riding, piranha.Transform.Position);
-        Assert.Equal(Vector3.Zero, box.GetComponent<RigidBody>()!.Velocity);
+        Assert.True(Vector3.Distance(point.Position, piranha.Transform.Position) < 1e-4f, "the piranha stays on its attach point");
+        // The enemy's body nudges the box it overlaps; a piranha would throw it at tens of units a second.
+        Assert.True(box.GetComponent<RigidBody>()!.Velocity.Length() < 1f, "the latched piranha leaves the box alone");
         Assert.False(piranha.SceneObject.IsDestroyed);
         Assert.Equal(["piranhaHit"], _fx.Log.Raised);
     }
@@ -92,7 +110,7 @@ public class PiranhaProjectileTests
     [Fact]
     public void A_collectable_reacts_to_every_contact_and_drops_its_rigid_body_once()
     {
-        var log = new Latchfin.Tests.Player.SignalLog();
+        var log = new SignalLog();
         CollectableBehavior pickUp;
         using (_fx.World.DeferCreation())
         {

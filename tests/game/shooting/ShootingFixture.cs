@@ -1,13 +1,12 @@
+using Latchfin.Platform.Content;
 using Latchfin.Platform.Physics;
-using Latchfin.Platform.Render;
-using Latchfin.Tests.Player;
 
 namespace Latchfin.Tests.Shooting;
 
 /// <summary>
-/// A headless world with a piranha template (trigger sphere of radius 0.2) and enemies built like the
-/// shipped ones: capsule, behaviour, piranha damage with its own hit signal bound to the damage rate,
-/// material updater with its own death signal bound to the refusal of further piranhas.
+/// A headless world with the shipped piranha, enemy and box templates (templates/piranha, enemy,
+/// box). The log records each enemy's own piranha-hit and death signals and the end of each fired
+/// piranha's latch ("onAnim").
 /// </summary>
 internal sealed class ShootingFixture
 {
@@ -15,72 +14,45 @@ internal sealed class ShootingFixture
 
     public readonly World World;
     public readonly SignalLog Log = new();
-    public readonly SharedVariable<int> CurrentPlatform = new(0);
-    public readonly SharedConstant<float> ProjectileSpeed;
+    public readonly ContentLoader Loader;
+    public readonly SharedVariable<int> CurrentPlatform;
     public readonly ObjectTemplate Piranha;
 
-    public ShootingFixture(float projectileSpeed = 20f, int seed = 7)
+    public ShootingFixture(int seed = 7)
     {
         World = new World(new WorldOptions { RethrowErrors = true, Seed = seed });
-        ProjectileSpeed = new SharedConstant<float>(projectileSpeed);
-        Piranha = new DelegateTemplate("Piranha", BuildPiranha);
+        Loader = ShippedContent.Loader(World);
+        CurrentPlatform = Loader.GetAsset<SharedVariable<int>>("assets/track", "currentPlatform");
+        Piranha = Loader.LoadTemplate("templates/piranha");
     }
 
-    public Enemy MakeEnemy(Vector3 position, float piranhasDamage = 1f, int attachPoints = 3, int platformNumber = 0)
+    /// <param name="piranhasDamage">In place of the shipped damage of one piranha, when given.</param>
+    public Enemy MakeEnemy(Vector3 position, float? piranhasDamage = null, int platformNumber = 0)
     {
-        using (World.DeferCreation())
-        {
-            var root = World.CreateObject("Enemy");
-            root.Tag = "Enemy";
-            root.Transform.Position = position;
-            root.AddComponent<CapsuleCollider>();
-            var behaviour = root.AddComponent<EnemyBehaviour>();
-            behaviour.enemyNormalSpeed = behaviour.enemySlowSpeed = behaviour.enemyFastSpeed = new SharedConstant<float>(1f);
-            behaviour.currentPlatform = CurrentPlatform;
-            behaviour.platformNumber = platformNumber;
-            var hit = root.AddComponent<SignalInstancer>();
-            var death = root.AddComponent<SignalInstancer>();
-            var damage = root.AddComponent<EnemyPiranhaDamage>();
-            damage.piranhaHit = hit;
-            for (int i = 0; i < attachPoints; i++)
-            {
-                var point = World.CreateObject($"Attach{i}", root.Transform);
-                point.Transform.LocalPosition = new Vector3(i - 1, 1, -0.3f);
-                damage.piranhasPos.Add(point.Transform);
-            }
-
-            var looks = root.AddComponent<EnemyMaterialUpdater>();
-            looks.piranhasDamage = new SharedConstant<float>(piranhasDamage);
-            looks.enemyDeath = death;
-            looks.CharacterRenderer = World.CreateObject("Body", root.Transform).AddComponent<SkinnedMeshRenderer>();
-            looks.CharacterRenderer.SharedMaterial = new Material("dissolve");
-            hit.Instance.AddListener(looks.IncreaseDamage);
-            hit.Instance.AddListener(() => Log.Raised.Add("piranhaHit"));
-            death.Instance.AddListener(damage.Die);
-            death.Instance.AddListener(() => Log.Raised.Add("enemyDeath"));
-            return new Enemy(root, damage, looks);
-        }
+        var root = World.Instantiate(Loader.LoadTemplate("templates/enemy"), position, Quaternion.Identity);
+        root.GetComponent<EnemyBehaviour>()!.platformNumber = platformNumber;
+        var damage = root.GetComponent<EnemyPiranhaDamage>()!;
+        var looks = root.GetComponent<EnemyMaterialUpdater>()!;
+        if (piranhasDamage is { } rate) looks.piranhasDamage = new SharedConstant<float>(rate);
+        Log.Listen("piranhaHit", damage.piranhaHit.Instance);
+        Log.Listen("enemyDeath", looks.enemyDeath.Instance);
+        return new Enemy(root, damage, looks);
     }
 
     public PiranhaProjectile Fire(Vector3 from, Vector3 dir)
     {
         var flight = World.Instantiate(Piranha, from, Quaternion.Identity).GetComponent<PiranhaProjectile>()!;
+        Log.Listen("onAnim", flight.onAnim.Instance);
         flight.SetDir(dir);
         return flight;
     }
 
+    /// <summary>A shipped box that does not fall.</summary>
     public SceneObject Box(Vector3 position)
     {
-        using (World.DeferCreation())
-        {
-            var box = World.CreateObject("Box");
-            box.Tag = "Box";
-            box.Transform.Position = position;
-            box.AddComponent<BoxCollider>();
-            box.AddComponent<RigidBody>().UseGravity = false;
-            box.AddComponent<BoxBehaviour>();
-            return box;
-        }
+        var box = World.Instantiate(Loader.LoadTemplate("templates/box"), position, Quaternion.Identity);
+        box.GetComponent<RigidBody>()!.UseGravity = false;
+        return box;
     }
 
     public void Step(int frames = 1)
@@ -89,19 +61,6 @@ internal sealed class ShootingFixture
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
-
-    private SceneObject BuildPiranha(World world, Transform? parent)
-    {
-        var obj = world.CreateObject("Piranha", parent);
-        var body = obj.AddComponent<SphereCollider>();
-        body.IsTrigger = true;
-        body.Radius = 0.2f;
-        var flight = obj.AddComponent<PiranhaProjectile>();
-        flight.projectileSpeed = ProjectileSpeed;
-        flight.onAnim = obj.AddComponent<SignalInstancer>();
-        flight.onAnim.Instance.AddListener(() => Log.Raised.Add("onAnim"));
-        return obj;
-    }
 
     internal sealed record Enemy(SceneObject Root, EnemyPiranhaDamage Damage, EnemyMaterialUpdater Looks);
 }

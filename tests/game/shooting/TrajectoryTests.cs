@@ -64,7 +64,7 @@ public class TrajectoryTests
         _arc.resolution = resolution;
         Step();
 
-        float range = _arc.TrajectoryDistance(10f, 30f * 0.017453292f, 9.81f, 0f);
+        float range = _arc.TrajectoryDistance(10f, 30f * MathUtil.Deg2Rad, 9.81f, 0f);
         for (int i = 0; i <= resolution; i++) Assert.Equal(range * ((float)i / resolution), _line.GetPosition(i).Z);
     }
 
@@ -114,7 +114,7 @@ public class TrajectoryTests
     [Fact]
     public void The_range_from_a_height_reaches_further_than_from_the_ground()
     {
-        float theta = 30f * 0.017453292f;
+        float theta = 30f * MathUtil.Deg2Rad;
         Assert.Equal(8.8279f, _arc.TrajectoryDistance(10f, theta, 9.81f, 0f), 1e-3f);
         Assert.Equal(10.3109f, _arc.TrajectoryDistance(10f, theta, 9.81f, 1f), 1e-3f);
     }

@@ -18,7 +18,7 @@ public sealed class ContentFolder : IDisposable
 
     public ContentLoader Loader { get; }
 
-    public static ComponentRegistry Registry() => ComponentRegistry.CreateDefault().Register<ProbeBehaviour>();
+    public static ComponentRegistry Registry() => ComponentRegistry.CreateDefault().Register<ProbeBehaviour>().Register<StrictProbe>();
 
     public ContentFolder Write(string path, string json)
     {

@@ -2,7 +2,6 @@ using Latchfin.Platform.Audio;
 using Latchfin.Platform.Content;
 using Latchfin.Platform.Host;
 using Latchfin.Platform.Render;
-using Latchfin.Platform.Tests.Render;
 using Latchfin.Platform.Ui;
 
 namespace Latchfin.Platform.Tests.Host;

@@ -24,6 +24,30 @@ public class NamespaceLayeringTests
     }
 
     [Fact]
+    public void Each_namespace_uses_only_lower_layers_of_the_architecture_notes()
+    {
+        var layers = ArchitectureLayers.Read(Platform);
+        var faults = new List<string>();
+        foreach (var (ns, used) in Uses)
+        {
+            if (!layers.TryGetValue(ns, out int layer))
+            {
+                faults.Add($"{Short(ns)} has no layer");
+                continue;
+            }
+
+            foreach (var target in used)
+            {
+                int targetLayer = layers.GetValueOrDefault(target, int.MaxValue);
+                if (targetLayer >= layer) faults.Add($"{Short(ns)} (layer {layer}) uses {Short(target)} ({LayerName(targetLayer)})");
+            }
+        }
+
+        foreach (var listed in layers.Keys.Where(ns => !Uses.ContainsKey(ns))) faults.Add($"{Short(listed)} has a layer but no types");
+        Assert.True(faults.Count == 0, $"{ArchitectureLayers.NotesPath}, '{ArchitectureLayers.Section}':\n" + string.Join("\n", faults) + "\n\nuses:\n" + Table());
+    }
+
+    [Fact]
     public void Core_uses_no_other_platform_namespace() =>
         Assert.True(Uses[$"{Platform}.Core"].Count == 0, "core uses " + string.Join(", ", Uses[$"{Platform}.Core"]));
 
@@ -33,6 +57,8 @@ public class NamespaceLayeringTests
         Assert.Contains($"{Platform}.Core", Uses[$"{Platform}.Physics"]);
         Assert.Contains($"{Platform}.Physics", Uses[$"{Platform}.Content"]);
         Assert.Contains($"{Platform}.Data", Uses[$"{Platform}.Animation"]);
+        // Reached without a using: the enclosing namespace's types are in scope.
+        Assert.Contains($"{Platform}.Render", Uses[$"{Platform}.Render.Raylib"]);
         Assert.Equal(new[] { $"{Platform}.Core" }, Uses[$"{Platform}.Tween"]);
     }
 
@@ -62,6 +88,8 @@ public class NamespaceLayeringTests
         path.Add(start);
         return path;
     }
+
+    private static string LayerName(int layer) => layer == int.MaxValue ? "no layer" : $"layer {layer}";
 
     private static string Short(string ns) => ns == Platform ? ns : ns[(Platform.Length + 1)..];
 

@@ -3,20 +3,13 @@ using Latchfin.Platform.Render;
 
 namespace Latchfin.Platform.Tests.Render;
 
-[Collection(WindowCollection.Name)]
-public class EffectsDrawingTests
+public class EffectsDrawingTests(WindowFixture window) : WindowTest(window)
 {
-    private readonly WindowFixture _window;
-
-    public EffectsDrawingTests(WindowFixture window) => _window = window;
-
     [SkippableFact]
     public void Lines_particles_and_transparent_meshes_are_drawn_where_they_are()
     {
-        Skip.If(_window.SkipReason is not null, _window.SkipReason);
-        var (line, particles, blended) = _window.Run(() =>
+        var (line, particles, blended) = InWindow(scene =>
         {
-            using var scene = new WindowScene();
             var line = scene.World.CreateObject("Line").AddComponent<LineRenderer>();
             line.PositionCount = 2;
             line.SetPosition(0, new Vector3(-1, 1, 5));

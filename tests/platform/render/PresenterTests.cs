@@ -1,22 +1,17 @@
 using Latchfin.Platform.Render;
+using Latchfin.Platform.Tests.Ui;
 
 namespace Latchfin.Platform.Tests.Render;
 
-[Collection(WindowCollection.Name)]
-public class PresenterTests
+public class PresenterTests(WindowFixture window) : WindowTest(window)
 {
     private static readonly Vector4 RedColour = new(1, 0, 0, 1);
-    private readonly WindowFixture _window;
-
-    public PresenterTests(WindowFixture window) => _window = window;
 
     [SkippableFact]
     public void A_cube_at_plus_x_is_drawn_right_of_centre_and_one_at_minus_x_left()
     {
-        Skip.If(_window.SkipReason is not null, _window.SkipReason);
-        var (red, blue, capture) = _window.Run(() =>
+        var (red, blue, capture) = InWindow(scene =>
         {
-            using var scene = new WindowScene();
             scene.AddShape("Red", PrimitiveType.Cube, new Vector3(1.2f, 0, 6), RedColour);
             scene.AddShape("Blue", PrimitiveType.Cube, new Vector3(-1.2f, 0, 6), new Vector4(0, 0, 1, 1));
             var shot = scene.Capture();
@@ -32,11 +27,9 @@ public class PresenterTests
     [SkippableFact]
     public void What_is_drawn_matches_the_cameras_projection_to_the_pixel()
     {
-        Skip.If(_window.SkipReason is not null, _window.SkipReason);
         var cubeAt = new Vector3(0.9f, 0.7f, 5f);
-        var (drawn, projected, rayHits) = _window.Run(() =>
+        var (drawn, projected, rayHits) = InWindow(scene =>
         {
-            using var scene = new WindowScene();
             scene.Camera.Transform.Position = new Vector3(0.3f, 1.5f, -1f);
             scene.Camera.Transform.LookAt(new Vector3(0, 0, 6));
             var cube = scene.AddShape("Red", PrimitiveType.Cube, cubeAt, RedColour);
@@ -55,19 +48,17 @@ public class PresenterTests
     [SkippableFact]
     public void An_inverting_post_process_inverts_the_camera_image_and_leaves_the_interface_alone()
     {
-        Skip.If(_window.SkipReason is not null, _window.SkipReason);
         using var content = new TemporaryContent();
         content.Write("shaders/invert.frag", InvertShader);
-        var (inverted, overlay, red) = _window.Run(() =>
+        var (inverted, overlay, red) = InWindow(scene =>
         {
-            using var scene = new WindowScene(content.Directory);
             scene.AddShape("Red", PrimitiveType.Cube, new Vector3(0, 0, 4), RedColour);
             var effect = scene.Camera.SceneObject.AddComponent<InvertEffect>();
             effect.Material = new Material("invert");
             InterfaceScene.AddImage(scene.World, new Vector2(0, 1), new Vector2(40, 40), new Vector4(1, 0, 1, 1));
             var shot = scene.Capture();
             return (shot.GetPixel(60, 60), shot.GetPixel(10, WindowFixture.Height - 10), shot.GetPixel(WindowFixture.Width / 2, WindowFixture.Height / 2));
-        });
+        }, content.Directory);
 
         Assert.True(PixelRegion.Near(inverted, 255 - 26, 255 - 26, 255 - 26), $"inverted clear colour, got {inverted}");
         Assert.True(PixelRegion.Near(overlay, 255, 0, 255), $"the overlay image keeps its colour, got {overlay}");

@@ -4,7 +4,7 @@ using Latchfin.Platform.Render.Raylib;
 namespace Latchfin.Platform.Tests.Render;
 
 /// <summary>A world drawn by a presenter in the test window: a camera at the origin looking along +z over a dark clear colour.</summary>
-internal sealed class WindowScene : IDisposable
+public sealed class WindowScene : IDisposable
 {
     public static readonly Vector4 Background = new(0.1f, 0.1f, 0.1f, 1f);
 

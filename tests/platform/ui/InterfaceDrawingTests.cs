@@ -4,20 +4,13 @@ using Latchfin.Platform.Ui;
 
 namespace Latchfin.Platform.Tests.Ui;
 
-[Collection(WindowCollection.Name)]
-public class InterfaceDrawingTests
+public class InterfaceDrawingTests(WindowFixture window) : WindowTest(window)
 {
-    private readonly WindowFixture _window;
-
-    public InterfaceDrawingTests(WindowFixture window) => _window = window;
-
     [SkippableFact]
     public void An_image_anchored_top_left_is_drawn_in_the_top_left_corner()
     {
-        Skip.If(_window.SkipReason is not null, _window.SkipReason);
-        var region = _window.Run(() =>
+        var region = InWindow(scene =>
         {
-            using var scene = new WindowScene();
             InterfaceScene.AddImage(scene.World, new Vector2(0, 1), new Vector2(80, 40), new Vector4(1, 0, 1, 1));
             return PixelRegion.Find(scene.Capture(), c => PixelRegion.Near(c, 255, 0, 255));
         });
@@ -28,10 +21,8 @@ public class InterfaceDrawingTests
     [SkippableFact]
     public void A_sprite_and_a_label_in_the_shipped_font_are_drawn_in_their_rectangles()
     {
-        Skip.If(_window.SkipReason is not null, _window.SkipReason);
-        var (sprite, text) = _window.Run(() =>
+        var (sprite, text) = InWindow(scene =>
         {
-            using var scene = new WindowScene();
             var image = InterfaceScene.AddImage(scene.World, new Vector2(1, 0), Vector2.Zero, new Vector4(0, 1, 0, 1));
             image.Sprite = new Sprite(new Texture("sprites/button.png") { Width = 128, Height = 48 });
             image.SetNativeSize();

@@ -1,5 +1,4 @@
 using Latchfin.Platform.Input;
-using Latchfin.Platform.Tests.Render;
 using Latchfin.Platform.Ui;
 
 namespace Latchfin.Platform.Tests.Ui;
@@ -80,6 +79,22 @@ public class InterfaceInputTests
         Assert.Same(pressed, whileHeld);
         Assert.Null(afterRelease);
         Assert.Same(disabled, image.ActiveSprite);
+    }
+
+    [Fact]
+    public void A_click_callback_that_throws_is_reported_against_its_button_and_the_frame_goes_on()
+    {
+        var world = new World();
+        var script = new ScriptedInput();
+        world.InputSource = new InterfaceInput(world, script);
+        var button = InterfaceScene.AddElement(world, "Button", new Vector2(0, 1), new Vector2(100, 50)).AddComponent<Button>();
+        button.onClick.Add(() => throw new InvalidOperationException("boom"));
+        script.At(1, s => s.Press(OnButton)).At(2, s => s.Release(OnButton));
+
+        for (int i = 0; i < 3; i++) world.Step(1f / 60f);
+
+        var error = Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("Button#Button: InvalidOperationException: boom", error.Text);
     }
 
     private void Step(int frames)

@@ -1,6 +1,6 @@
 using Latchfin.Platform.Ui;
 
-namespace Latchfin.Platform.Tests.Render;
+namespace Latchfin.Platform.Tests.Ui;
 
 /// <summary>Interface fixtures: an overlay canvas at the reference resolution with elements placed by anchor.</summary>
 internal static class InterfaceScene

@@ -1,4 +1,3 @@
-using Latchfin.Platform.Tests.Render;
 using Latchfin.Platform.Ui;
 
 namespace Latchfin.Platform.Tests.Ui;

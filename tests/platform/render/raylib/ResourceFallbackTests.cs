@@ -1,24 +1,18 @@
 using Latchfin.Platform.Render;
+using Latchfin.Platform.Tests.Ui;
 using Latchfin.Platform.Ui;
 
 namespace Latchfin.Platform.Tests.Render.Raylib;
 
-[Collection(WindowCollection.Name)]
-public class ResourceFallbackTests
+public class ResourceFallbackTests(WindowFixture window) : WindowTest(window)
 {
-    private readonly WindowFixture _window;
-
-    public ResourceFallbackTests(WindowFixture window) => _window = window;
-
     [SkippableFact]
     public void What_cannot_be_loaded_is_drawn_with_its_fallback_and_warned_about_once()
     {
-        Skip.If(_window.SkipReason is not null, _window.SkipReason);
         using var content = new TemporaryContent();
         string broken = content.Write("shaders/broken.frag", "#version 330\nthis is not a shader");
-        var (lit, white, warnings) = _window.Run(() =>
+        var (lit, white, warnings) = InWindow(scene =>
         {
-            using var scene = new WindowScene(content.Directory);
             scene.AddShape("Unknown shader", PrimitiveType.Cube, new Vector3(-1.2f, 0.8f, 6), new Vector4(1, 0, 0, 1), shader: "nosuch");
             scene.AddShape("Broken shader", PrimitiveType.Cube, new Vector3(-1.2f, -0.8f, 6), new Vector4(1, 0, 0, 1), shader: "broken");
             var textured = scene.AddShape("Missing texture", PrimitiveType.Cube, new Vector3(1.2f, 0, 6), new Vector4(0, 0, 1, 1));
@@ -31,7 +25,7 @@ public class ResourceFallbackTests
             var shot = scene.Capture();
             var logged = scene.World.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text).Order().ToList();
             return (PixelRegion.Find(shot, c => c.R > 100 && c.G < 60 && c.B < 60), PixelRegion.Find(shot, PixelRegion.Blue), logged);
-        });
+        }, content.Directory);
 
         string shaders = Path.Combine(content.Directory, "shaders");
         Assert.Equal(new[]

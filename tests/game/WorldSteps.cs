@@ -1,4 +1,4 @@
-namespace Latchfin.Tests.Player;
+namespace Latchfin.Tests;
 
 /// <summary>Stepping a test world at a fixed frame time.</summary>
 internal static class WorldSteps

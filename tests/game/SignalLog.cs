@@ -1,6 +1,6 @@
-namespace Latchfin.Tests.Player;
+namespace Latchfin.Tests;
 
-/// <summary>Makes named signals that record, in order, every time they are raised.</summary>
+/// <summary>Records by name, in order, every raise of the signals it made or listens to.</summary>
 internal sealed class SignalLog
 {
     public List<string> Raised { get; } = new();
@@ -8,9 +8,11 @@ internal sealed class SignalLog
     public Signal Make(string name)
     {
         var signal = new Signal { Name = name };
-        signal.AddListener(() => Raised.Add(name));
+        Listen(name, signal);
         return signal;
     }
+
+    public void Listen(string name, Signal signal) => signal.AddListener(() => Raised.Add(name));
 
     public int Count(string name) => Raised.Count(n => n == name);
 }

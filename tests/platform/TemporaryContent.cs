@@ -1,4 +1,4 @@
-namespace Latchfin.Platform.Tests.Render;
+namespace Latchfin.Platform.Tests;
 
 /// <summary>A throw-away content folder.</summary>
 internal sealed class TemporaryContent : IDisposable

@@ -1,4 +1,6 @@
-namespace Latchfin.Tests.Shooting;
+using Latchfin.Tests.Shooting;
+
+namespace Latchfin.Tests.Enemies;
 
 public class EnemyPiranhaDamageTests
 {
@@ -18,10 +20,10 @@ public class EnemyPiranhaDamageTests
     [Fact]
     public void One_piranha_lifts_the_level_to_a_quarter_and_adds_a_fifth_over_its_two_seconds()
     {
-        var enemy = _fx.MakeEnemy(new Vector3(0, 0, 10));
+        var enemy = _fx.MakeEnemy(new Vector3(0, 0, 10), piranhasDamage: 1f);
         _fx.Step();
         var piranha = Piranha();
-        enemy.Damage.AttachPiranha(piranha.SceneObject);
+        enemy.Damage.AttachPiranha(piranha);
 
         Assert.Equal(0.25f, enemy.Looks.ClipLevel);
         Assert.Equal(0.1f, enemy.Looks.damage, 1e-6f);
@@ -53,7 +55,7 @@ public class EnemyPiranhaDamageTests
         _fx.Step();
         for (int fired = 0; fired < piranhas; fired += perVolley)
         {
-            for (int k = 0; k < perVolley && fired + k < piranhas; k++) enemy.Damage.AttachPiranha(Piranha().SceneObject);
+            for (int k = 0; k < perVolley && fired + k < piranhas; k++) enemy.Damage.AttachPiranha(Piranha());
             _fx.StepSeconds(2.5f);
         }
 
@@ -62,7 +64,7 @@ public class EnemyPiranhaDamageTests
         Assert.Equal(dies, !enemy.Damage.isAlive);
         if (!dies) return;
 
-        enemy.Damage.AttachPiranha(Piranha().SceneObject);
+        enemy.Damage.AttachPiranha(Piranha());
         _fx.StepSeconds(3f);
         Assert.Equal(1, _fx.Log.Count("enemyDeath"));
         Assert.Equal(piranhas, _fx.Log.Count("piranhaHit"));
@@ -71,10 +73,10 @@ public class EnemyPiranhaDamageTests
     [Fact]
     public void Two_piranhas_at_the_same_moment_double_the_rate()
     {
-        var enemy = _fx.MakeEnemy(new Vector3(0, 0, 10));
+        var enemy = _fx.MakeEnemy(new Vector3(0, 0, 10), piranhasDamage: 1f);
         _fx.Step();
-        enemy.Damage.AttachPiranha(Piranha().SceneObject);
-        enemy.Damage.AttachPiranha(Piranha().SceneObject);
+        enemy.Damage.AttachPiranha(Piranha());
+        enemy.Damage.AttachPiranha(Piranha());
         _fx.Step();
 
         Assert.Equal(0.25f + 0.2f * ShootingFixture.FrameTime, enemy.Looks.ClipLevel, 1e-6f);
@@ -102,19 +104,21 @@ public class EnemyPiranhaDamageTests
         var fx = new ShootingFixture(seed: seed);
         var enemy = fx.MakeEnemy(new Vector3(0, 0, 10));
         fx.Step();
+        int count = enemy.Damage.piranhasPos.Count;
         var points = new List<Transform>();
         var amounts = new List<int>();
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 2 * count; i++)
         {
             var piranha = Stopped(fx);
-            enemy.Damage.AttachPiranha(piranha.SceneObject);
+            enemy.Damage.AttachPiranha(piranha);
             points.Add(piranha.Transform.Parent!);
             amounts.Add(enemy.Damage.piranhasAmount);
         }
 
-        Assert.Equal(3, points.Take(3).Distinct().Count());
-        Assert.Equal(3, points.Skip(3).Distinct().Count());
-        Assert.Equal([1, 2, 0, 1, 2, 0], amounts);
+        Assert.Equal(4, count);
+        Assert.Equal(count, points.Take(count).Distinct().Count());
+        Assert.Equal(count, points.Skip(count).Distinct().Count());
+        Assert.Equal([1, 2, 3, 0, 1, 2, 3, 0], amounts);
     }
 
     [Theory]

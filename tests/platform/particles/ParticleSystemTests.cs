@@ -1,6 +1,6 @@
 using Latchfin.Platform.Particles;
 
-namespace Latchfin.Platform.Tests.Animation;
+namespace Latchfin.Platform.Tests.Particles;
 
 public class ParticleSystemTests
 {

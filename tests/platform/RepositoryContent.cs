@@ -1,4 +1,4 @@
-namespace Latchfin.Platform.Tests.Render;
+namespace Latchfin.Platform.Tests;
 
 /// <summary>The shipped content folder of this checkout (for its font and sprites).</summary>
 internal static class RepositoryContent

@@ -1,0 +1,24 @@
+namespace Latchfin.Platform.Tests.Render;
+
+/// <summary>
+/// A test class drawing in the shared hidden window: each test runs its work on the window's
+/// thread, in a fresh scene, and is skipped when there is no display.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public abstract class WindowTest
+{
+    private readonly WindowFixture _window;
+
+    protected WindowTest(WindowFixture window) => _window = window;
+
+    /// <summary>Runs <paramref name="work"/> on a fresh scene in the window and hands back its result.</summary>
+    protected T InWindow<T>(Func<WindowScene, T> work, string? contentDirectory = null)
+    {
+        Skip.If(_window.SkipReason is not null, _window.SkipReason);
+        return _window.Run(() =>
+        {
+            using var scene = new WindowScene(contentDirectory);
+            return work(scene);
+        });
+    }
+}
