@@ -9,6 +9,9 @@ public static class GameConstants
     public const string BoxTag = "Box";
     public const string MainCameraTag = Camera.MainCameraTag;
 
+    /// <summary>The level's intro flight, which the main scene's intro shot follows.</summary>
+    public const string CameraIntroTag = "CameraIntro";
+
     /// <summary>How far a shot is lifted above the line of sight through the pointer (the direction is not normalised again).</summary>
     public const float ShotLift = 0.025f;
 }

@@ -67,7 +67,7 @@ public sealed class AutoplayInput : IInputSource
         {
             case AutoplayPhase.Aiming:
                 var target = NearestEnemy(runner);
-                if (target is not null) _position = AimPoint(runner, target);
+                if (target is not null) _position = AimPoint(target);
                 if (_framesInPhase >= AimFrames) Enter(AutoplayPhase.Cooldown, held: false);
                 break;
             case AutoplayPhase.Cooldown when _framesInPhase < CooldownFrames:
@@ -80,7 +80,7 @@ public sealed class AutoplayInput : IInputSource
                 }
 
                 var next = NearestEnemy(runner);
-                if (next is not null) Enter(AutoplayPhase.Aiming, held: true, AimPoint(runner, next));
+                if (next is not null) Enter(AutoplayPhase.Aiming, held: true, AimPoint(next));
                 break;
         }
     }
@@ -129,23 +129,13 @@ public sealed class AutoplayInput : IInputSource
         return dissolve is not null && dissolve.ClipLevel + dissolve.damage * 1.8f >= 1.05f;
     }
 
-    // The piranha leaves the muzzle along the camera ray's direction, so the bot points where the
-    // camera ray runs parallel to the line from the muzzle to the enemy.
-    private Vector2 AimPoint(PlayerMovement runner, EnemyBehaviour enemy)
+    // Shots fly to the point under the release, so the bot releases over the enemy's body.
+    private Vector2 AimPoint(EnemyBehaviour enemy)
     {
         var camera = _world.MainCamera;
         if (camera is null) return ScreenCentre();
-        var muzzle = Muzzle(runner);
-        var flight = Vector3.Normalize(enemy.Transform.Position + new Vector3(0f, AimHeight, 0f) - muzzle);
-        var look = Vector3.Normalize(flight - new Vector3(0f, GameConstants.ShotLift, 0f));
-        var screen = camera.WorldToScreenPoint(camera.Transform.Position + look * 10f);
-        return Clamp(new Vector2(screen.X, screen.Y));
-    }
-
-    private static Vector3 Muzzle(PlayerMovement runner)
-    {
-        var gun = runner.GetComponent<PiranhaGunBehaviour>();
-        return gun is not null && gun.shootPos.IsLive() ? gun.shootPos.Position : runner.Transform.Position + MathUtil.WorldUp;
+        var screen = camera.WorldToScreenPoint(enemy.Transform.Position + new Vector3(0f, AimHeight, 0f));
+        return screen.Z > 0f ? Clamp(new Vector2(screen.X, screen.Y)) : ScreenCentre();
     }
 
     private Vector2 RunPoint() => new(_world.Screen.Width * 0.5f, _world.Screen.Height * 0.3f);
