@@ -18,7 +18,7 @@ public sealed class GameCommandLine
     private readonly Option<int?> _fps = new("--fps") { Description = "cap the window's frame rate (vsync is requested either way)", HelpName = "N" };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "save a PNG of the last frame before exit (with --frames N: of frame N)", HelpName = "FILE" };
     private readonly Option<bool> _noAnalytics = new("--no-analytics") { Description = "start without the analytics SDK" };
-    private readonly Option<bool> _verbose = new("--verbose") { Description = "also show the graphics and sound libraries' own messages (raylib's information, the sound card probing)" };
+    private readonly Option<bool> _verbose = new("--verbose") { Description = "also show the graphics and sound libraries' own messages (raylib's information, the sound card probing) and the game's debug lines (haptic pulses)" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "let the bot play: it holds to run and shoots the enemies that block the way" };
     private readonly RootCommand _root = new("Latchfin: a portrait 3D runner-shooter");
 

@@ -1,5 +1,6 @@
 using Latchfin.Platform.Content;
 using Latchfin.Platform.Host;
+using Vantrel.Managers;
 
 /// <summary>The game's content: every component type of the game registered, and the main scene loaded.</summary>
 public static class GameContent
@@ -7,7 +8,10 @@ public static class GameContent
     public const string MainScene = "scenes/main";
 
     public static ComponentRegistry CreateRegistry() =>
-        ComponentRegistry.CreateDefault().RegisterAssembly(typeof(GameContent).Assembly);
+        ComponentRegistry.CreateDefault().RegisterAssembly(typeof(GameContent).Assembly)
+            .RegisterDataType(typeof(Vantrel.Utility.SceneField))
+            .Register(typeof(ValueEventListener<SoundSet>))
+            .RegisterValidator<SoundSet>(set => set.Validate());
 
     /// <summary>Builds the main scene of <paramref name="contentDirectory"/> into the world; throws <see cref="ContentException"/> on a bad file.</summary>
     public static IReadOnlyList<SceneObject> LoadMainScene(World world, string contentDirectory) =>

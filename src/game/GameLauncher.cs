@@ -19,6 +19,7 @@ public sealed class GameLauncher
     private readonly Func<GameOptions, IGameHost>? _createHost;
     private readonly LogTail _tail = new(CrashLog.LogLines);
     private string _dataDirectory = GameOptions.DefaultDataDirectory();
+    private bool _showDebugLines;
 
     /// <param name="createHost">Builds the host for the options; null: headless or window as asked (tests put a fault in here).</param>
     public GameLauncher(TextWriter error, CancellationToken stop = default, Func<GameOptions, IGameHost>? createHost = null)
@@ -31,6 +32,7 @@ public sealed class GameLauncher
     public int Run(GameOptions options)
     {
         _dataDirectory = options.DataDirectory;
+        _showDebugLines = options.Verbose;
         try
         {
             return Launch(options);
@@ -107,6 +109,7 @@ public sealed class GameLauncher
     {
         string line = $"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Text}";
         _tail.Add(line);
-        _error.WriteLine(line);
+        // Debug lines (a haptic pulse, say) stay in the log and the crash log's tail unless asked for.
+        if (entry.Level != LogLevel.Debug || _showDebugLines) _error.WriteLine(line);
     }
 }

@@ -68,6 +68,7 @@ internal sealed class AssetBuilder
         var asset = (DataAsset)Activator.CreateInstance(type)!;
         asset.Name = declaration.Name;
         AddVisible(file, declaration.Name, asset, file.Path);
+        _loader.World.LoadedAssets.Add(asset);
         return (asset, json, place);
     }
 
@@ -91,7 +92,7 @@ internal sealed class AssetBuilder
             if (property.Name == "type" || NamesTemplate(property.Value) != namesTemplates) continue;
             try
             {
-                if (property.Name == "value" && ValueConverter.IsGeneric(asset.GetType(), typeof(SharedList<>))) FillList(asset, property.Value, scope);
+                if (property.Name == "value" && ListTypeOf(asset) is { } listType) FillList(asset, listType, property.Value, scope);
                 else _loader.Fields.Set(asset, property.Name, property.Value, scope);
             }
             catch (ValueError e)
@@ -101,12 +102,23 @@ internal sealed class AssetBuilder
         }
     }
 
-    private void FillList(DataAsset asset, JsonElement json, ValueScope scope)
+    private void FillList(DataAsset asset, Type sharedList, JsonElement json, ValueScope scope)
     {
-        var listType = typeof(List<>).MakeGenericType(asset.GetType().GetGenericArguments()[0]);
+        var listType = typeof(List<>).MakeGenericType(sharedList.GetGenericArguments()[0]);
         var items = (IList)_loader.Converter.Convert(json, listType, scope)!;
-        var add = asset.GetType().GetMethod(nameof(SharedList<int>.Add))!;
+        var add = sharedList.GetMethod(nameof(SharedList<int>.Add))!;
         foreach (var item in items) add.Invoke(asset, new[] { item });
+    }
+
+    // The SharedList<T> an asset is, or derives from (a game's own list type); null for other assets.
+    private static Type? ListTypeOf(DataAsset asset)
+    {
+        for (var type = asset.GetType(); type is not null; type = type.BaseType)
+        {
+            if (ValueConverter.IsGeneric(type, typeof(SharedList<>))) return type;
+        }
+
+        return null;
     }
 
     private static bool NamesTemplate(JsonElement json) => json.ValueKind switch

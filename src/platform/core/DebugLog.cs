@@ -1,6 +1,6 @@
 namespace Latchfin.Platform.Core;
 
-/// <summary>The debug log of a world: messages, warnings and errors, kept and optionally echoed.</summary>
+/// <summary>The debug log of a world: debug lines, messages, warnings and errors, kept and optionally echoed.</summary>
 public sealed class DebugLog
 {
     private readonly List<LogEntry> _entries = new();
@@ -12,6 +12,8 @@ public sealed class DebugLog
     public int Capacity { get; set; } = 10_000;
 
     public IReadOnlyList<LogEntry> Entries => _entries;
+
+    public void Debug(string text) => Write(LogLevel.Debug, text);
 
     public void Message(string text) => Write(LogLevel.Message, text);
 

@@ -2,8 +2,8 @@ using System.Collections;
 
 namespace Latchfin.Platform.Data;
 
-/// <summary>A data asset holding an ordered list.</summary>
-public sealed class SharedList<T> : DataAsset, IReadOnlyList<T>
+/// <summary>A data asset holding an ordered list. A game may name a list of its own type by deriving it.</summary>
+public class SharedList<T> : DataAsset, IReadOnlyList<T>
 {
     private readonly List<T> _items = new();
 

@@ -1,7 +1,7 @@
 namespace Latchfin.Platform.Data;
 
-/// <summary>An event channel with one payload value, passed to every listener before the raise returns.</summary>
-public sealed class ValueEvent<T> : DataAsset
+/// <summary>An event channel with one payload value, passed to every listener before the raise returns. A game may name a channel of its own type by deriving it.</summary>
+public class ValueEvent<T> : DataAsset
 {
     private static readonly Action<Action<T>, T> Invoke = static (listener, value) => listener(value);
     private readonly ListenerSet<Action<T>> _listeners;

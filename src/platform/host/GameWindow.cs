@@ -23,6 +23,8 @@ public sealed class GameWindow : IDisposable
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         Raylib.SetTargetFPS(options.TargetFps ?? 0);
+        // Esc belongs to the game (it opens the pause menu); only closing the window ends the run.
+        Raylib.SetExitKey(KeyboardKey.Null);
         return new GameWindow { _open = true };
     }
 

@@ -8,8 +8,9 @@ namespace Latchfin.Platform.Host;
 
 /// <summary>
 /// Runs a session in a window: the presenter draws each frame, the window's pointer is the input
-/// (presses on interface buttons go to them), F11 toggles fullscreen, F3 the debug shapes, Esc or closing the window
-/// quits the session, which saves the preferences.
+/// (presses on interface buttons go to them, Esc and Space tap them as their content says), F11
+/// toggles fullscreen, F3 the debug shapes; closing the window, or the game asking to quit, ends
+/// the session, which saves the preferences.
 /// </summary>
 public sealed class WindowHost : IGameHost
 {

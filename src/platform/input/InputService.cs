@@ -17,5 +17,9 @@ internal sealed class InputService : IFrameStartHook
 
     public IInputSource? Source { get; set; }
 
-    void IFrameStartHook.OnFrameStart() => Source?.Sample(State, _clock);
+    void IFrameStartHook.OnFrameStart()
+    {
+        State.ClearKeys();
+        Source?.Sample(State, _clock);
+    }
 }

@@ -5,11 +5,12 @@ namespace Latchfin.Platform.Input;
 
 /// <summary>
 /// This frame's input: the primary pointer (the left mouse button or the first touch) and the
-/// frame's touches. Positions are pixels from the bottom-left corner of the screen.
+/// frame's touches, and the keys pressed in this frame. Positions are pixels from the bottom-left corner of the screen.
 /// </summary>
 public sealed class InputState
 {
     private readonly List<Touch> _touches = new();
+    private uint _keysPressed;
 
     public InputState(ScreenSize screen) => Screen = screen;
 
@@ -43,6 +44,20 @@ public sealed class InputState
         PointerUp = up;
     }
 
+    /// <summary>Whether the key went down in this frame.</summary>
+    public bool KeyPressed(InputKey key) => key != InputKey.None && (_keysPressed & Bit(key)) != 0;
+
+    /// <summary>Whether any key went down in this frame.</summary>
+    public bool AnyKeyPressed => _keysPressed != 0;
+
+    public void PressKey(InputKey key)
+    {
+        if (key != InputKey.None) _keysPressed |= Bit(key);
+    }
+
+    /// <summary>Forgets this frame's keys; the input service does it before each frame is sampled.</summary>
+    public void ClearKeys() => _keysPressed = 0;
+
     public void ClearTouches() => _touches.Clear();
 
     public void AddTouch(Touch touch)
@@ -50,4 +65,6 @@ public sealed class InputState
         if (!MultiTouchEnabled && _touches.Count > 0) return;
         _touches.Add(touch);
     }
+
+    private static uint Bit(InputKey key) => 1u << (int)key;
 }

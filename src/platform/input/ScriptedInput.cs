@@ -5,7 +5,7 @@ namespace Latchfin.Platform.Input;
 
 /// <summary>
 /// A pointer driven by a script: press, move and release at chosen frames. The touch list follows
-/// the pointer as a single finger.
+/// the pointer as a single finger; keys are pressed for one frame.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -15,6 +15,7 @@ public sealed class ScriptedInput : IInputSource
     private bool _pressQueued;
     private bool _releaseQueued;
     private Vector2 _lastPosition;
+    private readonly List<InputKey> _keysQueued = new();
 
     public bool IsHeld => _held;
 
@@ -37,6 +38,9 @@ public sealed class ScriptedInput : IInputSource
         _position = position;
         _releaseQueued = true;
     }
+
+    /// <summary>Presses a key in the next sampled frame.</summary>
+    public void PressKey(InputKey key) => _keysQueued.Add(key);
 
     /// <summary>Runs an action on this source when frame <paramref name="frame"/> is sampled (the first frame is 1).</summary>
     public ScriptedInput At(long frame, Action<ScriptedInput> action)
@@ -61,6 +65,8 @@ public sealed class ScriptedInput : IInputSource
         _pressQueued = false;
         _releaseQueued = false;
 
+        foreach (var key in _keysQueued) state.PressKey(key);
+        _keysQueued.Clear();
         state.SetPointer(_position, down, heldThisFrame || (down && !up), up);
         state.ClearTouches();
         if (down || heldThisFrame || up)

@@ -6,7 +6,7 @@ namespace Latchfin.Platform.Input;
 /// <summary>
 /// Input from the open raylib window: the primary pointer is the left mouse button (raylib maps
 /// the first touch onto it), the touch list comes from raylib's touch points, and the screen size
-/// follows the window. Positions are pixels from the bottom-left corner.
+/// follows the window; Esc, Space and Enter are the keys. Positions are pixels from the bottom-left corner.
 /// </summary>
 public sealed class WindowInput : IInputSource
 {
@@ -23,6 +23,7 @@ public sealed class WindowInput : IInputSource
             down: Raylib.IsMouseButtonPressed(MouseButton.Left),
             held: Raylib.IsMouseButtonDown(MouseButton.Left),
             up: Raylib.IsMouseButtonReleased(MouseButton.Left));
+        SampleKeys(state);
         bool focused = Raylib.IsWindowFocused();
         if (!focused && _focused)
         {
@@ -38,5 +39,12 @@ public sealed class WindowInput : IInputSource
         // Where the mouse is not reported as a touch point, the held mouse button is finger 0.
         if (count == 0 && state.PointerHeld) _touches.AddPoint(0, pointer);
         _touches.Flush(state);
+    }
+
+    private static void SampleKeys(InputState state)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) state.PressKey(InputKey.Escape);
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) state.PressKey(InputKey.Space);
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) state.PressKey(InputKey.Enter);
     }
 }

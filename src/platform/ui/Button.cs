@@ -1,5 +1,6 @@
 using Latchfin.Platform.Core;
 using Latchfin.Platform.Data;
+using Latchfin.Platform.Input;
 
 namespace Latchfin.Platform.Ui;
 
@@ -7,6 +8,8 @@ namespace Latchfin.Platform.Ui;
 /// A pressable interface element. A press that starts on it belongs to it until release: the
 /// pointer down and up callbacks run either way, the click only when released over it while
 /// interactable. With sprite swap, its image shows the pressed or disabled sprite in those states.
+/// A click gives it the keyboard focus; a tap (its shortcut key, or Space on the focused button)
+/// runs the same callbacks as a press and release over it.
 /// </summary>
 public sealed class Button : Component
 {
@@ -44,6 +47,12 @@ public sealed class Button : Component
 
     public bool IsPressed { get; private set; }
 
+    /// <summary>A key that taps the button while it is active (<see cref="InputKey.None"/>: none).</summary>
+    public InputKey Shortcut { get; set; }
+
+    /// <summary>Takes the keyboard focus each time it is enabled (the first choice of a panel that opens).</summary>
+    public bool FocusOnEnable { get; set; }
+
     public RectTransform? RectTransform => GetComponent<RectTransform>();
 
     /// <summary>Whether a screen point (pixels, bottom-left) is over the button.</summary>
@@ -57,12 +66,29 @@ public sealed class Button : Component
     }
 
     /// <summary>Ends a press; a release over the button of an interactable button is a click.</summary>
-    public void PointerUp(bool over)
+    public void PointerUp(bool over) => Release(over, takeFocus: true);
+
+    /// <summary>A press and release over the button, as from the keyboard: the focus stays where it is.</summary>
+    public void Tap()
+    {
+        PointerDown();
+        Release(over: true, takeFocus: false);
+    }
+
+    private void Release(bool over, bool takeFocus)
     {
         IsPressed = false;
         RefreshSprite();
         onPointerUp.Invoke();
-        if (over && Interactable) onClick.Invoke();
+        if (!over || !Interactable) return;
+        // Before the callbacks, so that a panel the click opens can hand the focus to its own button.
+        if (takeFocus) World.InterfaceFocus.Focused = this;
+        onClick.Invoke();
+    }
+
+    protected internal override void OnEnabled()
+    {
+        if (FocusOnEnable) World.InterfaceFocus.Focused = this;
     }
 
     private bool _created;

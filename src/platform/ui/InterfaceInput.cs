@@ -6,7 +6,8 @@ namespace Latchfin.Platform.Ui;
 /// <summary>
 /// Routes presses to interface buttons before the game sees the input. A press that lands on a
 /// button belongs to that button until release, and the game sees no pointer and no touches for
-/// it; every other press passes through unchanged.
+/// it; every other press passes through unchanged. A key taps the topmost active button that has
+/// it as its shortcut; Space or Enter taps the focused button.
 /// </summary>
 public sealed class InterfaceInput : IInputSource
 {
@@ -28,6 +29,7 @@ public sealed class InterfaceInput : IInputSource
     public void Sample(InputState state, Clock clock)
     {
         _inner.Sample(state, clock);
+        if (state.AnyKeyPressed && _captured is null) TapByKeys(state);
         if (_captured is null && state.PointerDown) _captured = FindButton(state.PointerPosition);
         if (_captured is null) return;
         var pointer = state.PointerPosition;
@@ -45,8 +47,24 @@ public sealed class InterfaceInput : IInputSource
         state.ClearTouches();
     }
 
+    private void TapByKeys(InputState state)
+    {
+        if (state.KeyPressed(InputKey.Space) || state.KeyPressed(InputKey.Enter)) Tap(_world.InterfaceFocus.Focused);
+        if (state.KeyPressed(InputKey.Escape)) Tap(FindShortcut(InputKey.Escape));
+    }
+
+    private void Tap(Button? button)
+    {
+        if (button is not null) _world.Call(button, static b => ((Button)b).Tap());
+    }
+
+    /// <summary>The topmost active button whose shortcut is <paramref name="key"/>, or null.</summary>
+    public Button? FindShortcut(InputKey key) => FindTopmost(static (button, key) => button.Shortcut == key, key);
+
     /// <summary>The topmost active button under a screen point (pixels, bottom-left), or null.</summary>
-    public Button? FindButton(Vector2 point)
+    public Button? FindButton(Vector2 point) => FindTopmost(static (button, point) => button.Contains(point), point);
+
+    private Button? FindTopmost<T>(Func<Button, T, bool> matches, T value)
     {
         CollectCanvases();
         for (int c = _canvases.Count - 1; c >= 0; c--)
@@ -55,7 +73,7 @@ public sealed class InterfaceInput : IInputSource
             _canvases[c].SceneObject.GetComponentsInChildren(_buttons);
             for (int b = _buttons.Count - 1; b >= 0; b--)
             {
-                if (_buttons[b].IsActiveAndEnabled && _buttons[b].Contains(point)) return _buttons[b];
+                if (_buttons[b].IsActiveAndEnabled && matches(_buttons[b], value)) return _buttons[b];
             }
         }
 

@@ -59,6 +59,8 @@ public class NamespaceLayeringTests
         Assert.Contains($"{Platform}.Data", Uses[$"{Platform}.Animation"]);
         // Reached without a using: the enclosing namespace's types are in scope.
         Assert.Contains($"{Platform}.Render", Uses[$"{Platform}.Render.Raylib"]);
+        // Reached only through an extension member (world.Haptics).
+        Assert.Contains($"{Platform}.Haptics", Uses[$"{Platform}.Render.Raylib"]);
         Assert.Equal(new[] { $"{Platform}.Core" }, Uses[$"{Platform}.Tween"]);
     }
 

@@ -42,4 +42,21 @@ public class InterfaceDrawingTests(WindowFixture window) : WindowTest(window)
         Assert.InRange(text.Center.Y, WindowFixture.Height / 2f - 12, WindowFixture.Height / 2f + 12);
         Assert.InRange(text.MaxY - text.MinY, 30, 70);
     }
+
+    [SkippableFact]
+    public void The_focused_button_has_a_ring_around_it_and_no_other_does()
+    {
+        var (focused, other) = InWindow(scene =>
+        {
+            var first = InterfaceScene.AddElement(scene.World, "First", new Vector2(0, 1), new Vector2(100, 50)).AddComponent<Button>();
+            InterfaceScene.AddElement(scene.World, "Second", new Vector2(1, 0), new Vector2(100, 50)).AddComponent<Button>();
+            scene.World.InterfaceFocus.Focused = first;
+            var shot = scene.Capture();
+            bool Ring(Latchfin.Platform.Render.Raylib.PixelColor c) => c.R > 200 && c.G > 170 && c.B < 130;
+            return (Ring(shot.GetPixel(50, WindowFixture.Height - 52)), Ring(shot.GetPixel(WindowFixture.Width - 50, 52)));
+        });
+
+        Assert.True(focused);
+        Assert.False(other);
+    }
 }

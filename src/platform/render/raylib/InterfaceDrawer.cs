@@ -8,15 +8,21 @@ namespace Latchfin.Platform.Render.Raylib;
 
 using Raylib = Raylib_cs.Raylib;
 
-/// <summary>Draws canvases: images and labels of active objects in hierarchy order, so later siblings cover earlier ones.</summary>
+/// <summary>
+/// Draws canvases: images and labels of active objects in hierarchy order, so later siblings cover
+/// earlier ones; the button with the keyboard focus gets a ring over it and its children.
+/// </summary>
 internal sealed unsafe class InterfaceDrawer
 {
     private const float LetterSpacing = 1f;
+    private const float FocusRingWidth = 3f;
+    private static readonly Color FocusRing = new((byte)255, (byte)214, (byte)90, (byte)235);
     private readonly ConditionalWeakTable<Label, LabelText> _texts = new();
     private readonly RaylibResources _resources;
     private readonly MaterialBinder _binder;
     private World _world = null!;
     private int _screenHeight;
+    private Button? _focused;
 
     public InterfaceDrawer(RaylibResources resources, MaterialBinder binder)
     {
@@ -28,6 +34,7 @@ internal sealed unsafe class InterfaceDrawer
     {
         _world = canvas.World;
         _screenHeight = screenHeight;
+        _focused = _world.InterfaceFocus.Focused;
         Visit(canvas.SceneObject);
         Rlgl.DrawRenderBatchActive();
     }
@@ -43,15 +50,25 @@ internal sealed unsafe class InterfaceDrawer
 
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject);
+        if (_focused is not null && _focused.SceneObject == obj) DrawFocusRing(_focused);
     }
+
+    private void DrawFocusRing(Button button)
+    {
+        if (button.RectTransform is not { } rect) return;
+        var area = ToRaylib(rect.GetScreenRect());
+        var ring = new Rectangle(area.X - FocusRingWidth, area.Y - FocusRingWidth, area.Width + 2 * FocusRingWidth, area.Height + 2 * FocusRingWidth);
+        Raylib.DrawRectangleLinesEx(ring, FocusRingWidth, FocusRing);
+    }
+
+    // Interface rectangles count y from the bottom; raylib's 2D drawing counts it from the top.
+    private Rectangle ToRaylib(ScreenRect screen) => new(screen.X, _screenHeight - screen.Y - screen.Height, screen.Width, screen.Height);
 
     private void DrawGraphic(Graphic graphic)
     {
         var rect = graphic.RectTransform;
         if (rect is null) return;
-        var screen = rect.GetScreenRect();
-        // Interface rectangles count y from the bottom; raylib's 2D drawing counts it from the top.
-        var area = new Rectangle(screen.X, _screenHeight - screen.Y - screen.Height, screen.Width, screen.Height);
+        var area = ToRaylib(rect.GetScreenRect());
         var shader = _binder.BindForImage(graphic.Material, _world.Graphics, _world.Time.FrameCount);
         if (shader is not null) Raylib.BeginShaderMode(shader.Shader);
         if (graphic is Image image) DrawImage(image, area);

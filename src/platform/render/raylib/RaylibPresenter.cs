@@ -1,4 +1,5 @@
 using Latchfin.Platform.Core;
+using Latchfin.Platform.Haptics;
 using Latchfin.Platform.Ui;
 using Raylib_cs;
 
@@ -10,7 +11,7 @@ using Raylib = Raylib_cs.Raylib;
 /// <summary>
 /// Draws a world into the open raylib window: every enabled camera in depth order (opaque meshes,
 /// lines, transparent meshes far to near, particles, camera canvases), each camera's
-/// post-processing, then the overlay canvases. Make it after the window is open, on the thread
+/// post-processing, then the overlay canvases, then the edge flash of a haptic pulse. Make it after the window is open, on the thread
 /// that opened it; one presenter serves one world.
 /// </summary>
 public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
@@ -66,6 +67,8 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
         {
             if (_scene.Canvases[i].RenderMode == CanvasRenderMode.Overlay) _interface.Draw(_scene.Canvases[i], height);
         }
+
+        EdgeFlashDrawer.Draw(world.Haptics.FlashStrength, width, height);
 
         if (_captureNext)
         {

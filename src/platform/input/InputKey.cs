@@ -1,0 +1,10 @@
+namespace Latchfin.Platform.Input;
+
+/// <summary>The keyboard keys the game reacts to.</summary>
+public enum InputKey
+{
+    None,
+    Escape,
+    Space,
+    Enter,
+}

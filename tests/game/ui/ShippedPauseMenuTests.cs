@@ -1,0 +1,158 @@
+using Latchfin.Platform.Audio;
+using Latchfin.Platform.Content;
+using Latchfin.Platform.Haptics;
+using Latchfin.Platform.Input;
+using Latchfin.Platform.Prefs;
+using Latchfin.Platform.Ui;
+
+namespace Latchfin.Tests.Ui;
+
+/// <summary>The shipped main scene's pause menu, switches and feedback, driven by pointer and keys as in the window.</summary>
+public class ShippedPauseMenuTests
+{
+    private const float Frame = 1f / 60f;
+    private static readonly Vector2 PauseButton = new(484, 904);
+    private static readonly Vector2 SoundSwitch = new(170, 600);
+    private static readonly Vector2 VibrationSwitch = new(170, 480);
+    private static readonly Vector2 QuitButton = new(270, 260);
+
+    private readonly MemoryPrefsStore _prefs = new();
+    private World _world = null!;
+    private ScriptedInput _input = null!;
+    private ContentLoader _loader = null!;
+    private long _frame;
+
+    private SceneObject Panel => _world.Scene.Find("PauseMenu/Panel")!;
+
+    private void Start()
+    {
+        _world = new World(new WorldOptions { RethrowErrors = true });
+        _world.Prefs = _prefs;
+        _input = new ScriptedInput();
+        _world.InputSource = new InterfaceInput(_world, _input);
+        _loader = ShippedContent.Loader(_world);
+        _loader.LoadScene(GameContent.MainScene);
+        _frame = 0;
+        Run(3);
+    }
+
+    [Fact]
+    public void Esc_pauses_the_game_and_Esc_or_Space_on_Resume_carries_on_saving_the_switches()
+    {
+        Start();
+        Key(InputKey.Escape);
+        var paused = (Panel.ActiveSelf, _world.Time.TimeScale, _world.InterfaceFocus.Focused?.SceneObject.Name);
+        double gameTime = _world.Time.GameTime;
+        Run(30);
+        bool timeStood = _world.Time.GameTime == gameTime;
+        Key(InputKey.Escape);
+        var afterEsc = (Panel.ActiveSelf, _world.Time.TimeScale);
+        Key(InputKey.Escape);
+        Key(InputKey.Space);
+
+        Assert.Equal((true, 0f, "Resume"), paused);
+        Assert.True(timeStood);
+        Assert.Equal((false, 1f), afterEsc);
+        Assert.Equal((false, 1f), (Panel.ActiveSelf, _world.Time.TimeScale));
+        Assert.Equal((1, 1), (_prefs.GetInt("audioON"), _prefs.GetInt("vibrationON")));
+    }
+
+    [Fact]
+    public void The_switches_flip_by_pointer_are_saved_and_load_in_the_next_run()
+    {
+        Start();
+        Click(PauseButton);
+        Click(SoundSwitch);
+        Click(VibrationSwitch);
+        var afterClicks = (Icon("Sound"), Icon("Vibration"), _prefs.GetInt("audioON", 9), _prefs.GetInt("vibrationON", 9));
+
+        Start();
+        Key(InputKey.Escape);
+
+        Assert.Equal(("sound-off", "vibration-off", 0, 0), afterClicks);
+        Assert.Equal(("sound-off", "vibration-off"), (Icon("Sound"), Icon("Vibration")));
+        Assert.False(Asset<bool>("audioStatus").Value);
+    }
+
+    [Fact]
+    public void Quit_on_the_pause_menu_asks_the_host_to_end_the_run()
+    {
+        Start();
+        Click(PauseButton);
+        Click(QuitButton);
+
+        Assert.True(_world.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(true, 1, "one-shot shoot-")]
+    [InlineData(false, 0, null)]
+    public void A_shot_sounds_and_pulses_only_while_its_switch_is_on(bool on, int pulses, string? played)
+    {
+        Start();
+        var output = new CallLog();
+        _world.Audio.Open(output);
+        Asset<bool>("audioStatus").Value = on;
+        Asset<bool>("vibrationStatus").Value = on;
+        _loader.GetAsset<Signal>("assets/track", "shoot").Raise();
+
+        Assert.Equal(pulses, _world.Haptics.PulseCount);
+        if (played is null) Assert.Empty(output.Calls);
+        else Assert.StartsWith(played, Assert.Single(output.Calls));
+    }
+
+    [Fact]
+    public void Every_sound_and_pulse_of_the_scene_and_its_level_reads_the_menu_s_two_switches()
+    {
+        Start();
+        Run(120);
+        var audio = new List<Vantrel.Managers.AudioBehaviour>();
+        var vibration = new List<Vantrel.Managers.VibrationBehaviour>();
+        _world.Scene.FindComponents(audio);
+        _world.Scene.FindComponents(vibration);
+        var menu = _world.Scene.Find("PauseMenu")!.GetComponent<Vantrel.Managers.PauseMangerBehaviour>()!;
+
+        Assert.Contains(audio, a => a.SceneObject.Name == "Feedback" && a.SceneObject.Transform.Parent is not null);
+        Assert.All(audio, a => Assert.Same(menu.AudioStatus, a.audioStatus));
+        Assert.All(vibration, v => Assert.Same(menu.VibrationStatus, v.vibrationStatus));
+    }
+
+    private SharedVariable<T> Asset<T>(string name) => _loader.GetAsset<SharedVariable<T>>("assets/settings", name);
+
+    private string Icon(string toggle) =>
+        Path.GetFileNameWithoutExtension(_world.Scene.Find($"PauseMenu/Panel/Card/{toggle}")!.GetComponent<Image>()!.Sprite!.Texture.Path);
+
+    private void Key(InputKey key)
+    {
+        _input.At(_frame + 1, s => s.PressKey(key));
+        Run(2);
+    }
+
+    private void Click(Vector2 at)
+    {
+        _input.At(_frame + 1, s => s.Press(at)).At(_frame + 2, s => s.Release(at));
+        Run(3);
+    }
+
+    private void Run(int frames)
+    {
+        for (int i = 0; i < frames; i++, _frame++) _world.Step(Frame);
+    }
+
+    private sealed class CallLog : IAudioOutput
+    {
+        public List<string> Calls { get; } = new();
+
+        public string? Open() => null;
+
+        public void Close() { }
+
+        public void Play(object owner, AudioClip clip, float volume) => Calls.Add($"play {clip.Name}");
+
+        public void Stop(object owner) { }
+
+        public bool IsPlaying(object owner) => false;
+
+        public void PlayOneShot(AudioClip clip, float volume) => Calls.Add($"one-shot {clip.Name}");
+    }
+}

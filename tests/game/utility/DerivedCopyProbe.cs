@@ -1,0 +1,6 @@
+namespace Latchfin.Tests.Utility;
+
+public class DerivedCopyProbe : CopyProbe
+{
+    public float weight;
+}

@@ -1,0 +1,5 @@
+using Vantrel.Utility;
+
+namespace Latchfin.Tests.Utility;
+
+public sealed class SoundBoard : Singleton<SoundBoard> { }

@@ -1,0 +1,154 @@
+#!/usr/bin/env python3
+"""Draws the pause menu's icons into content/sprites/ui (96 x 96 RGBA PNG).
+
+Run from the repository root after changing a drawing: python3 tools/make_icons.py
+Shapes are distance functions sampled 4 x 4 per pixel, so edges are smooth; no libraries needed.
+"""
+import math
+import os
+import struct
+import zlib
+
+SIZE = 96
+SAMPLES = 4
+OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content", "sprites", "ui")
+
+BACK = (24, 38, 52, 210)
+BACK_PRESSED = (12, 20, 28, 235)
+WHITE = (250, 250, 245, 255)
+OFF = (235, 96, 80, 255)
+
+
+def rounded_box(x, y, cx, cy, hw, hh, r):
+    dx, dy = abs(x - cx) - hw + r, abs(y - cy) - hh + r
+    return math.hypot(max(dx, 0), max(dy, 0)) + min(max(dx, dy), 0) - r
+
+
+def segment(x, y, ax, ay, bx, by, width):
+    px, py, vx, vy = x - ax, y - ay, bx - ax, by - ay
+    h = max(0.0, min(1.0, (px * vx + py * vy) / (vx * vx + vy * vy)))
+    return math.hypot(px - vx * h, py - vy * h) - width / 2
+
+
+def triangle(x, y, pts):
+    """Inside is negative; a convex triangle given clockwise in screen space."""
+    d = -1e9
+    for i in range(3):
+        (ax, ay), (bx, by) = pts[i], pts[(i + 1) % 3]
+        nx, ny = by - ay, ax - bx
+        length = math.hypot(nx, ny)
+        d = max(d, ((x - ax) * nx + (y - ay) * ny) / length)
+    return d
+
+
+def arc(x, y, cx, cy, radius, width, spread):
+    angle = math.atan2(y - cy, x - cx)
+    if abs(angle) > spread:
+        return 1e9
+    return abs(math.hypot(x - cx, y - cy) - radius) - width / 2
+
+
+def background(x, y):
+    return rounded_box(x, y, 48, 48, 44, 44, 16)
+
+
+def pause_bars(x, y):
+    return min(rounded_box(x, y, 37, 48, 6, 20, 3), rounded_box(x, y, 59, 48, 6, 20, 3))
+
+
+def play(x, y):
+    return triangle(x, y, [(36, 26), (70, 48), (36, 70)]) - 2
+
+
+def speaker(x, y):
+    body = rounded_box(x, y, 30, 48, 7, 10, 2)
+    cone = triangle(x, y, [(28, 48), (50, 24), (50, 72)])
+    return min(body, cone)
+
+
+def waves(x, y):
+    return min(arc(x, y, 50, 48, 13, 5, 0.9), arc(x, y, 50, 48, 24, 5, 0.9))
+
+
+def cross(x, y):
+    return min(segment(x, y, 58, 36, 78, 60, 6), segment(x, y, 78, 36, 58, 60, 6))
+
+
+def phone(x, y):
+    outer = rounded_box(x, y, 48, 48, 13, 22, 5)
+    inner = rounded_box(x, y, 48, 46, 8, 15, 2)
+    return max(outer, -inner)
+
+
+def buzz(x, y):
+    marks = [segment(x, y, 22, 36, 28, 44, 4), segment(x, y, 28, 52, 22, 60, 4),
+             segment(x, y, 74, 36, 68, 44, 4), segment(x, y, 68, 52, 74, 60, 4)]
+    return min(marks)
+
+
+def slash(x, y):
+    return segment(x, y, 24, 74, 72, 22, 6)
+
+
+def ring(x, y):
+    return abs(rounded_box(x, y, 48, 48, 38, 38, 12)) - 2
+
+
+ICONS = {
+    "pause-up": [(background, BACK), (pause_bars, WHITE)],
+    "pause-down": [(background, BACK), (play, WHITE)],
+    "sound-on": [(background, BACK), (speaker, WHITE), (waves, WHITE)],
+    "sound-off": [(background, BACK), (speaker, WHITE), (cross, OFF)],
+    "vibration-on": [(background, BACK), (phone, WHITE), (buzz, WHITE)],
+    "vibration-off": [(background, BACK), (phone, WHITE), (slash, OFF)],
+    "toggle-pressed": [(background, BACK_PRESSED), (ring, WHITE)],
+}
+
+
+def over(dst, src, coverage):
+    a = src[3] / 255 * coverage
+    out_a = a + dst[3] * (1 - a)
+    if out_a == 0:
+        return (0.0, 0.0, 0.0, 0.0)
+    rgb = [(src[i] * a + dst[i] * dst[3] * (1 - a)) / out_a for i in range(3)]
+    return (rgb[0], rgb[1], rgb[2], out_a)
+
+
+def render(layers):
+    rows = []
+    for py in range(SIZE):
+        row = bytearray([0])
+        for px in range(SIZE):
+            pixel = (0.0, 0.0, 0.0, 0.0)
+            for shape, colour in layers:
+                inside = 0
+                for sy in range(SAMPLES):
+                    for sx in range(SAMPLES):
+                        if shape(px + (sx + 0.5) / SAMPLES, py + (sy + 0.5) / SAMPLES) <= 0:
+                            inside += 1
+                if inside:
+                    pixel = over(pixel, colour, inside / SAMPLES ** 2)
+            row += bytes([round(pixel[0]), round(pixel[1]), round(pixel[2]), round(pixel[3] * 255)])
+        rows.append(bytes(row))
+    return b"".join(rows)
+
+
+def png(path, raw):
+    def chunk(kind, data):
+        return struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
+
+    header = struct.pack(">IIBBBBB", SIZE, SIZE, 8, 6, 0, 0, 0)
+    with open(path, "wb") as out:
+        out.write(b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b""))
+
+
+def main():
+    os.makedirs(OUT, exist_ok=True)
+    for name, layers in ICONS.items():
+        path = os.path.join(OUT, name + ".png")
+        png(path, render(layers))
+        print(os.path.relpath(path))
+
+
+if __name__ == "__main__":
+    main()
