@@ -1,7 +1,9 @@
 /// <summary>
 /// Fits the main camera's vertical field of view to the screen, so that every screen sees the
 /// horizontal field of view of a reference portrait screen. It fits on creation and again whenever
-/// the screen's shape changes (a window resized, or opened after the scene was built).
+/// the screen's shape changes (a window resized, or opened after the scene was built). A screen
+/// wider than the reference would see less height than it; with <see cref="keepHeightOnWiderScreens"/>
+/// such a screen keeps the reference's vertical field of view instead and sees more to the sides.
 /// </summary>
 public sealed class CameraAutoFOV : Component
 {
@@ -9,6 +11,9 @@ public sealed class CameraAutoFOV : Component
 
     /// <summary>Width over height of the reference screen.</summary>
     public float referenceAspectRatio = 0.5625f;
+
+    /// <summary>Never narrower than the reference vertically (for landscape windows on the desktop).</summary>
+    public bool keepHeightOnWiderScreens;
 
     private float _fittedAspect;
 
@@ -33,6 +38,7 @@ public sealed class CameraAutoFOV : Component
     private void Fit(Camera camera)
     {
         _fittedAspect = camera.Aspect;
-        camera.FieldOfView = FitVerticalFieldOfView(referenceVerticalFOV, referenceAspectRatio, _fittedAspect);
+        float fitted = FitVerticalFieldOfView(referenceVerticalFOV, referenceAspectRatio, _fittedAspect);
+        camera.FieldOfView = keepHeightOnWiderScreens ? MathF.Max(fitted, referenceVerticalFOV) : fitted;
     }
 }

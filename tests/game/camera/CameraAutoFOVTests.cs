@@ -29,6 +29,20 @@ public class CameraAutoFOVTests
         Assert.Equal(60f, camera.FieldOfView, 3);
     }
 
+    [Theory]
+    [InlineData(960, 540, 60f)]
+    [InlineData(540, 1170, 70.3f)]
+    public void Keeping_the_height_on_wider_screens_keeps_the_reference_there_and_still_widens_narrower_ones(int width, int height, float expected)
+    {
+        var world = new World(new WorldOptions { RethrowErrors = true });
+        world.Screen.Width = width;
+        world.Screen.Height = height;
+        var obj = world.CreateObject("MainCamera");
+        var camera = obj.AddComponent<Camera>();
+        using (world.DeferCreation()) obj.AddComponent<CameraAutoFOV>().keepHeightOnWiderScreens = true;
+        Assert.Equal(expected, camera.FieldOfView, 1);
+    }
+
     [Fact]
     public void Without_a_main_camera_it_says_so()
     {
