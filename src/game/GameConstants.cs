@@ -12,6 +12,9 @@ public static class GameConstants
     /// <summary>The level's intro flight, which the main scene's intro shot follows.</summary>
     public const string CameraIntroTag = "CameraIntro";
 
+    /// <summary>Marks the buttons of the end screens, which the autoplay bot taps.</summary>
+    public const string EndScreenButtonTag = "EndScreenButton";
+
     /// <summary>How far a shot is lifted above the line of sight through the pointer (the direction is not normalised again).</summary>
     public const float ShotLift = 0.025f;
 }

@@ -11,7 +11,8 @@ public static class GameContent
         ComponentRegistry.CreateDefault().RegisterAssembly(typeof(GameContent).Assembly)
             .RegisterDataType(typeof(Vantrel.Utility.SceneField))
             .Register(typeof(ValueEventListener<SoundSet>))
-            .RegisterValidator<SoundSet>(set => set.Validate());
+            .RegisterValidator<SoundSet>(set => set.Validate())
+            .RegisterValidator<TutorialType>(tutorial => tutorial.Validate());
 
     /// <summary>Builds the main scene of <paramref name="contentDirectory"/> into the world; throws <see cref="ContentException"/> on a bad file.</summary>
     public static IReadOnlyList<SceneObject> LoadMainScene(World world, string contentDirectory) =>

@@ -1,9 +1,11 @@
 using Latchfin.Platform.Input;
+using Latchfin.Platform.Ui;
 
 /// <summary>
 /// Plays as a person would, through the pointer only: holds to run; when the runner is held up,
 /// presses over the nearest living enemy of the current platform, releases there to shoot, and
-/// presses again. It reads the scene to decide but never calls game operations.
+/// presses again; when an end screen shows its button (tagged <see cref="GameConstants.EndScreenButtonTag"/>),
+/// taps it. It reads the scene to decide but never calls game operations.
 /// </summary>
 public sealed class AutoplayInput : IInputSource
 {
@@ -11,9 +13,11 @@ public sealed class AutoplayInput : IInputSource
     private const int CooldownFrames = 4;
     private const float AimHeight = 1.2f;
     private const float DoomedPenalty = 1e6f;
+    private const int TapFrames = 3;
 
     private readonly World _world;
     private readonly List<EnemyBehaviour> _enemies = new();
+    private readonly List<Button> _buttons = new();
     private AutoplayPhase _phase = AutoplayPhase.Idle;
     private int _framesInPhase;
     private bool _held;
@@ -36,6 +40,12 @@ public sealed class AutoplayInput : IInputSource
 
     private void Decide()
     {
+        if (VisibleEndScreenButton() is { } button)
+        {
+            Tap(button);
+            return;
+        }
+
         var runner = FindRunner();
         if (runner is null || !runner.isAlive)
         {
@@ -83,6 +93,31 @@ public sealed class AutoplayInput : IInputSource
                 if (next is not null) Enter(AutoplayPhase.Aiming, held: true, AimPoint(next));
                 break;
         }
+    }
+
+    // Lift a held pointer first, press over the button, and release there after a few frames: the release is the click.
+    private void Tap(Button button)
+    {
+        if (_phase == AutoplayPhase.Tapping)
+        {
+            if (_framesInPhase >= TapFrames) Enter(AutoplayPhase.Cooldown, held: false);
+            return;
+        }
+
+        if (_held) Enter(AutoplayPhase.Cooldown, held: false);
+        else if (_phase != AutoplayPhase.Cooldown || _framesInPhase >= CooldownFrames) Enter(AutoplayPhase.Tapping, held: true, button.RectTransform!.GetScreenRect().Center);
+    }
+
+    private Button? VisibleEndScreenButton()
+    {
+        _buttons.Clear();
+        _world.Scene.FindComponents(_buttons);
+        foreach (var button in _buttons)
+        {
+            if (button.IsActiveAndEnabled && button.SceneObject.CompareTag(GameConstants.EndScreenButtonTag) && button.RectTransform is not null) return button;
+        }
+
+        return null;
     }
 
     private void Enter(AutoplayPhase phase, bool held, Vector2? position = null)

@@ -4,4 +4,5 @@ public enum AutoplayPhase
     Running,
     Aiming,
     Cooldown,
+    Tapping,
 }

@@ -61,6 +61,17 @@ public sealed class PlayerInputs : Component
         height = input.ScreenHeight;
     }
 
+    /// <summary>
+    /// Carries a touch held through a level change into the new level: the runner reset by the new
+    /// level starts again as if pressed now, rather than standing still under a held button.
+    /// </summary>
+    public void ResumeHeldTouch()
+    {
+        var input = World.Input;
+        // Also in the frame of the press: the new level's reset came after this frame's own start of the touch.
+        if (input.PointerHeld) BeginTouch(input.PointerPosition);
+    }
+
     protected override void OnStart() => showTutorial.Raise();
 
     protected override void OnUpdate()

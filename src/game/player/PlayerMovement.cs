@@ -86,7 +86,8 @@ public sealed class PlayerMovement : Component
 
     protected override void OnUpdate()
     {
-        if (!canMove || blockMovement || !isAlive) return;
+        // No path yet: a touch before the first level exists has nothing to run along.
+        if (!canMove || blockMovement || !isAlive || pathList.Count == 0) return;
         float dt = Time.DeltaTime;
         Advance(dt);
         TurnTowardsCurrentPoint(dt);

@@ -7,7 +7,8 @@ namespace Latchfin.Platform.Content;
 
 /// <summary>
 /// Binds the entries of a callback list ({target, method, argument}) to public operations of
-/// components, once, as delegates: invoking a bound entry allocates nothing.
+/// components: it resolves each target and chooses the operation once per file, and each copy of the
+/// tree gets its own delegates. Invoking a bound entry allocates nothing.
 /// </summary>
 internal sealed class CallbackBinder
 {
@@ -19,17 +20,18 @@ internal sealed class CallbackBinder
 
     public static bool IsCallbackList(Type type) => type == typeof(CallbackList) || ValueConverter.IsGeneric(type, typeof(ValueCallbackList<>));
 
-    public void Fill(object list, JsonElement json, ValueScope scope)
+    public CallbackListPlan Compile(Type listType, JsonElement json, ValueScope scope)
     {
         if (json.ValueKind != JsonValueKind.Array) throw LiteralValues.Expected("a list of {\"target\", \"method\"} entries", json);
         FieldLimits.CheckLength(json.GetArrayLength(), FieldLimits.MaxEntries, "entries");
-        var payload = list is CallbackList ? null : list.GetType().GetGenericArguments()[0];
+        var payload = listType == typeof(CallbackList) ? null : listType.GetGenericArguments()[0];
+        var entries = new CallbackPlan[json.GetArrayLength()];
         int index = 0;
         foreach (var entry in json.EnumerateArray())
         {
             try
             {
-                Add(list, Bind(entry, payload, scope));
+                entries[index] = Bind(entry, payload, scope);
             }
             catch (ValueError e)
             {
@@ -38,15 +40,11 @@ internal sealed class CallbackBinder
 
             index++;
         }
+
+        return new CallbackListPlan(listType, entries);
     }
 
-    private static void Add(object list, Delegate call)
-    {
-        if (list is CallbackList plain) plain.Add((Action)call);
-        else list.GetType().GetMethod("Add", new[] { call.GetType() })!.Invoke(list, new object[] { call });
-    }
-
-    private Delegate Bind(JsonElement entry, Type? payload, ValueScope scope)
+    private CallbackPlan Bind(JsonElement entry, Type? payload, ValueScope scope)
     {
         if (entry.ValueKind != JsonValueKind.Object) throw LiteralValues.Expected("an entry {\"target\", \"method\"}", entry);
         foreach (var key in entry.EnumerateObject())
@@ -59,7 +57,10 @@ internal sealed class CallbackBinder
         JsonElement? argument = entry.TryGetProperty("argument", out var a) ? a : null;
         var candidates = Operations(target.GetType(), methodName);
         if (candidates.Count == 0) throw new ValueError($"{Describe(target, scope)} has no public operation '{methodName}'{Known(target.GetType())}");
-        return argument is { } value ? BindWithArgument(target, candidates, value, scope) : BindWithoutArgument(target, candidates, payload, scope);
+        var reference = target is Component c
+            ? scope.Paths!.Built.Reference(SceneReferencePlan.Kind.Component, c)
+            : scope.Paths!.Built.Reference(SceneReferencePlan.Kind.Object, (SceneObject)target);
+        return argument is { } value ? BindWithArgument(target, reference, candidates, value, scope) : BindWithoutArgument(target, reference, candidates, payload, scope);
     }
 
     private object ResolveTarget(string path, ValueScope scope)
@@ -70,15 +71,16 @@ internal sealed class CallbackBinder
         return selector is null ? obj : scope.Paths.ResolveComponent(obj, selector, path);
     }
 
-    private Delegate BindWithArgument(object target, List<MethodInfo> candidates, JsonElement argument, ValueScope scope)
+    private CallbackPlan BindWithArgument(object target, SceneReferencePlan reference, List<MethodInfo> candidates, JsonElement argument, ValueScope scope)
     {
         ValueError? last = null;
         foreach (var method in candidates.Where(m => m.GetParameters().Length == 1))
         {
             try
             {
-                var value = _converter.Convert(argument, method.GetParameters()[0].ParameterType, scope);
-                return WithFixedArgument(target, method, value);
+                var parameter = method.GetParameters()[0].ParameterType;
+                var value = _converter.Compile(argument, parameter, scope);
+                return new CallbackPlan(reference, method, typeof(Action<>).MakeGenericType(parameter), value);
             }
             catch (ValueError e)
             {
@@ -91,10 +93,10 @@ internal sealed class CallbackBinder
             : new ValueError($"argument of {candidates[0].Name}: {last.Message}");
     }
 
-    private static Delegate BindWithoutArgument(object target, List<MethodInfo> candidates, Type? payload, ValueScope scope)
+    private static CallbackPlan BindWithoutArgument(object target, SceneReferencePlan reference, List<MethodInfo> candidates, Type? payload, ValueScope scope)
     {
         var none = candidates.Find(m => m.GetParameters().Length == 0);
-        if (none is not null) return none.CreateDelegate(typeof(Action), target);
+        if (none is not null) return new CallbackPlan(reference, none, typeof(Action));
         var one = candidates.Find(m => m.GetParameters().Length == 1)!;
         var parameter = one.GetParameters()[0].ParameterType;
         var registry = scope.Loader.Registry;
@@ -105,21 +107,11 @@ internal sealed class CallbackBinder
             throw new ValueError($"{Describe(target, scope)}.{one.Name} takes {registry.NameOf(parameter)}, but the event's payload is a {registry.NameOf(payload)}");
         }
 
-        return takesPayload.CreateDelegate(typeof(Action<>).MakeGenericType(payload), target);
+        return new CallbackPlan(reference, takesPayload, typeof(Action<>).MakeGenericType(payload));
     }
 
     private static bool Accepts(Type parameter, Type payload) =>
         parameter == payload || (!payload.IsValueType && parameter.IsAssignableFrom(payload));
-
-    private static Delegate WithFixedArgument(object target, MethodInfo method, object? argument)
-    {
-        var parameter = method.GetParameters()[0].ParameterType;
-        var call = method.CreateDelegate(typeof(Action<>).MakeGenericType(parameter), target);
-        var bind = typeof(CallbackBinder).GetMethod(nameof(BindArgument), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(parameter);
-        return (Delegate)bind.Invoke(null, new[] { call, argument })!;
-    }
-
-    private static Action BindArgument<T>(Action<T> call, T argument) => new FixedArgumentCall<T>(call, argument).Invoke;
 
     /// <summary>Public instance operations with at most one parameter declared by the component's own types; for an object, only SetActive.</summary>
     private List<MethodInfo> Operations(Type type, string name)

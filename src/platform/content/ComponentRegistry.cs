@@ -25,6 +25,7 @@ public sealed class ComponentRegistry
     private readonly HashSet<Type> _dataTypes = new();
     private readonly Dictionary<Type, Action<object>> _validators = new();
     private readonly Dictionary<string, ResourceResolver> _resolvers = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _sharedResources = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Type> _values = new(StringComparer.Ordinal)
     {
         ["int"] = typeof(int), ["float"] = typeof(float), ["bool"] = typeof(bool), ["string"] = typeof(string),
@@ -115,8 +116,12 @@ public sealed class ComponentRegistry
 
     public bool IsDataType(Type type) => _dataTypes.Contains(type);
 
-    /// <summary>Lets fields take "kind:path" values, loaded by <paramref name="resolver"/>.</summary>
-    public ComponentRegistry RegisterResolver(string kind, ResourceResolver resolver)
+    /// <summary>
+    /// Lets fields take "kind:path" values, loaded by <paramref name="resolver"/>. A resolver whose results
+    /// are immutable may be <paramref name="shared"/>: it is asked once per value of a file, and every copy
+    /// of a template holds that result. Otherwise each copy asks it again and holds its own.
+    /// </summary>
+    public ComponentRegistry RegisterResolver(string kind, ResourceResolver resolver, bool shared = false)
     {
         if (string.IsNullOrWhiteSpace(kind) || kind.Contains(':') || kind == "template")
         {
@@ -124,6 +129,8 @@ public sealed class ComponentRegistry
         }
 
         _resolvers[kind] = resolver;
+        if (shared) _sharedResources.Add(kind);
+        else _sharedResources.Remove(kind);
         return this;
     }
 
@@ -144,6 +151,8 @@ public sealed class ComponentRegistry
     }
 
     public bool TryGetResolver(string kind, out ResourceResolver resolver) => _resolvers.TryGetValue(kind, out resolver!);
+
+    internal bool SharesResources(string kind) => _sharedResources.Contains(kind);
 
     /// <summary>An asset type by name: Signal, SharedVariable&lt;T&gt; and its kin, or a registered type; null if unknown.</summary>
     public Type? FindAssetType(string name)

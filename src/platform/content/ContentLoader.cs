@@ -9,7 +9,8 @@ namespace Latchfin.Platform.Content;
 /// <summary>
 /// Loads scene, template and asset files of one content folder into one world. Asset files and
 /// templates are loaded once and shared; a template is checked by a trial build when it loads, so
-/// its faults surface then and not when the game first instantiates it.
+/// its faults surface then and not when the game first instantiates it, and that build is kept as the
+/// plan every copy replays.
 /// </summary>
 public sealed class ContentLoader
 {
@@ -116,7 +117,8 @@ public sealed class ContentLoader
         var path = Normalize(relativePath);
         if (_templates.TryGetValue(path, out var loaded)) return loaded;
         CheckCycle(path, "template");
-        var template = _unchecked.TryGetValue(path, out var named) ? named : Parse(path);
+        // A value naming the template while it is checked gets this same template, whose plan the check makes.
+        if (!_unchecked.TryGetValue(path, out var template)) _unchecked[path] = template = Parse(path);
         Check(template);
         return template;
     }
@@ -235,7 +237,7 @@ public sealed class ContentLoader
     private void TrialBuild(ContentTemplate template)
     {
         _scratch ??= new World();
-        using (_scratch.DeferCreation()) TreeBuilder.Discard(template.Build(_scratch, null));
+        using (_scratch.DeferCreation()) template.Compile(_scratch);
     }
 
     private void CheckCycle(string path, string what)

@@ -3,7 +3,11 @@ using Latchfin.Platform.Core;
 
 namespace Latchfin.Platform.Content;
 
-/// <summary>An object template read from a file; each build makes a fresh tree whose paths resolve inside it.</summary>
+/// <summary>
+/// An object template read from a file. Its first build, the check when it loads, converts and checks
+/// every value and keeps the build as a plan; each copy after it replays the plan into a fresh tree
+/// whose paths resolve inside it.
+/// </summary>
 public sealed class ContentTemplate : ObjectTemplate
 {
     private readonly ContentLoader _loader;
@@ -23,5 +27,17 @@ public sealed class ContentTemplate : ObjectTemplate
 
     internal ContentFile File => _file;
 
-    public override SceneObject Build(World world, Transform? parent) => new TreeBuilder(_loader, _file, world).BuildRoot(_root, parent);
+    /// <summary>The checked build, once the template has loaded.</summary>
+    internal TemplatePlan? Plan { get; private set; }
+
+    public override SceneObject Build(World world, Transform? parent) =>
+        (Plan ?? _loader.LoadTemplate(Path).Plan!).Instantiate(world, parent);
+
+    /// <summary>Builds the template from its file into <paramref name="scratch"/>, checking it, and keeps the plan of that build.</summary>
+    internal void Compile(World scratch)
+    {
+        var builder = new TreeBuilder(_loader, _file, scratch);
+        TreeBuilder.Discard(builder.BuildRoot(_root, null));
+        Plan = builder.Plan;
+    }
 }

@@ -3,22 +3,25 @@ using System.Text.Json;
 namespace Latchfin.Platform.Content;
 
 /// <summary>
-/// Builds a value of a registered data type from a JSON object: each key sets a field as on a component,
-/// then the type's validator, if any, checks the whole. Faults carry the path of the key inside the value.
+/// Prepares a value of a registered data type from a JSON object: each key sets a field as on a component,
+/// then the type's validator, if any, checks the whole (on a trial value). Faults carry the path of the key
+/// inside the value.
 /// </summary>
 internal static class DataObjectBuilder
 {
-    public static object Build(JsonElement json, Type type, ValueScope scope)
+    public static ValuePlan Compile(JsonElement json, Type type, ValueScope scope)
     {
         var registry = scope.Loader.Registry;
         if (json.ValueKind != JsonValueKind.Object) throw LiteralValues.Expected($"an object of {registry.NameOf(type)} fields", json);
-        // A struct is filled in this box and copied out by whoever stores it.
-        var value = Activator.CreateInstance(type)!;
+        var trial = Activator.CreateInstance(type)!;
+        var fields = new List<FieldAssignment>();
         foreach (var property in json.EnumerateObject())
         {
             try
             {
-                scope.Loader.Fields.Set(value, property.Name, property.Value, scope);
+                var field = scope.Loader.Fields.Compile(type, property.Name, property.Value, scope);
+                field.ApplyChecked(trial, scope.Refs);
+                fields.Add(field);
             }
             catch (ValueError e)
             {
@@ -26,7 +29,7 @@ internal static class DataObjectBuilder
             }
         }
 
-        registry.Validate(value);
-        return value;
+        registry.Validate(trial);
+        return new DataObjectPlan(type, fields.ToArray());
     }
 }

@@ -7,14 +7,14 @@ using Latchfin.Platform.Data;
 namespace Latchfin.Platform.Content;
 
 /// <summary>
-/// Sets a named field of a component or asset from JSON: a public instance field or settable property
-/// whose name matches exactly or with its first letter upper-cased, or a get-only list it fills.
+/// Prepares the setting of a named field of a component or asset from JSON: a public instance field or
+/// settable property whose name matches exactly or with its first letter upper-cased, or a get-only list
+/// it fills. Converting and checking happen here, once; applying the result to each copy does neither.
 /// </summary>
 internal sealed class FieldSetter
 {
     private readonly Dictionary<(Type, string), MemberInfo?> _members = new();
-    private readonly Dictionary<MemberInfo, LimitAttribute?> _limits = new();
-    private readonly Dictionary<MemberInfo, bool> _paths = new();
+    private readonly Dictionary<MemberInfo, MemberAccess> _access = new();
     private readonly ValueConverter _converter;
     private readonly CallbackBinder _binder;
 
@@ -24,49 +24,23 @@ internal sealed class FieldSetter
         _binder = binder;
     }
 
-    public void Set(object target, string name, JsonElement json, ValueScope scope)
+    /// <summary>Sets the field now, checking its value (an asset's field, a data object's).</summary>
+    public void Set(object target, string name, JsonElement json, ValueScope scope) => Compile(target.GetType(), name, json, scope).ApplyChecked(target, scope.Refs);
+
+    public FieldAssignment Compile(Type targetType, string name, JsonElement json, ValueScope scope)
     {
-        var member = Find(target.GetType(), name) ?? throw new ValueError($"{scope.Loader.Registry.NameOf(target.GetType())} has no field '{name}'{Known(target.GetType())}");
-        var type = TypeOf(member);
-        if (IsFilled(type) && !CanWrite(member)) Limited(member, Fill(Read(member, target)!, type, json, scope));
-        else if (CallbackBinder.IsCallbackList(type)) Limited(member, Fill(Read(member, target) ?? NewAndStore(member, target), type, json, scope));
-        else Write(member, target, Limited(member, _converter.Convert(json, type, scope)));
+        var member = Find(targetType, name) ?? throw new ValueError($"{scope.Loader.Registry.NameOf(targetType)} has no field '{name}'{Known(targetType)}");
+        var access = AccessTo(member);
+        var type = access.Type;
+        if (CallbackBinder.IsCallbackList(type)) return FieldAssignment.AddCallbacks(access, _binder.Compile(type, json, scope), CanWrite(member));
+        if (IsFilled(type) && !CanWrite(member)) return FieldAssignment.Fill(access, _converter.CompileItems(json, type.GetGenericArguments()[0], scope));
+        return FieldAssignment.Write(access, _converter.Compile(json, type, scope));
     }
 
-    /// <summary>A value outside the field's limit is refused before the field sees it.</summary>
-    private object? Limited(MemberInfo member, object? value)
+    private MemberAccess AccessTo(MemberInfo member)
     {
-        if (LimitOf(member) is { } limit) FieldLimits.Check(value, limit);
-        if (value is string path && IsContentPath(member)) ContentPaths.Require(path, "fonts/DejaVuSans.ttf");
-        return value;
-    }
-
-    private bool IsContentPath(MemberInfo member)
-    {
-        if (_paths.TryGetValue(member, out var cached)) return cached;
-        return _paths[member] = member.IsDefined(typeof(ContentPathAttribute), inherit: true);
-    }
-
-    private LimitAttribute? LimitOf(MemberInfo member)
-    {
-        if (_limits.TryGetValue(member, out var cached)) return cached;
-        var limit = member.GetCustomAttribute<LimitAttribute>(inherit: true);
-        _limits[member] = limit;
-        return limit;
-    }
-
-    private object Fill(object list, Type type, JsonElement json, ValueScope scope)
-    {
-        if (CallbackBinder.IsCallbackList(type)) _binder.Fill(list, json, scope);
-        else _converter.Fill((IList)list, type.GetGenericArguments()[0], json, scope);
-        return list;
-    }
-
-    private static object NewAndStore(MemberInfo member, object target)
-    {
-        var list = Activator.CreateInstance(TypeOf(member))!;
-        Write(member, target, list);
-        return list;
+        if (_access.TryGetValue(member, out var access)) return access;
+        return _access[member] = new MemberAccess(member);
     }
 
     private MemberInfo? Find(Type type, string name)
@@ -95,24 +69,6 @@ internal sealed class FieldSetter
 
     private static bool CanWrite(MemberInfo member) =>
         member is FieldInfo { IsInitOnly: false } || (member is PropertyInfo p && p.SetMethod?.IsPublic == true);
-
-    private static Type TypeOf(MemberInfo member) => member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
-
-    private static object? Read(MemberInfo member, object target) =>
-        member is FieldInfo f ? f.GetValue(target) : ((PropertyInfo)member).GetValue(target);
-
-    private static void Write(MemberInfo member, object target, object? value)
-    {
-        try
-        {
-            if (member is FieldInfo f) f.SetValue(target, value);
-            else ((PropertyInfo)member).SetValue(target, value);
-        }
-        catch (TargetInvocationException e) when (e.InnerException is not null)
-        {
-            throw new ValueError($"setting it failed: {e.InnerException.GetType().Name}: {e.InnerException.Message}");
-        }
-    }
 
     private static string Known(Type type)
     {

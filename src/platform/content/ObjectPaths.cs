@@ -14,12 +14,16 @@ internal sealed class ObjectPaths
     private readonly ConditionalWeakTable<Component, string> _ids;
     private readonly ComponentRegistry _registry;
 
-    public ObjectPaths(List<SceneObject> roots, ConditionalWeakTable<Component, string> ids, ComponentRegistry registry)
+    public ObjectPaths(List<SceneObject> roots, ConditionalWeakTable<Component, string> ids, ComponentRegistry registry, BuiltObjects built)
     {
         _roots = roots;
         _ids = ids;
         _registry = registry;
+        Built = built;
     }
+
+    /// <summary>Every object built from the file so far, by index: what a resolved path is written as.</summary>
+    public BuiltObjects Built { get; }
 
     public static (string Objects, string? Component) Split(string path)
     {

@@ -17,7 +17,6 @@ internal sealed class RequiredFields
 
     private void Check(ContentFile file, SceneObject root, SceneObject obj, ComponentRegistry registry)
     {
-        // Indexed loops: templates instantiated while playing pass through here too.
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {

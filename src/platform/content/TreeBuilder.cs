@@ -9,6 +9,8 @@ namespace Latchfin.Platform.Content;
 /// (so paths may name any object of the file), then the overrides of embedded templates. Creation
 /// steps wait until the whole tree is set. An embedded template may be given children of its own,
 /// built after the template's objects. On any error every object built so far is removed.
+/// Every value is converted and checked here; the steps of the build are kept as a <see cref="TemplatePlan"/>
+/// that makes further copies, and an embedded template is built by replaying its own plan.
 /// </summary>
 internal sealed class TreeBuilder
 {
@@ -23,14 +25,19 @@ internal sealed class TreeBuilder
     private readonly List<(Component Component, JsonElement Json, string Place)> _components = new();
     private readonly List<(SceneObject Instance, JsonElement Set, string Place)> _overrides = new();
     private readonly ObjectPaths _paths;
+    private readonly BuiltObjects _built = new();
+    private readonly List<PlanStep> _steps = new();
 
     public TreeBuilder(ContentLoader loader, ContentFile file, World world)
     {
         _loader = loader;
         _file = file;
         _world = world;
-        _paths = new ObjectPaths(_roots, loader.Ids, loader.Registry);
+        _paths = new ObjectPaths(_roots, loader.Ids, loader.Registry, _built);
     }
+
+    /// <summary>The steps of the build, once it is done, to make copies of a template's tree.</summary>
+    public TemplatePlan Plan => new(_file, _steps.ToArray(), _built.Count);
 
     public IReadOnlyList<SceneObject> BuildRoots(JsonElement objects)
     {
@@ -59,13 +66,13 @@ internal sealed class TreeBuilder
     {
         using (_world.DeferCreation())
         {
-            bool embedded = _loader.Nesting.Enter(_file);
+            _loader.Nesting.Enter(_file);
             try
             {
                 createTree();
                 foreach (var (component, json, place) in _components) SetFields(component, json, place);
                 foreach (var (instance, set, place) in _overrides) ApplyOverrides(instance, set, place);
-                if (!embedded) _loader.Required.Check(_file, _roots, _loader.Registry);
+                _loader.Required.Check(_file, _roots, _loader.Registry);
             }
             catch
             {
@@ -88,7 +95,11 @@ internal sealed class TreeBuilder
         var place = parentPlace.Length == 0 ? label : $"{parentPlace}/{label}";
         CheckKeys(node, isInstance ? InstanceKeys : ObjectKeys, place);
         var obj = isInstance ? Instantiate(template, parent, place) : CreatePlain(name, parent, place);
-        if (name is not null) obj.Name = CheckName(name, place);
+        if (name is not null && isInstance)
+        {
+            obj.Name = CheckName(name, place);
+            Record(new PlanStep(PlanStep.Kind.Name, _built.IndexOf(obj), place, "name") { Text = obj.Name });
+        }
         SetObjectProperties(obj, node, place);
         if (isInstance && node.TryGetProperty("set", out var set)) _overrides.Add((obj, set, place));
         if (!isInstance && node.TryGetProperty("components", out var components)) AddComponents(obj, components, place);
@@ -104,40 +115,63 @@ internal sealed class TreeBuilder
     private SceneObject CreatePlain(string? name, Transform? parent, string place)
     {
         if (name is null) throw _file.Error(place, null, "an object needs a \"name\"");
+        CheckName(name, place);
         var obj = _world.CreateObject(name, parent);
         if (parent is null || _roots.Count == 0) _roots.Add(obj);
+        _built.Add(obj);
+        Record(new PlanStep(PlanStep.Kind.Create, _built.IndexOf(obj), place, null) { Parent = ParentIndex(parent), Text = name });
         return obj;
     }
 
     private SceneObject Instantiate(JsonElement template, Transform? parent, string place)
     {
         var path = Guard(place, "template", () => LiteralValues.RequireString(template, "a template path"));
-        var loaded = Guard(place, "template", () => _loader.RequireTemplate(path));
-        var obj = _loader.Nesting.Embed(() => loaded.Build(_world, parent));
-        if (parent is null || _roots.Count == 0) _roots.Add(obj);
+        var plan = Guard(place, "template", () => _loader.RequireTemplate(path)).Plan!;
+        _loader.Nesting.CheckEmbed(plan);
+        int start = _built.Count;
+        var objects = _built.Reserve(plan.ObjectCount);
+        bool isRoot = parent is null || _roots.Count == 0;
+        try
+        {
+            plan.Run(_world, parent, objects, start, _loader.Ids);
+        }
+        catch
+        {
+            if (isRoot && objects[start] is { } partial) Discard(partial);
+            throw;
+        }
+
+        _built.Adopt(plan.ObjectCount);
+        var obj = objects[start];
+        if (isRoot) _roots.Add(obj);
+        Record(new PlanStep(PlanStep.Kind.Embed, start, place, "template") { Parent = ParentIndex(parent), Embedded = plan });
         return obj;
     }
 
     private void SetObjectProperties(SceneObject obj, JsonElement node, string place)
     {
         var layers = _loader.World.Physics.Layers;
+        int index = _built.IndexOf(obj);
         foreach (var property in node.EnumerateObject())
         {
             var value = property.Value;
-            Guard(place, property.Name, () =>
+            var step = Guard(place, property.Name, () =>
             {
+                var set = new PlanStep(PlanStep.Kind.Tag, index, place, property.Name);
                 switch (property.Name)
                 {
-                    case "tag": obj.Tag = LiteralValues.RequireString(value, "a tag"); break;
-                    case "layer": obj.Layer = LiteralValues.ToLayer(value, layers); break;
-                    case "active": obj.SetActive(Convert<bool>(value)); break;
-                    case "position": obj.Transform.LocalPosition = FieldLimits.Checked(Convert<Vector3>(value), FieldLimits.Position); break;
-                    case "rotation": obj.Transform.LocalRotation = Convert<Quaternion>(value); break;
-                    case "scale": obj.Transform.LocalScale = FieldLimits.Checked(Convert<Vector3>(value), FieldLimits.Scale); break;
+                    case "tag": return set with { Text = obj.Tag = LiteralValues.RequireString(value, "a tag") };
+                    case "layer": return set with { Action = PlanStep.Kind.Layer, Value = obj.Layer = LiteralValues.ToLayer(value, layers) };
+                    case "active":
+                        obj.SetActive(Convert<bool>(value));
+                        return set with { Action = PlanStep.Kind.Active, Value = obj.ActiveSelf };
+                    case "position": return set with { Action = PlanStep.Kind.Position, Value = obj.Transform.LocalPosition = FieldLimits.Checked(Convert<Vector3>(value), FieldLimits.Position) };
+                    case "rotation": return set with { Action = PlanStep.Kind.Rotation, Value = obj.Transform.LocalRotation = Convert<Quaternion>(value) };
+                    case "scale": return set with { Action = PlanStep.Kind.Scale, Value = obj.Transform.LocalScale = FieldLimits.Checked(Convert<Vector3>(value), FieldLimits.Scale) };
+                    default: return (PlanStep?)null;
                 }
-
-                return 0;
             });
+            if (step is { } done) Record(done);
         }
     }
 
@@ -153,22 +187,28 @@ internal sealed class TreeBuilder
             if (typeName is null) throw _file.Error(place, "type", "a component needs a \"type\"");
             if (!_loader.Registry.TryGetComponentType(typeName, out var type)) throw _file.Error(place, "type", $"unknown component type '{typeName}'");
             var component = Guard(place, "type", () => obj.AddComponent(type));
-            if (json.TryGetProperty("id", out var id)) _loader.Ids.AddOrUpdate(component, Guard(place, "id", () => LiteralValues.RequireString(id, "an id")));
+            string? idText = null;
+            if (json.TryGetProperty("id", out var id)) _loader.Ids.AddOrUpdate(component, idText = Guard(place, "id", () => LiteralValues.RequireString(id, "an id")));
+            Record(new PlanStep(PlanStep.Kind.AddComponent, _built.IndexOf(obj), place, "type") { Value = type, Text = idText });
             _components.Add((component, json, place));
         }
     }
 
-    private void SetFields(object target, JsonElement json, string place, SceneObject? self = null)
+    private void SetFields(Component target, JsonElement json, string place)
     {
-        var scope = new ValueScope(_loader, _file, _paths, self ?? ((Component)target).SceneObject);
+        var obj = target.SceneObject;
+        var scope = new ValueScope(_loader, _file, _paths, obj);
+        var step = new PlanStep(PlanStep.Kind.SetField, _built.IndexOf(obj), place, null) { Component = BuiltObjects.IndexIn(obj, target) };
         foreach (var property in json.EnumerateObject())
         {
             if (Array.IndexOf(ComponentKeys, property.Name) >= 0) continue;
-            Guard(place, property.Name, () =>
+            var assignment = Guard(place, property.Name, () =>
             {
-                _loader.Fields.Set(target, property.Name, property.Value, scope);
-                return 0;
+                var field = _loader.Fields.Compile(target.GetType(), property.Name, property.Value, scope);
+                field.ApplyChecked(target, scope.Refs);
+                return field;
             });
+            Record(step with { Field = property.Name, Assignment = assignment });
         }
     }
 
@@ -181,9 +221,13 @@ internal sealed class TreeBuilder
             if (selector is null) throw _file.Error(place, "set", $"'{entry.Name}' names no component (write \"{entry.Name}#Type\")");
             var target = Guard(place, "set", () => _paths.ResolveComponent(_paths.ResolveObject(objects, instance), selector, entry.Name));
             if (entry.Value.ValueKind != JsonValueKind.Object) throw _file.Error(place, $"set '{entry.Name}'", LiteralValues.Expected("an object of fields", entry.Value).Message);
-            SetFields(target, entry.Value, objects.Length == 0 ? place : $"{place}/{objects}", target.SceneObject);
+            SetFields(target, entry.Value, objects.Length == 0 ? place : $"{place}/{objects}");
         }
     }
+
+    private void Record(PlanStep step) => _steps.Add(step);
+
+    private int ParentIndex(Transform? parent) => parent is null ? -1 : _built.TryIndexOf(parent.SceneObject);
 
     private void CheckKeys(JsonElement node, string[] allowed, string place)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Text.Json;
 using Latchfin.Platform.Core;
 using Latchfin.Platform.Data;
@@ -6,51 +5,63 @@ using Latchfin.Platform.Physics;
 
 namespace Latchfin.Platform.Content;
 
-/// <summary>Turns a JSON field value into a value of the field's type: literals, asset, template, object and resource references, lists.</summary>
+/// <summary>
+/// Turns a JSON field value into a plan that gives a value of the field's type: literals, asset,
+/// template, object and resource references, lists. Every check runs here, once per file.
+/// </summary>
 internal sealed class ValueConverter
 {
     public const string TemplatePrefix = "template:";
 
-    public object? Convert(JsonElement json, Type target, ValueScope scope)
+    /// <summary>The value itself, for a value set once (an asset's, a pose).</summary>
+    public object? Convert(JsonElement json, Type target, ValueScope scope) => Compile(json, target, scope).Make(scope.Refs);
+
+    public ValuePlan Compile(JsonElement json, Type target, ValueScope scope)
     {
         var underlying = Nullable.GetUnderlyingType(target);
         if (json.ValueKind == JsonValueKind.Null)
         {
-            return underlying is not null || !target.IsValueType ? null : throw new ValueError($"a {scope.Loader.Registry.NameOf(target)} cannot be null");
+            return underlying is not null || !target.IsValueType ? ValuePlan.Null : throw new ValueError($"a {scope.Loader.Registry.NameOf(target)} cannot be null");
         }
 
         target = underlying ?? target;
         if (TryResource(json, target, scope, out var resource)) return resource;
-        if (LiteralValues.TryConvert(json, target, scope.Loader.World.Physics.Layers, out var literal)) return literal;
-        if (IsDataObject(json, target, scope)) return DataObjectBuilder.Build(json, target, scope);
-        if (typeof(ObjectTemplate).IsAssignableFrom(target)) return ToTemplate(json, scope);
+        if (LiteralValues.TryConvert(json, target, scope.Loader.World.Physics.Layers, out var literal)) return new ConstantPlan(literal);
+        if (IsDataObject(json, target, scope)) return DataObjectBuilder.Compile(json, target, scope);
+        if (typeof(ObjectTemplate).IsAssignableFrom(target)) return new ConstantPlan(ToTemplate(json, scope));
         if (IsGeneric(target, typeof(ValueReference<>))) return ToValueReference(json, target, scope);
         if (target == typeof(Signal) && IsPath(json)) return ToInstancedSignal(json, scope);
-        if (typeof(DataAsset).IsAssignableFrom(target)) return ToAsset(json, target, scope);
+        if (typeof(DataAsset).IsAssignableFrom(target)) return new ConstantPlan(ToAsset(json, target, scope));
         if (target == typeof(SceneObject) || target == typeof(Transform) || typeof(Component).IsAssignableFrom(target)) return ToSceneReference(json, target, scope);
-        if (target.IsArray) return ToArray(json, target.GetElementType()!, scope);
-        if (IsGeneric(target, typeof(List<>))) return ToList(json, target, scope);
+        if (target.IsArray) return new ListPlan(target, CompileItems(json, target.GetElementType()!, scope));
+        if (IsGeneric(target, typeof(List<>))) return new ListPlan(target, CompileItems(json, target.GetGenericArguments()[0], scope));
         var hint = json.ValueKind == JsonValueKind.Object ? " (it is not a registered data type)" : "";
         throw new ValueError($"a field of type {scope.Loader.Registry.NameOf(target)} cannot be set from a file{hint}");
     }
 
-    /// <summary>Fills a list the field already holds (a get-only list property).</summary>
-    public void Fill(IList list, Type elementType, JsonElement json, ValueScope scope)
+    /// <summary>The entries of a list: for a list or array field, or one the field already holds (a get-only list property).</summary>
+    public ValuePlan[] CompileItems(JsonElement json, Type elementType, ValueScope scope)
     {
         if (json.ValueKind != JsonValueKind.Array) throw LiteralValues.Expected("a list", json);
         FieldLimits.CheckLength(json.GetArrayLength(), FieldLimits.MaxEntries, "entries");
-        list.Clear();
+        var items = new ValuePlan[json.GetArrayLength()];
         int index = 0;
-        foreach (var item in json.EnumerateArray()) list.Add(ConvertItem(item, elementType, scope, index++));
+        foreach (var item in json.EnumerateArray())
+        {
+            items[index] = CompileItem(item, elementType, scope, index);
+            index++;
+        }
+
+        return items;
     }
 
     public static bool IsGeneric(Type type, Type definition) => type.IsGenericType && type.GetGenericTypeDefinition() == definition;
 
-    private object? ConvertItem(JsonElement item, Type elementType, ValueScope scope, int index)
+    private ValuePlan CompileItem(JsonElement item, Type elementType, ValueScope scope, int index)
     {
         try
         {
-            return Convert(item, elementType, scope);
+            return Compile(item, elementType, scope);
         }
         catch (ValueError e)
         {
@@ -63,16 +74,20 @@ internal sealed class ValueConverter
     private static bool IsDataObject(JsonElement json, Type target, ValueScope scope) =>
         scope.Loader.Registry.IsDataType(target) && (json.ValueKind == JsonValueKind.Object || !typeof(DataAsset).IsAssignableFrom(target));
 
-    private static bool TryResource(JsonElement json, Type target, ValueScope scope, out object? value)
+    /// <summary>A resource is resolved now, to check it; its resolver says whether every copy may share it.</summary>
+    private static bool TryResource(JsonElement json, Type target, ValueScope scope, out ValuePlan plan)
     {
-        value = null;
+        plan = ValuePlan.Null;
         if (target == typeof(string) || json.ValueKind != JsonValueKind.String) return false;
         var text = json.GetString()!;
         int colon = text.IndexOf(':');
-        if (colon <= 0 || !scope.Loader.Registry.TryGetResolver(text[..colon], out var resolver)) return false;
-        value = resolver(text[(colon + 1)..], target);
-        if (value is null || target.IsInstanceOfType(value)) return true;
-        throw new ValueError($"'{text}' gave a {value.GetType().Name}, the field needs a {scope.Loader.Registry.NameOf(target)}");
+        var registry = scope.Loader.Registry;
+        if (colon <= 0 || !registry.TryGetResolver(text[..colon], out var resolver)) return false;
+        var path = text[(colon + 1)..];
+        var value = resolver(path, target);
+        if (value is not null && !target.IsInstanceOfType(value)) throw new ValueError($"'{text}' gave a {value.GetType().Name}, the field needs a {registry.NameOf(target)}");
+        plan = registry.SharesResources(text[..colon]) ? new ConstantPlan(value) : new ResourcePlan(resolver, path, target);
+        return true;
     }
 
     private static ObjectTemplate ToTemplate(JsonElement json, ValueScope scope)
@@ -82,19 +97,18 @@ internal sealed class ValueConverter
         return scope.Loader.ReferTemplate(text[TemplatePrefix.Length..]);
     }
 
-    private object ToValueReference(JsonElement json, Type target, ValueScope scope)
+    /// <summary>A value reference is mutable: each copy gets its own, to the same constant or variable.</summary>
+    private ValuePlan ToValueReference(JsonElement json, Type target, ValueScope scope)
     {
         var valueType = target.GetGenericArguments()[0];
-        if (!IsAssetName(json)) return Activator.CreateInstance(target, Convert(json, valueType, scope))!;
+        var toConstant = target.GetConstructor(new[] { valueType })!;
+        if (!IsAssetName(json)) return new ConstructedPlan(toConstant, Compile(json, valueType, scope));
         var asset = FindAsset(json.GetString()!, scope);
-        if (IsGeneric(asset.GetType(), typeof(SharedVariable<>)) && asset.GetType().GetGenericArguments()[0] == valueType)
-        {
-            return Activator.CreateInstance(target, asset)!;
-        }
-
+        var variableType = typeof(SharedVariable<>).MakeGenericType(valueType);
+        if (asset.GetType() == variableType) return new ConstructedPlan(target.GetConstructor(new[] { variableType })!, new ConstantPlan(asset));
         if (IsGeneric(asset.GetType(), typeof(SharedConstant<>)) && asset.GetType().GetGenericArguments()[0] == valueType)
         {
-            return Activator.CreateInstance(target, asset.GetType().GetProperty("Value")!.GetValue(asset))!;
+            return new ConstructedPlan(toConstant, new ConstantPlan(asset.GetType().GetProperty("Value")!.GetValue(asset)));
         }
 
         var registry = scope.Loader.Registry;
@@ -118,13 +132,25 @@ internal sealed class ValueConverter
         throw new ValueError($"unknown asset '{name}' ({known})");
     }
 
-    private static Signal ToInstancedSignal(JsonElement json, ValueScope scope)
+    private static ValuePlan ToInstancedSignal(JsonElement json, ValueScope scope)
     {
-        var reference = ToSceneReference(json, typeof(SignalInstancer), scope);
-        return ((SignalInstancer)reference).Instance;
+        var instancer = (Component)ResolveSceneReference(json, typeof(SignalInstancer), scope);
+        return scope.Paths!.Built.Reference(SceneReferencePlan.Kind.InstancedSignal, instancer);
     }
 
-    private static object ToSceneReference(JsonElement json, Type target, ValueScope scope)
+    private static ValuePlan ToSceneReference(JsonElement json, Type target, ValueScope scope)
+    {
+        var resolved = ResolveSceneReference(json, target, scope);
+        var built = scope.Paths!.Built;
+        return resolved switch
+        {
+            SceneObject obj => built.Reference(SceneReferencePlan.Kind.Object, obj),
+            Transform transform => built.Reference(SceneReferencePlan.Kind.Transform, transform.SceneObject),
+            _ => built.Reference(SceneReferencePlan.Kind.Component, (Component)resolved),
+        };
+    }
+
+    private static object ResolveSceneReference(JsonElement json, Type target, ValueScope scope)
     {
         var registry = scope.Loader.Registry;
         if (IsAssetName(json)) throw new ValueError($"'{json.GetString()}' is an asset, the field needs a {registry.NameOf(target)} on a scene object (a path like \"#{registry.NameOf(target)}\")");
@@ -152,28 +178,6 @@ internal sealed class ValueConverter
         }
 
         throw new ValueError($"path '{path}': '{obj.Name}' has no {registry.NameOf(target)}");
-    }
-
-    private Array ToArray(JsonElement json, Type elementType, ValueScope scope)
-    {
-        if (json.ValueKind != JsonValueKind.Array) throw LiteralValues.Expected("a list", json);
-        FieldLimits.CheckLength(json.GetArrayLength(), FieldLimits.MaxEntries, "entries");
-        var array = Array.CreateInstance(elementType, json.GetArrayLength());
-        int index = 0;
-        foreach (var item in json.EnumerateArray())
-        {
-            array.SetValue(ConvertItem(item, elementType, scope, index), index);
-            index++;
-        }
-
-        return array;
-    }
-
-    private IList ToList(JsonElement json, Type listType, ValueScope scope)
-    {
-        var list = (IList)Activator.CreateInstance(listType)!;
-        Fill(list, listType.GetGenericArguments()[0], json, scope);
-        return list;
     }
 
     private static bool IsAssetName(JsonElement json) =>

@@ -7,4 +7,7 @@ internal readonly record struct ValueScope(ContentLoader Loader, ContentFile Fil
 {
     public SceneObject RequireSelf(string value) =>
         Self ?? throw new ValueError($"'{value}' names a scene object, but an asset cannot refer to scene objects");
+
+    /// <summary>The objects built so far, that references made now resolve against; none for an asset's values.</summary>
+    public InstanceRefs Refs => Paths?.Built.Refs ?? default;
 }

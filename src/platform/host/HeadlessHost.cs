@@ -1,6 +1,12 @@
+using Latchfin.Platform.Input;
+using Latchfin.Platform.Ui;
+
 namespace Latchfin.Platform.Host;
 
-/// <summary>Runs a session without a window at a fixed frame time, for a number of frames or until it quits.</summary>
+/// <summary>
+/// Runs a session without a window at a fixed frame time, for a number of frames or until it quits.
+/// Presses of an input source (the autoplay bot) go to interface buttons first, as in the window.
+/// </summary>
 public sealed class HeadlessHost : IGameHost
 {
     public const float DefaultFrameTime = 1f / 60f;
@@ -18,6 +24,8 @@ public sealed class HeadlessHost : IGameHost
 
     public int Run(GameSession session, CancellationToken stop)
     {
+        var world = session.World;
+        if (world.InputSource is { } source and not InterfaceInput) world.InputSource = new InterfaceInput(world, source);
         for (long frame = 0; !IsDone(frame, session, stop); frame++) session.Step(_frameTime);
         session.Quit();
         return 0;

@@ -16,11 +16,12 @@ public static class PlatformResources
     public static ComponentRegistry Register(ComponentRegistry registry, string contentDirectory)
     {
         var shaders = new ShaderLibrary { Directory = Path.Combine(contentDirectory, "shaders") };
-        registry.RegisterResolver("mesh", Reported((path, _) => ResolveMesh(path, contentDirectory)));
+        // Meshes and sounds are immutable: every copy of a template shares one; materials and textures are each copy's own.
+        registry.RegisterResolver("mesh", Reported((path, _) => ResolveMesh(path, contentDirectory)), shared: true);
         registry.RegisterResolver("shader", Reported((path, target) => ResolveShader(path, target, shaders)));
         registry.RegisterResolver("texture", Reported((path, _) => ResolveTexture(path, contentDirectory)));
         registry.RegisterResolver("sprite", Reported((path, _) => new Sprite(ResolveTexture(path, contentDirectory))));
-        registry.RegisterResolver("sound", Reported((path, _) => ResolveSound(path, contentDirectory)));
+        registry.RegisterResolver("sound", Reported((path, _) => ResolveSound(path, contentDirectory)), shared: true);
         return registry;
     }
 

@@ -43,7 +43,7 @@ public sealed class WindowHost : IGameHost
         var world = session.World;
         using var presenter = new RaylibPresenter(world, _options.ContentDirectory);
         // A source set before the window opens (the autoplay bot) keeps driving the pointer.
-        world.InputSource = new InterfaceInput(world, world.InputSource ?? new WindowInput());
+        if (world.InputSource is not InterfaceInput) world.InputSource = new InterfaceInput(world, world.InputSource ?? new WindowInput());
         world.Audio.Open(new RaylibAudioOutput(_options.LibraryMessages));
         try
         {

@@ -1,6 +1,6 @@
 namespace Latchfin.Platform.Render;
 
-/// <summary>Finds shaders by name in a content folder's shaders/ directory, and the built-in ones.</summary>
+/// <summary>Finds shaders by name in a content folder's shaders/ directory (a name may lead into its folders), and the built-in ones.</summary>
 public sealed class ShaderLibrary
 {
     private readonly Dictionary<string, Shader> _shaders = new(StringComparer.Ordinal);
@@ -27,7 +27,8 @@ public sealed class ShaderLibrary
         return shader;
     }
 
-    // A name is never a path: "../x" or "a/b" cannot reach outside the shaders folder.
+    // A name is plain words, optionally in folders ("Hidden/FadeCameraShader"): never "..", a rooted
+    // path or an empty step, so it cannot reach outside the shaders folder.
     private static bool IsPlainName(string name) =>
-        name.Length > 0 && name.All(c => char.IsLetterOrDigit(c) || c == '_' || c == '-');
+        name.Length > 0 && name.Split('/').All(step => step.Length > 0 && step.All(c => char.IsLetterOrDigit(c) || c == '_' || c == '-'));
 }

@@ -26,10 +26,10 @@ public sealed class DataDirectoryFaultTests : IDisposable
         var game = session.World.Scene.FindComponent<GameManager>()!;
         var loader = session.World.Scene.FindComponent<LevelLoaderAsync>()!;
 
-        Step(session, 2);
+        Step(session, GameRun.LevelChangeFrames);
         game.LevelWin();
         game.OnHideEndGamePanel();
-        Step(session, 3);
+        Step(session, GameRun.LevelChangeFrames);
         session.Quit();
 
         Assert.Equal("Level02", loader.currentLevelObject.Value!.Name);

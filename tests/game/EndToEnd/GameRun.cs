@@ -5,6 +5,12 @@ namespace Latchfin.Tests.EndToEnd;
 /// <summary>A throw-away data folder and a copy of the shipped content, and runs of the game's command line over them.</summary>
 internal sealed class GameRun : IDisposable
 {
+    /// <summary>
+    /// Frames at 60 a second from a level request to the new level's gameplay: the cover's fade
+    /// (0.35 s), which the loader waits for, then the loader's two frames, with room to spare.
+    /// </summary>
+    public const int LevelChangeFrames = 30;
+
     private readonly string _root = Directory.CreateTempSubdirectory("latchfin-e2e-").FullName;
 
     public GameRun()

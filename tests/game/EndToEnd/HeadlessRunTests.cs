@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace Latchfin.Tests.EndToEnd;
 
+[Collection(GameWindowCollection.Name)]
 public sealed class HeadlessRunTests : IDisposable
 {
     private readonly GameRun _run = new();

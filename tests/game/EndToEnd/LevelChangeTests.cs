@@ -17,7 +17,7 @@ public sealed class LevelChangeTests : IDisposable
         GameContent.LoadMainScene(session.World, _run.ContentDir);
         var game = session.World.Scene.FindComponent<GameManager>()!;
         var loader = session.World.Scene.FindComponent<LevelLoaderAsync>()!;
-        Step(session, 2);
+        Step(session, GameRun.LevelChangeFrames);
         Assert.Equal("Level01", loader.currentLevelObject.Value!.Name);
 
         game.LevelWin();
@@ -28,12 +28,12 @@ public sealed class LevelChangeTests : IDisposable
         Assert.False(session.Prefs.IsDirty);
         Assert.Equal(1, _run.ReadPrefs()["LevelIndex"]);
         Assert.Equal(2, _run.ReadPrefs()["LevelIndexPlayed"]);
-        Step(session, 2);
+        Step(session, GameRun.LevelChangeFrames);
         Assert.Equal("Level02", loader.currentLevelObject.Value!.Name);
 
         game.LevelFail();
         game.OnHideEndGamePanel();
-        Step(session, 3);
+        Step(session, GameRun.LevelChangeFrames);
         session.Quit();
 
         Assert.Equal("Level02", loader.currentLevelObject.Value!.Name);

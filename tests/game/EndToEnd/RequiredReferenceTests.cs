@@ -13,7 +13,7 @@ public sealed class RequiredReferenceTests : IDisposable
     {
         { "templates/character", "PlayerMovement", "pathList", "templates/character.json: PlayerRig/Player: field 'pathList': required by PlayerMovement, but not set" },
         { "templates/enemy", "EnemyBehaviour", "anim", "templates/enemy.json: Enemy: field 'anim': required by EnemyBehaviour, but not set" },
-        { "scenes/main", "LevelEndDelayHelper", "gameManager", "scenes/main.json: LevelEnd: field 'gameManager': required by LevelEndDelayHelper, but not set" },
+        { "templates/ui/end-panels", "EndPanelBehaviour", "OnActivateWinScreen", "templates/ui/end-panels.json: EndPanels: field 'OnActivateWinScreen': required by EndPanelBehaviour, but not set" },
         { "scenes/main", "GameManager", "RequestNextLevel", "scenes/main.json: GameManager: field 'RequestNextLevel': required by GameManager, but not set" },
         { "templates/piranha", "PiranhaProjectile", "projectileSpeed", "templates/piranha.json: Piranha: field 'projectileSpeed': required by PiranhaProjectile, but not set" },
         { "scenes/main", "LevelManagerDebugger", "currentLevel", "scenes/main.json: LevelManager: field 'currentLevel': required by LevelManagerDebugger, but empty" },

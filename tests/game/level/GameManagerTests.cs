@@ -26,6 +26,8 @@ public class GameManagerTests
     [InlineData("win retry", "win retry next")]
     [InlineData("win fail", "win fail reload")]
     [InlineData("fail win", "fail win next")]
+    [InlineData("fail fail", "fail reload")]
+    [InlineData("win win", "win next")]
     public void Hiding_the_end_panel_asks_for_the_next_level_only_after_a_win(string outcomes, string expected)
     {
         _manager.OnLevelLoaded();
@@ -51,6 +53,19 @@ public class GameManagerTests
 
         Assert.Equal(new[] { true, false, true, false }, seen);
         Assert.Equal("win start win fail", string.Join(' ', _raised));
+    }
+
+    [Fact]
+    public void A_second_hit_after_the_loss_reports_nothing_and_the_next_attempt_reports_again()
+    {
+        _manager.OnLevelLoaded();
+        _manager.LevelFail();
+        _gameState.Value = false;
+        _manager.LevelFail();
+        _manager.OnLevelLoaded();
+        _manager.LevelFail();
+
+        Assert.Equal("start fail start fail", string.Join(' ', _raised));
     }
 
     [Fact]

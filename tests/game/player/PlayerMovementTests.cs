@@ -127,6 +127,21 @@ public class PlayerMovementTests
     }
 
     [Fact]
+    public void A_touch_before_any_level_laid_its_path_moves_nothing()
+    {
+        var f = new RunnerFixture([]);
+        f.Runner.StartMovement();
+        f.Step(10);
+
+        Assert.True(f.Runner.canMove);
+        Assert.Equal(Vector3.Zero, f.Position);
+        f.Path.Add(P(0, 0, 0));
+        f.Path.Add(P(0, 0, 5));
+        f.Step(5);
+        Assert.True(f.Position.Z > 0f, "the runner sets off once the path exists");
+    }
+
+    [Fact]
     public void Reset_puts_the_runner_stopped_on_the_first_point_facing_the_second()
     {
         var f = Started(P(1, 0, 0), P(1, 0, 5), P(4, 0, 5));

@@ -19,6 +19,7 @@ public sealed class ProbeBehaviour : Component
     public Transform? target;
     public ObjectTemplate? spawn;
     public List<Vector3> points = new();
+    public ProbeSet? weights;
 
     public int Calls { get; private set; }
 

@@ -59,9 +59,9 @@ public class NamespaceLayeringTests
         Assert.Contains($"{Platform}.Data", Uses[$"{Platform}.Animation"]);
         // Reached without a using: the enclosing namespace's types are in scope.
         Assert.Contains($"{Platform}.Render", Uses[$"{Platform}.Render.Raylib"]);
+        Assert.Equal(new[] { $"{Platform}.Core" }, Uses[$"{Platform}.Tween"]);
         // Reached only through an extension member (world.Haptics).
         Assert.Contains($"{Platform}.Haptics", Uses[$"{Platform}.Render.Raylib"]);
-        Assert.Equal(new[] { $"{Platform}.Core" }, Uses[$"{Platform}.Tween"]);
     }
 
     // The shortest chain of uses from a namespace back to itself, or null.

@@ -65,12 +65,38 @@ public class PresenterTests(WindowFixture window) : WindowTest(window)
         Assert.True(red.R < 40 && red.G > 200 && red.B > 200, $"the red cube turns cyan, got {red}");
     }
 
+    [SkippableFact]
+    public void A_post_process_that_would_leave_the_image_unchanged_is_skipped()
+    {
+        using var content = new TemporaryContent();
+        content.Write("shaders/invert.frag", InvertShader);
+        var (pixel, calls) = InWindow(scene =>
+        {
+            var effect = scene.Camera.SceneObject.AddComponent<InvertEffect>();
+            effect.Material = new Material("invert");
+            effect.Idle = true;
+            return (scene.Capture().GetPixel(60, 60), effect.Calls);
+        }, content.Directory);
+
+        Assert.True(PixelRegion.Near(pixel, 26, 26, 26), $"the clear colour as drawn, got {pixel}");
+        Assert.Equal(0, calls);
+    }
+
     private sealed class InvertEffect : Component, IRenderImageHandler
     {
         public Material? Material { get; set; }
 
-        public void OnRenderImage(RenderImage source, RenderImage destination) =>
+        public bool Idle { get; set; }
+
+        public int Calls { get; private set; }
+
+        public bool LeavesImageUnchanged => Idle;
+
+        public void OnRenderImage(RenderImage source, RenderImage destination)
+        {
+            Calls++;
             World.Graphics.Blit(source, destination, Material);
+        }
     }
 
     private const string InvertShader = """

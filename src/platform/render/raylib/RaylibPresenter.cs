@@ -198,7 +198,7 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.IsActiveAndEnabled && c is IRenderImageHandler) _postEffects.Add(c);
+            if (c.IsActiveAndEnabled && c is IRenderImageHandler { LeavesImageUnchanged: false }) _postEffects.Add(c);
         }
     }
 

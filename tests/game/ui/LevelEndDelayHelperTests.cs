@@ -1,4 +1,4 @@
-namespace Latchfin.Tests.Level;
+namespace Latchfin.Tests.Ui;
 
 public class LevelEndDelayHelperTests
 {
