@@ -29,6 +29,14 @@ public sealed class CameraIntroAnimationController : Component
     /// <summary>One step of the flight: approach the current point, or land on it and turn to the one before.</summary>
     public void CheckObjectPosition()
     {
+        if ((uint)_currentPointIndex >= (uint)pathList.Count)
+        {
+            // An empty path, or a new start after a one-point path has run: nowhere to fly.
+            canMove = false;
+            Log.Warning($"{this}: no path point {_currentPointIndex} to fly to (the path has {pathList.Count}); the intro stops");
+            return;
+        }
+
         var point = pathList[_currentPointIndex];
         var position = Transform.Position;
         if (Vector3.Distance(position, point) > ArrivalDistance)

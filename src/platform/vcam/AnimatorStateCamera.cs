@@ -22,6 +22,7 @@ public sealed class AnimatorStateCamera : Component
     protected internal override void OnStart()
     {
         _camera = Require<VirtualCamera>();
+        if (Animator is null) throw new InvalidOperationException($"{this}: no animator to follow");
         _basePriority = _camera.Priority;
         Select();
     }
@@ -29,9 +30,7 @@ public sealed class AnimatorStateCamera : Component
     // Late, so that the state the animator entered in this frame's updates already counts.
     protected internal override void OnLateUpdate() => Select();
 
-    private void Select()
-    {
-        if (Animator is null) throw new InvalidOperationException($"{this}: no animator to follow");
-        _camera.Priority = Animator.CurrentStateName == State ? LivePriority : _basePriority;
-    }
+    // An animator that is gone plays no state.
+    private void Select() =>
+        _camera.Priority = Animator.IsLive() && Animator.CurrentStateName == State ? LivePriority : _basePriority;
 }

@@ -79,4 +79,16 @@ public class CameraIntroAnimationControllerTests
         Assert.Equal(new Vector3(0, 0, 5), intro.Transform.Position);
         Assert.Equal(1, over);
     }
+
+    [Fact]
+    public void With_no_point_left_to_fly_to_it_stops_and_says_so()
+    {
+        var (world, intro) = Make();
+        world.Step(1f / 60f);
+        intro.StartIntroAnimation();
+        world.Steps(3, 1f / 60f);
+        Assert.False(intro.canMove);
+        var warning = Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("no path point -1", warning.Text);
+    }
 }
