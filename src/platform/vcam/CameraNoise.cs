@@ -5,7 +5,9 @@ namespace Latchfin.Platform.Vcam;
 /// <summary>
 /// The noise stage of the virtual camera on the same object: a procedural shake of its position
 /// and orientation, in the camera's own frame, made of two waves per axis at unrelated phases. The
-/// gains scale it: amplitude 0 is still, frequency 0 freezes it.
+/// gains scale it: amplitude 0 is still, frequency 0 freezes it. Its phases come from its own
+/// seed, so a camera's shake never takes numbers from the world's random sequence that the game's
+/// own choices draw from.
 /// </summary>
 public sealed class CameraNoise : Component
 {
@@ -28,6 +30,9 @@ public sealed class CameraNoise : Component
     /// <summary>Waves per second at frequency gain 1.</summary>
     public float Frequency { get; set; } = 2.5f;
 
+    /// <summary>Picks the waves' phases; the same seed gives the same shake.</summary>
+    public int Seed { get; set; }
+
     /// <summary>Advances the noise by <paramref name="deltaTime"/> and gives this frame's offsets.</summary>
     public void Sample(float deltaTime, out Vector3 position, out Vector3 rotationDegrees)
     {
@@ -39,7 +44,8 @@ public sealed class CameraNoise : Component
 
     protected internal override void OnCreate()
     {
-        for (int i = 0; i < _phases.Length; i++) _phases[i] = Random.Range(0f, 2f * MathF.PI);
+        var phases = new SharedRandom(Seed);
+        for (int i = 0; i < _phases.Length; i++) _phases[i] = phases.Range(0f, 2f * MathF.PI);
     }
 
     private Vector3 Wave(float angle, int phase) =>
