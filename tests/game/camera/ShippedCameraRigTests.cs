@@ -11,10 +11,7 @@ public class ShippedCameraRigTests
     [Fact]
     public void The_level_opens_on_the_intro_the_first_touch_goes_to_the_track_a_kill_shakes_and_the_win_ends_on_the_end_shot()
     {
-        var world = new World(new WorldOptions { RethrowErrors = true });
-        var touch = new ScriptedInput();
-        world.InputSource = touch;
-        GameContent.LoadMainScene(world, ShippedContent.Directory);
+        var (world, touch) = ShippedScene();
         var brain = world.Scene.FindComponent<CameraBrain>()!;
 
         world.StepUntil(Frame, () => brain.ActiveCamera?.SceneObject.Name == "IntroShot", 30);
@@ -40,10 +37,7 @@ public class ShippedCameraRigTests
     [Fact]
     public void The_aim_preview_turns_towards_the_point_under_the_pointer_and_back_when_released()
     {
-        var world = new World(new WorldOptions { RethrowErrors = true });
-        var touch = new ScriptedInput();
-        world.InputSource = touch;
-        GameContent.LoadMainScene(world, ShippedContent.Directory);
+        var (world, touch) = ShippedScene();
         world.Steps(30, Frame);
         world.Scene.FindComponent<PlayerMovement>()!.blockMovement = true;
         var pivot = world.Scene.FindComponent<AimPivot>()!;
@@ -62,5 +56,14 @@ public class ShippedCameraRigTests
             world.Steps(30, Frame);
             Assert.True(Vector3.Dot(pivot.Transform.Forward, runner.Forward) > 0.999f, "back to straight ahead");
         }
+    }
+
+    private static (World World, ScriptedInput Touch) ShippedScene()
+    {
+        var world = new World(new WorldOptions { RethrowErrors = true });
+        var touch = new ScriptedInput();
+        world.InputSource = touch;
+        GameContent.LoadMainScene(world, ShippedContent.Directory);
+        return (world, touch);
     }
 }
