@@ -15,9 +15,16 @@ public static class GameContent
             .RegisterValidator<SoundSet>(set => set.Validate())
             .RegisterValidator<TutorialType>(tutorial => tutorial.Validate());
 
-    /// <summary>Builds the main scene of <paramref name="contentDirectory"/> into the world; throws <see cref="ContentException"/> on a bad file.</summary>
-    public static IReadOnlyList<SceneObject> LoadMainScene(World world, string contentDirectory) =>
-        new ContentLoader(world, contentDirectory, CreateRegistry(contentDirectory)).LoadScene(MainScene);
+    /// <summary>
+    /// Builds the main scene of <paramref name="contentDirectory"/> into the world; throws
+    /// <see cref="ContentException"/> on a bad file or a scene that lacks what the game needs to play.
+    /// </summary>
+    public static IReadOnlyList<SceneObject> LoadMainScene(World world, string contentDirectory)
+    {
+        var roots = new ContentLoader(world, contentDirectory, CreateRegistry(contentDirectory)).LoadScene(MainScene);
+        MainSceneCheck.Require(world, roots, MainScene + ".json");
+        return roots;
+    }
 
     /// <summary>The registry with the resource kinds (meshes, shaders, sprites, sounds) of a content folder.</summary>
     public static ComponentRegistry CreateRegistry(string contentDirectory) =>

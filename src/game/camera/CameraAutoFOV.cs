@@ -7,9 +7,11 @@
 /// </summary>
 public sealed class CameraAutoFOV : Component
 {
+    [Limit(1, 179)]
     public float referenceVerticalFOV = 60f;
 
     /// <summary>Width over height of the reference screen.</summary>
+    [Limit(0.01, 100)]
     public float referenceAspectRatio = 0.5625f;
 
     /// <summary>Never narrower than the reference vertically (for landscape windows on the desktop).</summary>

@@ -14,7 +14,9 @@ public sealed class CameraRigLock : VirtualCameraExtension
     /// <summary>The body's position on the last pass while not walking; only its height is used.</summary>
     public Vector3 orginPos;
 
+    [Limit(-100, 100)]
     public float bobAmount = 0.05f;
+    [Limit(-10_000, 10_000)]
     public float bobSpeed = 14f;
 
     public void StartWalking() => walking = true;

@@ -5,9 +5,11 @@ public sealed class CameraRigShake : Component
 {
     private VirtualCamera virtualCamera = null!;
 
+    [Limit(0, 1_000)]
     public float intensity;
 
     /// <summary>Length of a shake in seconds.</summary>
+    [Limit(-3_600, 3_600)]
     public float time;
 
     private float _shakeTimer;

@@ -42,9 +42,11 @@ public sealed class PlayerInputs : Component
     public LayerMask aimMask = LayerMask.Everything;
 
     /// <summary>How far the aim reaches when the ray meets nothing.</summary>
+    [Limit(0.01, 100_000)]
     public float aimDistance = 100f;
 
     /// <summary>The radius of a shot, for keeping its way to the aimed point clear of other objects.</summary>
+    [Limit(0, 10)]
     public float shotRadius = 0.25f;
 
     /// <summary>Optional: the point under the pointer while a touch is held, and at its release (for the aim preview).</summary>

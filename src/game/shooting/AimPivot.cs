@@ -8,6 +8,7 @@ public sealed class AimPivot : Component
     public SharedVariable<Vector3> aimPoint = null!;
 
     /// <summary>How fast it turns, per second; 0 turns at once.</summary>
+    [Limit(0, 1_000)]
     public float turnRate = 20f;
 
     public bool aiming;

@@ -19,6 +19,7 @@ public sealed class CameraBrain : Component
     private float _blendElapsed;
 
     /// <summary>Seconds a blend between two cameras takes; 0 cuts.</summary>
+    [Limit(0, 60)]
     public float BlendTime { get; set; } = 1f;
 
     public Ease BlendEase { get; set; } = Ease.InOutCubic;

@@ -17,17 +17,22 @@ public sealed class CameraNoise : Component
     private readonly float[] _phases = new float[12];
     private float _time;
 
+    [Limit(0, 1_000)]
     public float AmplitudeGain { get; set; } = 1f;
 
+    [Limit(0, 1_000)]
     public float FrequencyGain { get; set; } = 1f;
 
     /// <summary>Largest position offset along the camera's right, up and forward axes, in world units, at gain 1.</summary>
+    [Limit(0, 100)]
     public Vector3 PositionAmplitude { get; set; } = new(0.08f, 0.08f, 0f);
 
     /// <summary>Largest turn about the camera's x, y and z axes, in degrees, at gain 1.</summary>
+    [Limit(0, 180)]
     public Vector3 RotationAmplitude { get; set; } = new(0.6f, 0.6f, 0.3f);
 
     /// <summary>Waves per second at frequency gain 1.</summary>
+    [Limit(0, 1_000)]
     public float Frequency { get; set; } = 2.5f;
 
     /// <summary>Picks the waves' phases; the same seed gives the same shake.</summary>

@@ -32,11 +32,13 @@ public sealed class VirtualCamera : Component
     /// <summary>Follows the first object with this tag while <see cref="Follow"/> is unset or gone.</summary>
     public string FollowTag { get; set; } = "";
 
+    [Limit(-1_000, 1_000)]
     public Vector3 FollowOffset { get; set; }
 
     public OffsetSpace FollowSpace { get; set; } = OffsetSpace.TargetHeading;
 
     /// <summary>Seconds the body takes to close all but about 5 % of a gap, per axis of the follow space; 0 keeps up at once.</summary>
+    [Limit(0, 60)]
     public Vector3 Damping { get; set; }
 
     public Transform? LookAt { get; set; }
@@ -45,14 +47,17 @@ public sealed class VirtualCamera : Component
     public string LookAtTag { get; set; } = "";
 
     /// <summary>The point looked at, from the look-at target, in <see cref="LookAtSpace"/>.</summary>
+    [Limit(-1_000, 1_000)]
     public Vector3 LookAtOffset { get; set; }
 
     public OffsetSpace LookAtSpace { get; set; } = OffsetSpace.TargetHeading;
 
     /// <summary>Seconds the aim takes to turn all but about 5 % of the way; 0 turns at once.</summary>
+    [Limit(0, 60)]
     public float AimDamping { get; set; }
 
     /// <summary>The lens's vertical field of view in degrees; 0 leaves the real camera's own.</summary>
+    [Limit(0, 179)]
     public float FieldOfView { get; set; }
 
     /// <summary>The state of the last pipeline pass.</summary>

@@ -58,6 +58,22 @@ public class ShippedCameraRigTests
         }
     }
 
+    [Theory]
+    [InlineData("\"followOffset\": [1.8, 7.6, -5.2]", "\"followOffset\": [1.8, 7.6, 1e30]", "followOffset")]
+    [InlineData("\"damping\": [0.25, 0.5, 0.25]", "\"damping\": [0.25, -1, 0.25]", "damping")]
+    [InlineData("\"blendTime\": 1.0", "\"blendTime\": -1", "blendTime")]
+    public void A_shot_placed_out_of_all_reach_is_refused_at_load(string shipped, string broken, string field)
+    {
+        using var run = new Latchfin.Tests.EndToEnd.GameRun();
+        string main = Path.Combine(run.ContentDir, "scenes", "main.json");
+        string text = File.ReadAllText(main);
+        Assert.Contains(shipped, text);
+        File.WriteAllText(main, text.Replace(shipped, broken));
+
+        var refused = Assert.Throws<Latchfin.Platform.Content.ContentException>(() => GameContent.LoadMainScene(new World(), run.ContentDir));
+        Assert.Equal(field, refused.Field);
+    }
+
     private static (World World, ScriptedInput Touch) ShippedScene()
     {
         var world = new World(new WorldOptions { RethrowErrors = true });
