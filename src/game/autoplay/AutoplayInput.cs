@@ -3,28 +3,38 @@ using Latchfin.Platform.Ui;
 
 /// <summary>
 /// Plays as a person would, through the pointer only: holds to run; when the runner is held up,
-/// presses over the nearest living enemy of the current platform, releases there to shoot, and
-/// presses again; when an end screen shows its button (tagged <see cref="GameConstants.EndScreenButtonTag"/>),
-/// taps it. It reads the scene to decide but never calls game operations.
+/// drags or presses over the enemy of the current platform that <see cref="AutoplayTargeting"/> picks,
+/// releases there to shoot, and presses again; when an end screen shows its button (tagged
+/// <see cref="GameConstants.EndScreenButtonTag"/>), taps it. It reads the scene to decide but never
+/// calls game operations.
 /// </summary>
 public sealed class AutoplayInput : IInputSource
 {
-    private const int AimFrames = 4;
-    private const int CooldownFrames = 4;
+    private const int AimFrames = 3;
+    private const int CooldownFrames = 3;
     private const float AimHeight = 1.2f;
-    private const float DoomedPenalty = 1e6f;
+    // Aims kept this fraction of the way to the screen's edge, and never at or behind the camera's plane.
+    private const float EdgeInset = 0.98f;
+    private const float MinimumDepth = 1e-3f;
     private const int TapFrames = 3;
 
     private readonly World _world;
-    private readonly List<EnemyBehaviour> _enemies = new();
+    private readonly AutoplayTargeting _targeting;
     private readonly List<Button> _buttons = new();
     private AutoplayPhase _phase = AutoplayPhase.Idle;
     private int _framesInPhase;
     private bool _held;
     private Vector2 _position;
     private PlayerMovement? _runner;
+    private EnemyBehaviour? _target;
+    private readonly Func<EnemyBehaviour, bool> _canReach;
 
-    public AutoplayInput(World world) => _world = world;
+    public AutoplayInput(World world)
+    {
+        _world = world;
+        _targeting = new AutoplayTargeting(world);
+        _canReach = CanReach;
+    }
 
     public void Sample(InputState state, Clock clock)
     {
@@ -76,23 +86,24 @@ public sealed class AutoplayInput : IInputSource
         switch (_phase)
         {
             case AutoplayPhase.Aiming:
-                var target = NearestEnemy(runner);
-                if (target is not null) _position = AimPoint(target);
-                if (_framesInPhase >= AimFrames) Enter(AutoplayPhase.Cooldown, held: false);
+                if (_target.IsLive() && _target!.isAlive) _position = AimPoint(runner, _target);
+                if (_framesInPhase >= AimFrames) Release(runner);
                 break;
             case AutoplayPhase.Cooldown when _framesInPhase < CooldownFrames:
                 break;
             default:
-                if (_held)
-                {
-                    Enter(AutoplayPhase.Cooldown, held: false);
-                    break;
-                }
-
-                var next = NearestEnemy(runner);
-                if (next is not null) Enter(AutoplayPhase.Aiming, held: true, AimPoint(next));
+                // A pointer still down from running drags over to the target, as a person's would.
+                _target = _targeting.Choose(runner.Transform.Position, _canReach);
+                if (_target is not null) Enter(AutoplayPhase.Aiming, held: true, AimPoint(runner, _target));
+                else if (_held) Enter(AutoplayPhase.Cooldown, held: false);
                 break;
         }
+    }
+
+    private void Release(PlayerMovement runner)
+    {
+        if (_target.IsLive() && _target!.isAlive) _targeting.Fired(_target, Muzzle(runner));
+        Enter(AutoplayPhase.Cooldown, held: false);
     }
 
     // Lift a held pointer first, press over the button, and release there after a few frames: the release is the click.
@@ -134,49 +145,46 @@ public sealed class AutoplayInput : IInputSource
         return _runner;
     }
 
-    /// <summary>The nearest living enemy of the current platform, passing over those the piranhas on them will already finish.</summary>
-    private EnemyBehaviour? NearestEnemy(PlayerMovement runner)
-    {
-        _enemies.Clear();
-        _world.Scene.FindComponents(_enemies);
-        EnemyBehaviour? best = null;
-        float bestScore = float.MaxValue;
-        var from = runner.Transform.Position;
-        foreach (var enemy in _enemies)
-        {
-            if (!enemy.isAlive || enemy.platformNumber != enemy.currentPlatform.Value) continue;
-            float score = Vector3.DistanceSquared(from, enemy.Transform.Position);
-            if (IsDoomed(enemy)) score += DoomedPenalty;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = enemy;
-            }
-        }
-
-        return best;
-    }
-
-    // A latched piranha keeps dissolving its enemy for up to two seconds; count on about that much more.
-    private static bool IsDoomed(EnemyBehaviour enemy)
-    {
-        var dissolve = enemy.GetComponent<EnemyMaterialUpdater>();
-        return dissolve is not null && dissolve.ClipLevel + dissolve.damage * 1.8f >= 1.05f;
-    }
-
-    // Shots fly to the point under the release, so the bot releases over the enemy's body.
-    private Vector2 AimPoint(EnemyBehaviour enemy)
+    // Shots fly to the point under the release, so the bot releases over the enemy's body, where the
+    // enemy will be when the piranha gets there.
+    private Vector2 AimPoint(PlayerMovement runner, EnemyBehaviour enemy)
     {
         var camera = _world.MainCamera;
         if (camera is null) return ScreenCentre();
-        var screen = camera.WorldToScreenPoint(enemy.Transform.Position + new Vector3(0f, AimHeight, 0f));
-        return screen.Z > 0f ? Clamp(new Vector2(screen.X, screen.Y)) : ScreenCentre();
+        return OnScreen(camera, BodyPoint(runner, enemy), out _);
+    }
+
+    private bool CanReach(EnemyBehaviour enemy)
+    {
+        var camera = _world.MainCamera;
+        if (camera is null || _runner is null) return true;
+        OnScreen(camera, BodyPoint(_runner, enemy), out bool reachable);
+        return reachable;
+    }
+
+    private Vector3 BodyPoint(PlayerMovement runner, EnemyBehaviour enemy) =>
+        _targeting.MeetingPoint(enemy, Muzzle(runner)) + new Vector3(0f, AimHeight, 0f);
+
+    // Only what is on the screen can be released over: a point off it (close beside the runner) is
+    // out of reach, and the bot takes the screen's edge nearest to it.
+    private Vector2 OnScreen(Camera camera, Vector3 point, out bool reachable)
+    {
+        var projected = camera.WorldToScreenPoint(point);
+        var size = new Vector2(_world.Screen.Width, _world.Screen.Height);
+        var inset = size * (1f - EdgeInset) * 0.5f;
+        var wanted = new Vector2(projected.X, projected.Y);
+        var onScreen = Vector2.Clamp(wanted, inset, size - inset);
+        reachable = projected.Z > MinimumDepth && onScreen == wanted;
+        return projected.Z > MinimumDepth ? onScreen : ScreenCentre();
+    }
+
+    private static Vector3 Muzzle(PlayerMovement runner)
+    {
+        var gun = runner.GetComponent<PiranhaGunBehaviour>();
+        return gun is not null && gun.shootPos.IsLive() ? gun.shootPos.Position : runner.Transform.Position + MathUtil.WorldUp;
     }
 
     private Vector2 RunPoint() => new(_world.Screen.Width * 0.5f, _world.Screen.Height * 0.3f);
 
     private Vector2 ScreenCentre() => new(_world.Screen.Width * 0.5f, _world.Screen.Height * 0.5f);
-
-    private Vector2 Clamp(Vector2 p) =>
-        new(Math.Clamp(p.X, 0f, _world.Screen.Width - 1f), Math.Clamp(p.Y, 0f, _world.Screen.Height - 1f));
 }
