@@ -12,8 +12,9 @@ public sealed class ScreenshotTour
     public const float DefaultFrameTime = 1f / 60f;
     public static readonly string[] ShotNames = ["opening", "spotted", "win", "lose"];
 
-    // After gameplay starts the cover fades away (0.35 s); the opening shot waits for it.
-    private const float OpeningSeconds = 0.75f;
+    // The opening shot ends the intro flight once it has landed and waits for the camera's blend
+    // to the runner (1 s) to finish: the start of the track as the first press finds it.
+    private const float OpeningSeconds = 1.5f;
     // The surprise shows for half a second once the runner is spotted.
     private const float SpottedSeconds = 0.3f;
     // The world dims behind a panel for 0.3 s.
@@ -81,7 +82,7 @@ public sealed class ScreenshotTour
         int failed = 0;
         using (var run = NewRun(level))
         {
-            failed += Shoot(run, directory, level, "opening", () => run.StepUntil(() => run.Started, LongestWaitSeconds), OpeningSeconds);
+            failed += Shoot(run, directory, level, "opening", () => ReachOpening(run), OpeningSeconds);
             run.Input.Mode = TourMode.Bot;
             failed += Shoot(run, directory, level, "spotted", () => run.StepUntil(() => run.Spotted, LongestWaitSeconds), SpottedSeconds);
             // Let go at the win, so the bot does not tap the panel's button away.
@@ -99,6 +100,13 @@ public sealed class ScreenshotTour
         }
 
         return failed;
+    }
+
+    private static bool ReachOpening(TourRun run)
+    {
+        bool landed = run.StepUntil(() => run.Started && run.IntroLanded, LongestWaitSeconds);
+        run.EndIntro();
+        return landed;
     }
 
     // Waits for the moment, lets it settle, captures; 1 when the moment never came or the file could not be written.
