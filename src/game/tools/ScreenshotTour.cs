@@ -10,7 +10,7 @@ using Latchfin.Platform.Host;
 public sealed class ScreenshotTour
 {
     public const float DefaultFrameTime = 1f / 60f;
-    public static readonly string[] ShotNames = ["opening", "spotted", "win", "lose"];
+    public static IReadOnlyList<string> ShotNames { get; } = ["opening", "spotted", "win", "lose"];
 
     // The opening shot ends the intro flight once it has landed and waits for the camera's blend
     // to the runner (1 s) to finish: the start of the track as the first press finds it.
