@@ -16,7 +16,11 @@ public static class GameContent
 
     /// <summary>Builds the main scene of <paramref name="contentDirectory"/> into the world; throws <see cref="ContentException"/> on a bad file.</summary>
     public static IReadOnlyList<SceneObject> LoadMainScene(World world, string contentDirectory) =>
-        new ContentLoader(world, contentDirectory, CreateRegistry(contentDirectory)).LoadScene(MainScene);
+        CreateLoader(world, contentDirectory).LoadScene(MainScene);
+
+    /// <summary>A loader of <paramref name="contentDirectory"/> for the world, with the game's types and resources.</summary>
+    public static ContentLoader CreateLoader(World world, string contentDirectory) =>
+        new(world, contentDirectory, CreateRegistry(contentDirectory));
 
     /// <summary>The registry with the resource kinds (meshes, shaders, sprites, sounds) of a content folder.</summary>
     public static ComponentRegistry CreateRegistry(string contentDirectory) =>

@@ -76,9 +76,10 @@ public sealed class GameLauncher
             Analytics = options.Analytics,
             LogSink = Echo,
         });
+        var loader = GameContent.CreateLoader(session.World, options.ContentDirectory);
         try
         {
-            GameContent.LoadMainScene(session.World, options.ContentDirectory);
+            loader.LoadScene(GameContent.MainScene);
         }
         catch (ContentException e)
         {
@@ -87,6 +88,8 @@ public sealed class GameLauncher
         }
 
         if (options.Autoplay) session.World.InputSource = new AutoplayInput(session.World);
+        using var watcher = options.Watch ? new ContentFolderWatcher(options.ContentDirectory) : null;
+        if (watcher is not null) LiveLevelReload.Start(session.World, loader, watcher);
         return host.Run(session, _stop);
     }
 

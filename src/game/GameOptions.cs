@@ -32,6 +32,9 @@ public sealed record GameOptions
     /// <summary>The autoplay bot drives the pointer instead of the player.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Reload the level being played when one of its content files changes.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>$XDG_DATA_HOME/latchfin, else ~/.local/share/latchfin.</summary>
     public static string DefaultDataDirectory()
     {

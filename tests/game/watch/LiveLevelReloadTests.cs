@@ -1,0 +1,116 @@
+using Latchfin.Platform.Input;
+using Latchfin.Platform.Prefs;
+using Latchfin.Platform.Core;
+using Latchfin.Platform.Render;
+using Latchfin.Platform.Ui;
+using Latchfin.Tests.EndToEnd;
+using Vantrel.LevelManager;
+
+namespace Latchfin.Tests.Watch;
+
+/// <summary>Live level editing, driven through a queue of changed paths instead of the file system's timing.</summary>
+public sealed class LiveLevelReloadTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private const int SecondLevel = 1;
+
+    private readonly GameRun _run = new();
+    private readonly World _world = new(new WorldOptions { Seed = 3 });
+    private readonly ContentChangeQueue _changes = new();
+    private readonly LiveLevelReload _reload;
+
+    public LiveLevelReloadTests()
+    {
+        _world.Prefs.SetInt("LevelIndex", SecondLevel);
+        _world.Prefs.SetInt("LevelIndexPlayed", SecondLevel + 1);
+        var loader = GameContent.CreateLoader(_world, _run.ContentDir);
+        loader.LoadScene(GameContent.MainScene);
+        _reload = LiveLevelReload.Start(_world, loader, _changes);
+        _world.Steps(GameRun.LevelChangeFrames, Frame);
+    }
+
+    public void Dispose() => _run.Dispose();
+
+    private string LevelFile => Path.Combine(_run.ContentDir, "levels", "level02.json");
+
+    private SceneObject Level => _world.Scene.FindComponent<LevelLoaderAsync>(includeInactive: true)!.currentLevelObject.Value!;
+
+    private int LevelIndex => _world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true)!.currentLevel.Value;
+
+    [Fact]
+    public void A_broken_level_shows_the_error_and_keeps_the_old_level_until_it_is_fixed()
+    {
+        string good = File.ReadAllText(LevelFile);
+        var before = Level;
+        Assert.Equal("Level02", before.Name);
+
+        Edit("levels/level02", LevelFile, "{ \"object\": { \"name\": ");
+        _world.Steps(GameRun.LevelChangeFrames, Frame);
+
+        Assert.Contains("levels/level02.json", _reload.ErrorText);
+        Assert.Contains("malformed JSON", _reload.ErrorText);
+        Assert.Contains(_world.Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("watch: levels/level02.json", StringComparison.Ordinal));
+        Assert.Same(before, Level);
+        Assert.False(before.IsDestroyed);
+
+        Edit("levels/level02", LevelFile, good.Replace("\"Level02\"", "\"Level02Edited\"", StringComparison.Ordinal));
+        _world.Steps(GameRun.LevelChangeFrames, Frame);
+
+        Assert.Equal("", _reload.ErrorText);
+        Assert.Equal("Level02Edited", Level.Name);
+        Assert.True(before.IsDestroyed);
+        Assert.Equal(SecondLevel, LevelIndex);
+    }
+
+    [Fact]
+    public void A_level_edited_through_its_asset_file_reloads_with_the_new_values_and_can_still_be_won()
+    {
+        var assets = Path.Combine(_run.ContentDir, "assets", "levels.json");
+        Edit("assets/levels", assets, File.ReadAllText(assets).Replace("#e3c98f", "#ff0000", StringComparison.Ordinal));
+        _world.Steps(GameRun.LevelChangeFrames, Frame);
+
+        var ground = Level.Find("Ground")!.GetComponent<MeshRenderer>()!;
+        Assert.Equal(new Vector4(1, 0, 0, 1), ground.SharedMaterial!.Color);
+        // The reloaded level still talks to the runner and the game through the main scene's assets.
+        _world.InputSource = new InterfaceInput(_world, new AutoplayInput(_world));
+        _world.StepUntil(Frame, () => LevelIndex == SecondLevel + 1, maxFrames: 3600);
+    }
+
+    [Fact]
+    public void An_edit_of_a_file_the_level_does_not_use_changes_nothing()
+    {
+        var before = Level;
+        Edit("levels/level03", Path.Combine(_run.ContentDir, "levels", "level03.json"), "not json");
+        _world.Steps(GameRun.LevelChangeFrames, Frame);
+
+        Assert.Same(before, Level);
+        Assert.Equal("", _reload.ErrorText);
+        Assert.DoesNotContain(_world.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_frame_without_changes_allocates_nothing()
+    {
+        for (int i = 0; i < 10; i++) _reload.OnFrameUpdate();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) _reload.OnFrameUpdate();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
+    [InlineData("levels/level01.json", "levels/level01")]
+    [InlineData("templates/track/ground.json", "templates/track/ground")]
+    [InlineData("sprites/dot.png", null)]
+    [InlineData("../elsewhere/level01.json", null)]
+    public void A_watched_file_is_named_by_its_content_path(string file, string? expected)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "content");
+        Assert.Equal(expected, ContentFolderWatcher.ContentPathOf(root, Path.GetFullPath(Path.Combine(root, file))));
+    }
+
+    private void Edit(string contentPath, string file, string text)
+    {
+        File.WriteAllText(file, text);
+        _changes.Add(contentPath);
+    }
+}
