@@ -19,7 +19,7 @@ public sealed class ReloadErrorLabel
         rect.AnchorMax = new Vector2(1f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = new Vector2(0f, -110f);
-        rect.SizeDelta = new Vector2(-20f, 230f);
+        rect.SizeDelta = new Vector2(-20f, 150f);
         strip.AddComponent<Image>().Color = new Vector4(0.35f, 0.02f, 0.02f, 0.85f);
         var text = world.CreateObject("Text", strip.Transform);
         var textRect = text.AddComponent<RectTransform>();
