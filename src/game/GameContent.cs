@@ -10,6 +10,7 @@ public static class GameContent
     public static ComponentRegistry CreateRegistry() =>
         ComponentRegistry.CreateDefault().RegisterAssembly(typeof(GameContent).Assembly)
             .RegisterDataType(typeof(Vantrel.Utility.SceneField))
+            .RegisterDataType(typeof(Vantrel.ShaderParamFloat))
             .Register(typeof(ValueEventListener<SoundSet>))
             .RegisterValidator<SoundSet>(set => set.Validate())
             .RegisterValidator<TutorialType>(tutorial => tutorial.Validate());

@@ -23,6 +23,8 @@ public sealed class ComponentRegistry
     private readonly Dictionary<string, Type> _components = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Type> _assets = new(StringComparer.Ordinal);
     private readonly HashSet<Type> _dataTypes = new();
+    // Abstract bases of registered data types: a value of one names its concrete type with a "type" key.
+    private readonly HashSet<Type> _dataBases = new();
     private readonly Dictionary<Type, Action<object>> _validators = new();
     private readonly Dictionary<string, ResourceResolver> _resolvers = new(StringComparer.Ordinal);
     private readonly HashSet<string> _sharedResources = new(StringComparer.Ordinal);
@@ -60,7 +62,10 @@ public sealed class ComponentRegistry
         return this;
     }
 
-    /// <summary>Registers every public concrete component and every public non-generic data asset type of an assembly.</summary>
+    /// <summary>
+    /// Registers every public concrete component, every public non-generic data asset type and every
+    /// public concrete animation-state behaviour (a data type) of an assembly.
+    /// </summary>
     public ComponentRegistry RegisterAssembly(Assembly assembly)
     {
         foreach (var type in assembly.GetExportedTypes())
@@ -68,6 +73,7 @@ public sealed class ComponentRegistry
             if (type.ContainsGenericParameters) continue;
             if (IsCreatableComponent(type)) Register(type);
             else if (IsCreatableAsset(type) && !IsBuiltInAsset(type)) RegisterAsset(type);
+            else if (type.IsSubclassOf(typeof(StateBehaviour)) && IsCreatable(type)) RegisterDataType(type);
         }
 
         return this;
@@ -101,6 +107,11 @@ public sealed class ComponentRegistry
         }
 
         _dataTypes.Add(dataType);
+        for (var b = dataType.BaseType; b is not null && b != typeof(object); b = b.BaseType)
+        {
+            if (b.IsAbstract) _dataBases.Add(b);
+        }
+
         return this;
     }
 
@@ -114,7 +125,24 @@ public sealed class ComponentRegistry
         return this;
     }
 
-    public bool IsDataType(Type type) => _dataTypes.Contains(type);
+    /// <summary>A registered data type, or an abstract base of one (whose values name their type).</summary>
+    public bool IsDataType(Type type) => _dataTypes.Contains(type) || _dataBases.Contains(type);
+
+    /// <summary>The registered data type of this name that is a <paramref name="baseType"/>; null if none.</summary>
+    public Type? FindDataType(string name, Type baseType)
+    {
+        name = Compact(name);
+        foreach (var type in _dataTypes)
+        {
+            if (baseType.IsAssignableFrom(type) && NameOf(type) == name) return type;
+        }
+
+        return null;
+    }
+
+    /// <summary>The names of the registered data types that are a <paramref name="baseType"/>, in order.</summary>
+    public IEnumerable<string> DataTypeNames(Type baseType) =>
+        _dataTypes.Where(baseType.IsAssignableFrom).Select(NameOf).Order(StringComparer.Ordinal);
 
     /// <summary>
     /// Lets fields take "kind:path" values, loaded by <paramref name="resolver"/>. A resolver whose results

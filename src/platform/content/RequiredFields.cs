@@ -65,7 +65,7 @@ internal sealed class RequiredFields
         member is FieldInfo f ? f.GetValue(target) : ((PropertyInfo)member).GetValue(target);
 
     /// <summary>The object's path from the root of what was built, as the file's errors name objects.</summary>
-    private static string PlaceOf(SceneObject root, SceneObject obj)
+    internal static string PlaceOf(SceneObject root, SceneObject obj)
     {
         var names = new List<string>();
         for (var at = obj.Transform; at is not null && at != root.Transform.Parent; at = at.Parent) names.Add(at.SceneObject.Name);

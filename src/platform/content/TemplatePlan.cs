@@ -39,6 +39,7 @@ internal sealed class TemplatePlan
             try
             {
                 Run(world, parent, objects, 0, null);
+                EditedMoment.Run(File, objects[0]);
             }
             catch
             {

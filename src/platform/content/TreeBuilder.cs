@@ -72,6 +72,7 @@ internal sealed class TreeBuilder
                 createTree();
                 foreach (var (component, json, place) in _components) SetFields(component, json, place);
                 foreach (var (instance, set, place) in _overrides) ApplyOverrides(instance, set, place);
+                foreach (var root in _roots) EditedMoment.Run(_file, root);
                 _loader.Required.Check(_file, _roots, _loader.Registry);
             }
             catch

@@ -112,6 +112,13 @@ public abstract class Component
     /// <summary>Debug shapes of this component, drawn by the debug overlay.</summary>
     protected internal virtual void OnDrawDebugShapes(DebugShapes shapes) { }
 
+    /// <summary>
+    /// When the component's authored fields have been set (the content loader calls it once every field
+    /// and override of the file is in place, before the creation step): the moment to fill an empty
+    /// reference from the object, as an editor would when the component is edited.
+    /// </summary>
+    protected internal virtual void OnEdited() { }
+
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
     internal void MarkDestroyed() => IsDestroyed = true;

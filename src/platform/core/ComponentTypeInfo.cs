@@ -17,6 +17,7 @@ internal sealed class ComponentTypeInfo
         (Moments.Destroy, nameof(Component.OnDestroyed)),
         (Moments.Quit, nameof(Component.OnQuit)),
         (Moments.DrawDebugShapes, nameof(Component.OnDrawDebugShapes)),
+        (Moments.Edit, nameof(Component.OnEdited)),
     };
 
     private ComponentTypeInfo(Type type)

@@ -4,4 +4,5 @@ public enum DebugShapeKind
 {
     WireSphere,
     Line,
+    SolidBox,
 }

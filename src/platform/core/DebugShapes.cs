@@ -1,6 +1,9 @@
 namespace Latchfin.Platform.Core;
 
-/// <summary>Debug shapes collected from components for the debug overlay (and for tests).</summary>
+/// <summary>
+/// Debug shapes collected from components for the debug overlay (and for tests). Each component
+/// starts drawing in white, in world space; <see cref="Matrix"/> places the boxes it draws.
+/// </summary>
 public sealed class DebugShapes
 {
     private readonly List<DebugShape> _shapes = new();
@@ -9,11 +12,23 @@ public sealed class DebugShapes
 
     public Vector4 Color { get; set; } = Vector4.One;
 
+    /// <summary>The drawing transform of the boxes (an object's local-to-world matrix, say); spheres and lines are in world space.</summary>
+    public Matrix4x4 Matrix { get; set; } = Matrix4x4.Identity;
+
+    /// <summary>The object the overlay treats as selected, if any: some components draw only for it.</summary>
+    public SceneObject? Selected { get; set; }
+
+    public bool IsSelected(SceneObject obj) => ReferenceEquals(Selected, obj);
+
     public void WireSphere(Vector3 center, float radius) =>
         _shapes.Add(new DebugShape(DebugShapeKind.WireSphere, center, Vector3.Zero, radius, Color));
 
     public void Line(Vector3 from, Vector3 to) =>
         _shapes.Add(new DebugShape(DebugShapeKind.Line, from, to, 0f, Color));
+
+    /// <summary>A filled box of <paramref name="size"/> centred on <paramref name="center"/>, both in the space of <see cref="Matrix"/>.</summary>
+    public void SolidBox(Vector3 center, Vector3 size) =>
+        _shapes.Add(new DebugShape(DebugShapeKind.SolidBox, center, size, 0f, Color) { Matrix = Matrix });
 
     public void Clear() => _shapes.Clear();
 
@@ -28,6 +43,7 @@ public sealed class DebugShapes
     private void CollectFrom(Component c)
     {
         Color = Vector4.One;
+        Matrix = Matrix4x4.Identity;
         try
         {
             c.OnDrawDebugShapes(this);

@@ -15,4 +15,5 @@ public enum Moments
     Destroy = 1 << 7,
     Quit = 1 << 8,
     DrawDebugShapes = 1 << 9,
+    Edit = 1 << 10,
 }

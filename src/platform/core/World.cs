@@ -18,6 +18,8 @@ public sealed class World
     {
         options ??= new WorldOptions();
         _rethrow = options.RethrowErrors;
+        IsDevelopmentBuild = options.DevelopmentBuild;
+        IsEditor = options.InEditor;
         _maxFixedSteps = options.MaxFixedStepsPerFrame;
         Random = new SharedRandom(options.Seed);
         Services = new WorldServices(this);
@@ -30,6 +32,12 @@ public sealed class World
     }
 
     public Clock Time { get; } = new();
+
+    /// <summary>A development build, which keeps development-only objects (see <see cref="WorldOptions.DevelopmentBuild"/>).</summary>
+    public bool IsDevelopmentBuild { get; }
+
+    /// <summary>Running inside an editor; never in the shipped game.</summary>
+    public bool IsEditor { get; }
 
     public DebugLog Log { get; } = new();
 

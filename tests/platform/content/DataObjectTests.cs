@@ -109,6 +109,26 @@ public class DataObjectTests
     }
 
     [Fact]
+    public void A_state_names_its_behaviours_by_their_registered_types()
+    {
+        using var content = new ContentFolder().Write("scenes/main", Scene(Controller.Replace(
+            "{ \"name\": \"Idle\" }", "{ \"name\": \"Idle\", \"behaviours\": [ { \"type\": \"ProbeStateBehaviour\", \"parameter\": \"Variant\" } ] }",
+            StringComparison.Ordinal)));
+        var registry = ContentFolder.Registry().RegisterAssembly(typeof(ProbeStateBehaviour).Assembly);
+        var enemy = new ContentLoader(content.World, content.Root, registry).LoadScene("scenes/main")[0];
+        var animator = enemy.GetComponent<Animator>()!;
+
+        content.World.Step(0.1f);
+        Assert.Equal(1, animator.GetInteger("Variant"));
+        Assert.Equal("Variant", animator.GetBehaviour<ProbeStateBehaviour>()!.parameter);
+
+        var unknown = Scene(Controller.Replace("{ \"name\": \"Idle\" }", "{ \"name\": \"Idle\", \"behaviours\": [ { \"type\": \"Anything\" } ] }", StringComparison.Ordinal));
+        content.Write("scenes/other", unknown);
+        var error = Assert.Throws<ContentException>(() => new ContentLoader(content.World, content.Root, registry).LoadScene("scenes/other"));
+        Assert.StartsWith("scenes/other.json: asset 'jumper': field 'states[0].behaviours[0]': unknown StateBehaviour type 'Anything' (known: ProbeStateBehaviour)", error.Message);
+    }
+
+    [Fact]
     public void Only_registered_types_are_built_from_objects()
     {
         var registry = ComponentRegistry.CreateDefault();
