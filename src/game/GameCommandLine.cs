@@ -21,6 +21,8 @@ public sealed class GameCommandLine
     private readonly Option<bool> _verbose = new("--verbose") { Description = "also show the graphics and sound libraries' own messages (raylib's information, the sound card probing) and the game's debug lines (haptic pulses)" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "let the bot play: it holds to run and shoots the enemies that block the way" };
     private readonly Option<bool> _watch = new("--watch") { Description = "reload the level being played when one of its content files (level, template, asset file) changes" };
+    private readonly Option<int?> _generate = new("--generate") { Description = "write N generated levels (1 to 99), each won by the bot, into the content folder --out DIR (a copy of --content), then exit", HelpName = "N" };
+    private readonly Option<string?> _out = new("--out") { Description = "the content folder --generate writes (empty, new, or written by --generate before)", HelpName = "DIR" };
     private readonly RootCommand _root = new("Latchfin: a portrait 3D runner-shooter");
 
     public GameCommandLine(Func<GameOptions, int> launch)
@@ -32,7 +34,9 @@ public sealed class GameCommandLine
         _dataDir.CustomParser = PathParser("--data-dir", "a folder");
         _content.CustomParser = PathParser("--content", "a folder");
         _screenshot.CustomParser = PathParser("--screenshot", "a file");
-        foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _noAnalytics, _autoplay, _verbose, _watch }) _root.Options.Add(option);
+        _generate.CustomParser = ParseLevelCount;
+        _out.CustomParser = PathParser("--out", "a folder");
+        foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _noAnalytics, _autoplay, _verbose, _watch, _generate, _out }) _root.Options.Add(option);
         _root.SetAction(parsed => launch(Read(parsed)));
     }
 
@@ -55,6 +59,14 @@ public sealed class GameCommandLine
         string text = Single(result);
         if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long frames)) return frames;
         result.AddError($"--frames takes a whole number of frames, 0 or more, not '{text}'");
+        return null;
+    }
+
+    private static int? ParseLevelCount(ArgumentResult result)
+    {
+        string text = Single(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count is >= 1 and <= GeneratedContent.MostLevels) return count;
+        result.AddError($"--generate takes a number of levels from 1 to {GeneratedContent.MostLevels}, not '{text}'");
         return null;
     }
 
@@ -124,5 +136,7 @@ public sealed class GameCommandLine
         Autoplay = parsed.GetValue(_autoplay),
         Verbose = parsed.GetValue(_verbose),
         Watch = parsed.GetValue(_watch),
+        GenerateLevels = parsed.GetValue(_generate),
+        OutDirectory = parsed.GetValue(_out),
     };
 }

@@ -56,6 +56,7 @@ public sealed class GameLauncher
 
     private int Launch(GameOptions options)
     {
+        if (GenerateCommand.IsAsked(options)) return GenerateCommand.Run(options, _error);
         if (options.Headless && options.ScreenshotPath is not null)
         {
             _error.WriteLine("Latchfin: --screenshot needs the window; leave out --headless");

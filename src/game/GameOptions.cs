@@ -35,6 +35,12 @@ public sealed record GameOptions
     /// <summary>Reload the level being played when one of its content files changes.</summary>
     public bool Watch { get; init; }
 
+    /// <summary>Write this many generated levels to <see cref="OutDirectory"/> instead of playing.</summary>
+    public int? GenerateLevels { get; init; }
+
+    /// <summary>The content folder the level generator writes.</summary>
+    public string? OutDirectory { get; init; }
+
     /// <summary>$XDG_DATA_HOME/latchfin, else ~/.local/share/latchfin.</summary>
     public static string DefaultDataDirectory()
     {

@@ -1,0 +1,112 @@
+using System.Text.Json.Nodes;
+
+/// <summary>
+/// Makes one level file: a start straight, then for each platform an optional bend or stair and a
+/// straight that holds the platform with its enemies (and sometimes a box before it), a last
+/// straight to the finish, and around it water, grass and scattered trees and rocks. The same
+/// random sequence gives the same text.
+/// </summary>
+public static class LevelGenerator
+{
+    private const float PlatformIntoStraight = 8f;
+    private const float StraightAfterPlatform = 4f;
+    private const float WidestLane = 10f;
+    private const float HighestTrack = 3f;
+    private const float SceneryMargin = 18f;
+
+    /// <summary>The level file's text, its root object named <paramref name="name"/>.</summary>
+    public static string Generate(SharedRandom random, LevelDifficulty difficulty, string name, string header)
+    {
+        var track = new TrackBuilder();
+        var platforms = new List<JsonObject>();
+        var boxes = new List<JsonObject>();
+        track.Straight(random.Range(10f, 14f));
+        for (int number = 1; number <= difficulty.Platforms; number++)
+        {
+            AddFeature(random, difficulty, track);
+            var start = track.End;
+            track.Straight(PlatformIntoStraight + StraightAfterPlatform + random.Range(0f, 3f));
+            var at = start + new Vector3(0f, 0f, PlatformIntoStraight);
+            platforms.Add(Platform(random, difficulty, number, at));
+            if (random.Value < difficulty.BoxChance)
+                boxes.Add(LevelJson.Instance("templates/box", $"Box{number}", at + new Vector3(random.Value < 0.5f ? -1.3f : 1.3f, 0.5f, -2.5f)));
+        }
+
+        track.Straight(random.Range(8f, 12f));
+        var level = new JsonObject
+        {
+            ["include"] = new JsonArray("assets/track", "assets/levels"),
+            ["object"] = new JsonObject { ["name"] = name, ["children"] = Children(random, track, platforms, boxes) },
+        };
+        return $"// {header}\n{level.ToJsonString(LevelJson.FileFormat)}\n";
+    }
+
+    private static void AddFeature(SharedRandom random, LevelDifficulty difficulty, TrackBuilder track)
+    {
+        float roll = random.Value;
+        if (roll < difficulty.BendChance)
+        {
+            float across = random.Range(4f, 6f);
+            // Towards the middle once the track has wandered to one side.
+            bool left = MathF.Abs(track.End.X) + across > WidestLane ? track.End.X > 0f : random.Value < 0.5f;
+            track.Bend(left ? -across : across);
+        }
+        else if (roll < difficulty.BendChance + difficulty.StairChance && track.End.Y + TrackBuilder.StairRise <= HighestTrack)
+        {
+            track.Stairs();
+        }
+    }
+
+    private static JsonObject Platform(SharedRandom random, LevelDifficulty difficulty, int number, Vector3 at)
+    {
+        int enemies = random.Range(1, difficulty.MostEnemiesPerPlatform + 1);
+        var children = new JsonArray();
+        for (int i = 0; i < enemies; i++) children.Add(LevelJson.Enemy(difficulty.PickEnemy(random), i + 1, EnemyOffset(i, enemies)));
+        var platform = LevelJson.Instance("templates/track/platform", $"Platform{number}", at);
+        platform["set"] = new JsonObject { ["#PlatformSetter"] = new JsonObject { ["platformNumber"] = number } };
+        platform["children"] = children;
+        return platform;
+    }
+
+    // Side by side across the platform, every other one a step further back.
+    private static Vector3 EnemyOffset(int index, int count) =>
+        count == 1 ? Vector3.Zero : new Vector3(-1.2f + 2.4f * index / (count - 1), 0f, index % 2 * 0.7f);
+
+    private static JsonArray Children(SharedRandom random, TrackBuilder track, List<JsonObject> platforms, List<JsonObject> boxes)
+    {
+        // Finishing the path lays the track's last block.
+        var path = track.Path();
+        float midX = (track.LeastX + track.MostX) / 2f;
+        float length = track.End.Z;
+        float width = track.MostX - track.LeastX + SceneryMargin;
+        var middle = new Vector3(midX, 0f, length / 2f);
+        var children = new JsonArray(
+            path,
+            LevelJson.Instance("templates/scenery/water", null, middle with { Y = -0.6f }, Vector3.Zero, new Vector3(width + 62f, 1f, length + 60f)),
+            LevelJson.Instance("templates/scenery/grass", null, middle with { Y = -0.02f }, Vector3.Zero, new Vector3(width, 1f, length + 14f)));
+        foreach (var piece in track.Pieces.Append(Scenery(random, middle, new Vector2(width, length + 8f))).Concat(platforms).Concat(boxes))
+            children.Add(piece);
+        children.Add(LevelJson.Instance("templates/track/track-end", null, track.End));
+        return children;
+    }
+
+    // Trees and rocks at Poisson-disc points of the grass, kept off the track by the path.
+    private static JsonObject Scenery(SharedRandom random, Vector3 middle, Vector2 region) => new()
+    {
+        ["name"] = "Scenery",
+        ["position"] = LevelJson.Vector(middle),
+        ["components"] = new JsonArray(new JsonObject
+        {
+            ["type"] = "PoissonScatterHelper",
+            ["seed"] = random.Range(1, 1_000_000),
+            ["regionSize"] = new JsonArray(LevelJson.Round(region.X), LevelJson.Round(region.Y)),
+            ["radius"] = 3.4,
+            ["templates"] = new JsonArray("template:templates/scenery/tree", "template:templates/scenery/tree", "template:templates/scenery/rock"),
+            ["keepClearOf"] = "../Path",
+            ["clearance"] = 3.6,
+            ["endExtension"] = 2.5,
+            ["minScale"] = 0.8,
+            ["maxScale"] = 1.25,
+        }),
+    };
+}

@@ -1,0 +1,56 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+/// <summary>The pieces of a level file as JSON nodes, numbers rounded to millimetres so a layout always prints the same.</summary>
+public static class LevelJson
+{
+    /// <summary>Indented, with '&lt;' and '&gt;' of type names written as they are.</summary>
+    public static readonly JsonSerializerOptions FileFormat = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    public static JsonArray Vector(Vector3 v) => new(Round(v.X), Round(v.Y), Round(v.Z));
+
+    public static JsonObject Instance(string template, string? name, Vector3 position)
+    {
+        var node = new JsonObject { ["template"] = template };
+        if (name is not null) node["name"] = name;
+        node["position"] = Vector(position);
+        return node;
+    }
+
+    public static JsonObject Instance(string template, string? name, Vector3 position, Vector3 rotation, Vector3 scale)
+    {
+        var node = Instance(template, name, position);
+        if (rotation != Vector3.Zero) node["rotation"] = Vector(rotation);
+        node["scale"] = Vector(scale);
+        return node;
+    }
+
+    public static JsonObject PathPoint(int index, Vector3 position) => new()
+    {
+        ["name"] = $"Point{index}",
+        ["position"] = Vector(position),
+        ["components"] = new JsonArray(new JsonObject { ["type"] = "PathPoints" }),
+    };
+
+    /// <summary>An enemy of a platform: it tells the platform when it dies.</summary>
+    public static JsonObject Enemy(EnemyKind kind, int number, Vector3 offset)
+    {
+        var set = new JsonObject();
+        if (kind == EnemyKind.Fast) set["#EnemyBehaviour"] = new JsonObject { ["enemyRunSpeed"] = "Fast" };
+        set["#platformDeath"] = new JsonObject
+        {
+            ["response"] = new JsonArray(new JsonObject { ["target"] = "..#PlatformSetter", ["method"] = "EnemyDeath" }),
+        };
+        var enemy = Instance(kind == EnemyKind.Slow ? "templates/enemy-slow" : "templates/enemy", $"Enemy{number}", offset);
+        enemy["rotation"] = Vector(new Vector3(0f, 180f, 0f));
+        enemy["set"] = set;
+        return enemy;
+    }
+
+    public static double Round(float value)
+    {
+        double rounded = Math.Round(value, 3, MidpointRounding.AwayFromZero);
+        return rounded == 0 ? 0 : rounded;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Text.Json.Nodes;
+
+/// <summary>
+/// Lays a track piece by piece from the origin towards +z: straights, bends (a diagonal to another
+/// lane, with the turn area the runner is centred by) and stairs (four steps up 1.5), each with the
+/// ground blocks under it, and the path the runner follows through them. The pieces and their
+/// sizes are those of the shipped levels.
+/// </summary>
+public sealed class TrackBuilder
+{
+    public const float TrackWidth = 5f;
+    public const float StairRise = 1.5f;
+    private const float BlockDepth = 0.5f;
+    private const float BendLength = 8f;
+    private const float StairLength = 6f;
+    private const int StairSteps = 4;
+    private const float StepWidth = 3.2f;
+    private const float Overlap = 1.5f;
+    private const float FirstBack = 4f;
+    private const float LastForward = 2f;
+    // A diagonal sits this much lower than the straights it overlaps, so their tops do not fight.
+    private const float DiagonalDrop = 0.003f;
+
+    private readonly List<Vector3> _points = new() { Vector3.Zero };
+    private float _nextBack = FirstBack;
+    private Vector3? _open;
+    private int _bends;
+    private int _stairs;
+
+    public Vector3 End { get; private set; }
+
+    public float LeastX { get; private set; }
+
+    public float MostX { get; private set; }
+
+    public IReadOnlyList<Vector3> Points => _points;
+
+    /// <summary>Ground, steps, fills and turn areas, in the order they were laid.</summary>
+    public List<JsonObject> Pieces { get; } = new();
+
+    /// <summary>Runs on straight ahead; straights in a row make one block, laid when the next bend, stair or the finish comes.</summary>
+    public void Straight(float length)
+    {
+        _open ??= End;
+        MoveTo(End + new Vector3(0f, 0f, length));
+    }
+
+    public void Bend(float across)
+    {
+        CloseStraight(Overlap);
+        var start = End;
+        MoveTo(start + new Vector3(across, 0f, BendLength));
+        float yaw = MathF.Atan2(across, BendLength) * 180f / MathF.PI;
+        float length = MathF.Sqrt(across * across + BendLength * BendLength);
+        AddBlock("templates/track/ground", $"Diagonal{++_bends}", (start + End) / 2f - new Vector3(0f, DiagonalDrop, 0f), yaw, length + 1.1f);
+        _nextBack = Overlap;
+        Pieces.Add(new JsonObject
+        {
+            ["name"] = $"Bend{_bends}",
+            ["position"] = LevelJson.Vector(start),
+            ["components"] = new JsonArray(
+                new JsonObject { ["type"] = "BoxCollider", ["isTrigger"] = true, ["size"] = LevelJson.Vector(new Vector3(1f, 3f, 1f)), ["center"] = LevelJson.Vector(new Vector3(0f, 1.5f, 0f)) },
+                new JsonObject { ["type"] = "TurnArea", ["curveRotation"] = LevelJson.Round(yaw), ["playerRotationAmount"] = "@playerRotationAmount", ["onCurve"] = "@onCurve" }),
+        });
+    }
+
+    public void Stairs()
+    {
+        CloseStraight(0f);
+        var start = End;
+        MoveTo(start + new Vector3(0f, StairRise, StairLength));
+        _nextBack = 0f;
+        var steps = new JsonArray();
+        float stepLength = StairLength / StairSteps;
+        for (int step = 0; step < StairSteps; step++)
+        {
+            float height = StairRise * (step + 1) / StairSteps;
+            steps.Add(LevelJson.Instance("templates/track/step", $"Step{step}", new Vector3(0f, height / 2f, stepLength * (step + 0.5f)),
+                Vector3.Zero, new Vector3(StepWidth, height, stepLength)));
+        }
+
+        Pieces.Add(new JsonObject { ["name"] = $"Stair{++_stairs}", ["position"] = LevelJson.Vector(start), ["children"] = steps });
+        AddFill(new Vector3(start.X, 0f, start.Z + StairLength / 2f), start.Y, 0f, StairLength);
+    }
+
+    /// <summary>The path object with its points as children, in walking order; the track is finished.</summary>
+    public JsonObject Path()
+    {
+        CloseStraight(LastForward);
+        var children = new JsonArray();
+        for (int i = 0; i < _points.Count; i++) children.Add(LevelJson.PathPoint(i, _points[i]));
+        return new JsonObject { ["template"] = "templates/track/path", ["children"] = children };
+    }
+
+    // Blocks reach a little past their ends so that the corners of bends are covered; not over a stair's steps.
+    private void CloseStraight(float forward)
+    {
+        if (_open is not { } start) return;
+        _open = null;
+        float back = _nextBack;
+        float length = End.Z - start.Z;
+        var centre = new Vector3(start.X, start.Y, start.Z + (length + forward - back) / 2f);
+        AddBlock("templates/track/ground", null, centre, 0f, length + back + forward);
+    }
+
+    private void MoveTo(Vector3 point)
+    {
+        End = point;
+        _points.Add(point);
+        LeastX = MathF.Min(LeastX, point.X);
+        MostX = MathF.Max(MostX, point.X);
+    }
+
+    // A block whose top is the track's height, over a fill down to the ground where the track is raised.
+    private void AddBlock(string template, string? name, Vector3 top, float yaw, float length)
+    {
+        var rotation = new Vector3(0f, yaw, 0f);
+        Pieces.Add(LevelJson.Instance(template, name, top - new Vector3(0f, BlockDepth / 2f, 0f), rotation, new Vector3(TrackWidth, BlockDepth, length)));
+        AddFill(top with { Y = 0f }, top.Y - BlockDepth, yaw, length);
+    }
+
+    private void AddFill(Vector3 foot, float height, float yaw, float length)
+    {
+        if (height <= 0f) return;
+        var node = new JsonObject
+        {
+            ["name"] = $"Fill{Pieces.Count}",
+            ["position"] = LevelJson.Vector(foot + new Vector3(0f, height / 2f, 0f)),
+        };
+        if (yaw != 0f) node["rotation"] = LevelJson.Vector(new Vector3(0f, yaw, 0f));
+        node["scale"] = LevelJson.Vector(new Vector3(TrackWidth, height, length));
+        node["components"] = new JsonArray(new JsonObject { ["type"] = "MeshRenderer", ["mesh"] = "mesh:cube", ["sharedMaterial"] = "@cliffMaterial" });
+        Pieces.Add(node);
+    }
+}
