@@ -2,7 +2,38 @@ using BenchmarkDotNet.Running;
 
 namespace Latchfin.Bench;
 
+/// <summary>
+/// <c>frames SUITE [--warmup N] [--frames N]</c> runs the whole-frame runner (suites: stress, scale,
+/// core, levels, load, allocs, start, window [--level N]); anything else goes to BenchmarkDotNet.
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args.Length >= 2 && args[0] == "frames") RunFrames(args[1], args[2..]);
+        else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
+
+    private static void RunFrames(string suite, string[] rest)
+    {
+        var settings = RunSettings.Parse(rest);
+        switch (suite)
+        {
+            case "stress": StressSuite.Run(settings, [1000]); break;
+            case "scale": StressSuite.Run(settings, [1000, 2000, 4000, 8000]); break;
+            case "core": CoreSuite.Run(settings); break;
+            case "levels": LevelSuite.RunFrames(settings); break;
+            case "load": LevelSuite.RunLoads(loads: 100); break;
+            case "allocs": LevelSuite.RunAllocations(settings); break;
+            case "start": StartSuite.Run(launches: 7); break;
+            case "window": WindowSuite.Run(settings, LevelOf(rest)); break;
+            default: throw new ArgumentException($"unknown suite '{suite}': stress, scale, core, levels, load, allocs, start, window");
+        }
+    }
+
+    private static int LevelOf(string[] rest)
+    {
+        int i = Array.IndexOf(rest, "--level");
+        return i >= 0 && i + 1 < rest.Length ? int.Parse(rest[i + 1]) - 1 : 0;
+    }
 }

@@ -21,7 +21,7 @@ public class WindowFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        string content = FindContent();
+        string content = BenchPaths.Content;
         _window = GameWindow.Open(new WindowOptions { ContentDirectory = content, Hidden = true, VSync = false, Resizable = false });
         _world = new World();
         GameContent.LoadMainScene(_world, content);
@@ -38,18 +38,5 @@ public class WindowFrameBenchmarks
     {
         _presenter.Dispose();
         _window.Dispose();
-    }
-
-    private static string FindContent()
-    {
-        foreach (var start in new[] { Environment.CurrentDirectory, AppContext.BaseDirectory })
-        {
-            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-            {
-                if (File.Exists(Path.Combine(dir.FullName, "Latchfin.slnx"))) return Path.Combine(dir.FullName, "content");
-            }
-        }
-
-        throw new DirectoryNotFoundException("run the benchmark inside the Latchfin checkout");
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Latchfin.Platform.Core;
 
 /// <summary>
@@ -33,14 +35,42 @@ internal sealed class MomentList
         _hasRemovals = true;
     }
 
-    public void Run(Action<Component> step)
+    /// <summary>
+    /// Runs the moment of every running component in the list; an error is reported against its
+    /// component (<see cref="World.ReportError"/>) and the rest still run.
+    /// </summary>
+    public void Run(World world)
     {
         Prepare();
-        int count = _items.Count;
-        for (int i = 0; i < count; i++)
+        // Components that join meanwhile wait in the pending list, so the list stays as it is.
+        var items = CollectionsMarshal.AsSpan(_items);
+        int i = 0;
+        while (i < items.Length)
         {
-            var c = _items[i];
-            if (c.Running) step(c);
+            // One protected region for the whole pass: entering one per component costs more than the call.
+            try
+            {
+                for (; i < items.Length; i++)
+                {
+                    var c = items[i];
+                    if (c.Running) Invoke(c);
+                }
+            }
+            catch (Exception e) when (!world.RethrowsErrors)
+            {
+                world.ReportError(items[i], e);
+                i++;
+            }
+        }
+    }
+
+    private void Invoke(Component c)
+    {
+        switch (_moment)
+        {
+            case Moments.Update: c.OnUpdate(); break;
+            case Moments.LateUpdate: c.OnLateUpdate(); break;
+            default: c.OnFixedUpdate(); break;
         }
     }
 

@@ -13,6 +13,9 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    // Nearly every watched transform has one watcher (its collider); more go to the list.
+    private IPoseWatcher? _watcher;
+    private List<IPoseWatcher>? _moreWatchers;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -207,11 +210,40 @@ public sealed class Transform
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    /// <summary>From now on <paramref name="watcher"/> is told of every change of this transform's world pose.</summary>
+    internal void Watch(IPoseWatcher watcher)
+    {
+        if (_watcher is null) _watcher = watcher;
+        else (_moreWatchers ??= new List<IPoseWatcher>()).Add(watcher);
+    }
+
+    internal void Unwatch(IPoseWatcher watcher)
+    {
+        if (_watcher != watcher)
+        {
+            _moreWatchers?.Remove(watcher);
+            return;
+        }
+
+        _watcher = null;
+        if (_moreWatchers is not { Count: > 0 } more) return;
+        _watcher = more[^1];
+        more.RemoveAt(more.Count - 1);
+    }
+
+    // A dirty transform has dirty descendants whose watchers were told when they became dirty, and
+    // a watcher reads the pose (which cleans it) before it waits for the next change.
     private void MarkDirty()
     {
+        _watcher?.PoseChanged();
+        if (_moreWatchers is { } more)
+        {
+            for (int i = 0; i < more.Count; i++) more[i].PoseChanged();
+        }
+
         if (_dirty) return;
         _dirty = true;
-        foreach (var child in _children) child.MarkDirty();
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     private void Refresh()

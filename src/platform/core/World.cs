@@ -6,9 +6,6 @@ namespace Latchfin.Platform.Core;
 public sealed class World
 {
     private readonly DestroyQueue _destroys;
-    private readonly Action<Component> _fixedStep;
-    private readonly Action<Component> _update;
-    private readonly Action<Component> _lateUpdate;
     private readonly bool _rethrow;
     private readonly int _maxFixedSteps;
     private double _fixedAccumulator;
@@ -26,9 +23,6 @@ public sealed class World
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         _destroys = new DestroyQueue(Lifecycle, Time);
-        _fixedStep = c => Call(c, static x => x.OnFixedUpdate());
-        _update = c => Call(c, static x => x.OnUpdate());
-        _lateUpdate = c => Call(c, static x => x.OnLateUpdate());
     }
 
     public Clock Time { get; } = new();
@@ -103,10 +97,10 @@ public sealed class World
         Services.RunFrameStart();
         RunFixedSteps();
         Lifecycle.RunStarts();
-        Lifecycle.Updates.Run(_update);
+        Lifecycle.Updates.Run(this);
         Routines.Step();
         Services.RunUpdate();
-        Lifecycle.LateUpdates.Run(_lateUpdate);
+        Lifecycle.LateUpdates.Run(this);
         Services.RunLateUpdate();
         Presenter?.Present(this);
         _destroys.RunEndOfFrame();
@@ -165,7 +159,7 @@ public sealed class World
             // A component created before this step gets its first-frame step before its first fixed step and contact.
             Lifecycle.RunStarts();
             Time.EnterFixedStep();
-            Lifecycle.FixedUpdates.Run(_fixedStep);
+            Lifecycle.FixedUpdates.Run(this);
             Services.RunFixedStep(step);
             Time.LeaveFixedStep();
         }

@@ -11,16 +11,18 @@ namespace Latchfin.Platform.Physics;
 /// part in physics while it is enabled on an active object; without a rigid body it stays where its
 /// transform puts it, and code may move it freely.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IPoseWatcher
 {
     private Vector3 _center;
     private Transform? _transform;
     private Matrix4x4 _syncedPose = Unsynced;
+    private Vector3 _syncedScale;
     private int _settings;
     private int _syncedSettings = -1;
     private Vector3 _offset;
     private Quaternion _offsetRotation;
     private bool _outOfRangeReported;
+    private PhysicsWorld? _physics;
 
     private static Matrix4x4 Unsynced => new(float.NaN, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
 
@@ -71,10 +73,34 @@ public abstract class Collider : Component
     /// <summary>Whether the size for this scale is within what the library takes.</summary>
     internal abstract bool SizeFits(Vector3 scale);
 
-    internal void MarkRegistered(bool registered) => IsRegistered = registered;
+    /// <summary>Whether the collider waits in its physics world's list of what to place again.</summary>
+    internal bool IsQueued { get; set; }
+
+    /// <summary>Joins or leaves <paramref name="physics"/>: while in it, it is queued for placing whenever its pose or settings change.</summary>
+    internal void MarkRegistered(PhysicsWorld physics, bool registered)
+    {
+        IsRegistered = registered;
+        _physics = physics;
+        var transform = _transform ??= Transform;
+        if (registered) transform.Watch(this);
+        else transform.Unwatch(this);
+    }
+
+    void IPoseWatcher.PoseChanged() => Queue();
 
     /// <summary>Size or offset changed: the next sync rebuilds the shape's placement.</summary>
-    private protected void SettingsChanged() => _settings++;
+    private protected void SettingsChanged()
+    {
+        _settings++;
+        Queue();
+    }
+
+    private void Queue()
+    {
+        if (IsQueued || !IsRegistered) return;
+        IsQueued = true;
+        _physics!.Queue(this);
+    }
 
     /// <summary>
     /// Puts the shape on the body that should carry it: the registered attached rigid body, else a
@@ -102,10 +128,15 @@ public abstract class Collider : Component
             own.MotionType = Jitter2.Dynamics.MotionType.Static;
             own.Tag = this;
             own.AddShape(Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+            // Only this collider moves its own static body, and it refreshes the tree when it does:
+            // the library need not look at the shape's bounds at every step.
+            world.DynamicTree.DeactivateProxy(Shape);
             Body = own;
         }
         else
         {
+            // The library refreshes the bounds of a body's shapes at every step: no room needed.
+            Shape.Margin = 0f;
             Body = wanted.Body!;
             Body.AddShape(Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
             wanted.MarkMassDirty();
@@ -133,13 +164,13 @@ public abstract class Collider : Component
     }
 
     /// <summary>
-    /// Copies size, offset and (for a static collider) pose from the transform. Queries call this for
-    /// every collider, so an unchanged transform and unchanged settings cost one matrix comparison.
+    /// Copies size, offset and (for a static collider) pose from the transform; an unchanged transform
+    /// and unchanged settings cost one matrix comparison.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void SyncPose()
     {
-        // An object's transform never changes: keeping it saves a hop for every collider in every query.
+        // An object's transform never changes: keeping it saves a hop.
         var transform = _transform ??= Transform;
         var pose = transform.LocalToWorld;
         if (pose != _syncedPose || _settings != _syncedSettings) Resync(transform, pose);
@@ -147,10 +178,19 @@ public abstract class Collider : Component
 
     private void Resync(Transform transform, in Matrix4x4 pose)
     {
+        bool first = float.IsNaN(_syncedPose.M11);
+        bool sameSettings = _settings == _syncedSettings;
         _syncedPose = pose;
         _syncedSettings = _settings;
         var scale = transform.LossyScale;
-        var world = World.Physics.Library;
+        var world = _physics!.Library;
+        if (!first && sameSettings && scale == _syncedScale && Host is null && Body is not null)
+        {
+            MoveOwnBody(world, transform, pose.Translation);
+            return;
+        }
+
+        _syncedScale = scale;
         if (!Fits(transform, scale, Host))
         {
             LeaveOutOfRange(world, transform);
@@ -170,8 +210,7 @@ public abstract class Collider : Component
         var offsetRotation = Quaternion.Identity;
         if (Host is null)
         {
-            Body!.Position = pose.Translation.ToJitter();
-            Body.Orientation = transform.Rotation.ToJitter();
+            LooseBounds.Place(world.DynamicTree, Body, shape, pose.Translation, transform.Rotation, first);
         }
         else if (Host.SceneObject != SceneObject)
         {
@@ -185,6 +224,19 @@ public abstract class Collider : Component
         shape.Transformation = JMatrix.CreateFromQuaternion(offsetRotation.ToJitter());
         shape.Translation = offset.ToJitter();
         Host?.MarkMassDirty();
+    }
+
+    /// <summary>Only the pose of a collider with its own body changed: its size and offset are as they were, and in range.</summary>
+    private void MoveOwnBody(Jitter2.World world, Transform transform, Vector3 position)
+    {
+        var rotation = transform.Rotation;
+        if (!PhysicsLimits.IsPlace(position) || !PhysicsLimits.IsRotation(rotation))
+        {
+            LeaveOutOfRange(world, transform);
+            return;
+        }
+
+        LooseBounds.Place(world.DynamicTree, Body!, Shape!, position, rotation, first: false);
     }
 
     /// <summary>Size and offset in range; the place and rotation too for a collider with a body of its own, else its offset from the body.</summary>

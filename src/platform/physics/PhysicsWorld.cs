@@ -7,8 +7,10 @@ namespace Latchfin.Platform.Physics;
 /// <summary>
 /// The physics of one world: colliders, bodies, triggers and queries, stepped at a fixed rate.
 /// <para>
-/// Each step places every body and collider where its transform is, steps the library, writes the
-/// poses of moving bodies back to their transforms, and then sends trigger moments and then
+/// Each step (and each query) first places the bodies and colliders whose transforms or settings
+/// changed since they were last placed (they queue themselves when that happens, so a query costs
+/// what it looks at, not what exists), steps the library, writes the poses of moving bodies back to
+/// their transforms, and then sends trigger moments and then
 /// collision moments to the components of both objects of each contact. A trigger pair counts
 /// whenever the shapes overlap, whatever moves them; a solid pair needs a dynamic body.
 /// </para>
@@ -30,6 +32,11 @@ public sealed class PhysicsWorld : IFixedStepHook
     private readonly JWorld _library = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<RigidBody> _bodies = new();
+    // What changed since the last placement: only these are placed again.
+    private readonly List<Collider> _queuedColliders = new();
+    private readonly List<RigidBody> _queuedBodies = new();
+    // Colliders whose carrying body may change when a body joins or leaves.
+    private readonly List<Collider> _hostChanges = new();
     private readonly ContactTracker _triggers = new(solid: false);
     private readonly ContactTracker _collisions = new(solid: true);
     private readonly TriggerScan _triggerScan = new();
@@ -47,6 +54,7 @@ public sealed class PhysicsWorld : IFixedStepHook
         var filter = new ContactFilter();
         _library.BroadPhaseFilter = filter;
         _library.NarrowPhaseFilter = filter;
+        _library.DynamicTree.Filter = ContactFilter.KeepsPair;
     }
 
     public Vector3 Gravity
@@ -121,6 +129,9 @@ public sealed class PhysicsWorld : IFixedStepHook
     /// </summary>
     private void StepLibrary(float dt)
     {
+        // Without a rigid body nothing moves in the library and no pair is tested: static shapes are
+        // placed in its tree as they move, and triggers are found by this world's own scan.
+        if (_bodies.Count == 0) return;
         try
         {
             _library.Step(dt, multiThread: false);
@@ -137,7 +148,7 @@ public sealed class PhysicsWorld : IFixedStepHook
     internal void Register(Collider collider)
     {
         if (collider.IsRegistered) return;
-        collider.MarkRegistered(true);
+        collider.MarkRegistered(this, true);
         _colliders.Add(collider);
         collider.RefreshHost(_library);
         _solidScan.Add(collider.Shape!);
@@ -146,7 +157,7 @@ public sealed class PhysicsWorld : IFixedStepHook
     internal void Unregister(Collider collider)
     {
         if (!collider.IsRegistered) return;
-        collider.MarkRegistered(false);
+        collider.MarkRegistered(this, false);
         _colliders.Remove(collider);
         collider.Detach(_library);
         _solidScan.Remove(collider.Shape!);
@@ -155,34 +166,69 @@ public sealed class PhysicsWorld : IFixedStepHook
     internal void Register(RigidBody body)
     {
         if (body.IsRegistered) return;
-        body.CreateBody(_library);
+        body.CreateBody(this);
         _bodies.Add(body);
         body.SyncFromTransform();
-        RefreshHosts();
+        // Only colliders below the body can have it as their nearest body.
+        _hostChanges.Clear();
+        body.SceneObject.GetComponentsInChildren(_hostChanges);
+        RefreshHostChanges();
     }
 
     internal void Unregister(RigidBody body)
     {
         if (!body.IsRegistered) return;
+        _hostChanges.Clear();
         for (int i = 0; i < _colliders.Count; i++)
         {
-            if (_colliders[i].Host == body) _colliders[i].Detach(_library);
+            if (_colliders[i].Host != body) continue;
+            _colliders[i].Detach(_library);
+            _hostChanges.Add(_colliders[i]);
         }
 
         body.RemoveBody(_library);
         _bodies.Remove(body);
-        RefreshHosts();
+        RefreshHostChanges();
     }
 
-    /// <summary>Places bodies and colliders where their transforms are now.</summary>
+    internal void Queue(Collider collider) => _queuedColliders.Add(collider);
+
+    internal void Queue(RigidBody body) => _queuedBodies.Add(body);
+
+    /// <summary>
+    /// Places the bodies, then the colliders, whose transforms or settings changed since they were
+    /// last placed where their transforms are now. Placing a collider may change a body's mass: the
+    /// body, queued again, takes it at the next placement.
+    /// </summary>
     internal void Sync()
     {
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromTransform();
-        for (int i = 0; i < _colliders.Count; i++) _colliders[i].SyncPose();
+        int bodies = _queuedBodies.Count;
+        for (int i = 0; i < bodies; i++)
+        {
+            var body = _queuedBodies[i];
+            body.IsQueued = false;
+            if (body.IsRegistered) body.SyncFromTransform();
+        }
+
+        _queuedBodies.RemoveRange(0, bodies);
+        for (int i = 0; i < _queuedColliders.Count; i++)
+        {
+            var collider = _queuedColliders[i];
+            collider.IsQueued = false;
+            if (collider.IsRegistered) collider.SyncPose();
+        }
+
+        _queuedColliders.Clear();
     }
 
-    private void RefreshHosts()
+    /// <summary>Puts each registered collider of the host-change list on the body that should carry it now.</summary>
+    private void RefreshHostChanges()
     {
-        for (int i = 0; i < _colliders.Count; i++) _colliders[i].RefreshHost(_library);
+        for (int i = 0; i < _hostChanges.Count; i++)
+        {
+            if (_hostChanges[i].IsRegistered) _hostChanges[i].RefreshHost(_library);
+        }
+
+        _hostChanges.Clear();
     }
 }

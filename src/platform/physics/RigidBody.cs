@@ -12,7 +12,7 @@ namespace Latchfin.Platform.Physics;
 /// code places the body there before the next step. A kinematic body is never pushed: it follows its
 /// transform and moves at the velocity it is given.
 /// </summary>
-public sealed class RigidBody : Component
+public sealed class RigidBody : Component, IPoseWatcher
 {
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
@@ -25,6 +25,7 @@ public sealed class RigidBody : Component
     private bool _outOfRangeReported;
     private Vector3 _lastPosition;
     private Quaternion _lastRotation = Quaternion.Identity;
+    private PhysicsWorld? _physics;
 
     [Core.Limit(-1_000, 1_000)]
     public Vector3 Velocity
@@ -76,7 +77,7 @@ public sealed class RigidBody : Component
         set
         {
             _mass = Checked.Between(value, PhysicsLimits.MinimumMass, PhysicsLimits.MaximumMass, this, nameof(Mass));
-            _massDirty = true;
+            MarkMassDirty();
         }
     }
 
@@ -85,17 +86,27 @@ public sealed class RigidBody : Component
 
     internal JBody? Body { get; private set; }
 
+    /// <summary>Whether the body waits in its physics world's list of what to place again.</summary>
+    internal bool IsQueued { get; set; }
+
     protected internal override void OnEnabled() => World.Physics.Register(this);
 
     protected internal override void OnDisabled() => World.Physics.Unregister(this);
 
     protected internal override void OnDestroyed() => World.Physics.Unregister(this);
 
-    internal void MarkMassDirty() => _massDirty = true;
-
-    internal void CreateBody(Jitter2.World world)
+    internal void MarkMassDirty()
     {
-        var body = world.CreateRigidBody();
+        _massDirty = true;
+        Queue();
+    }
+
+    void IPoseWatcher.PoseChanged() => Queue();
+
+    internal void CreateBody(PhysicsWorld physics)
+    {
+        _physics = physics;
+        var body = physics.Library.CreateRigidBody();
         body.Tag = this;
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
@@ -105,6 +116,7 @@ public sealed class RigidBody : Component
         Body = body;
         _massDirty = true;
         _syncedPose.M11 = float.NaN;
+        (_transform ??= Transform).Watch(this);
     }
 
     /// <summary>Keeps the velocities for a later enable and takes the body out of the library world.</summary>
@@ -115,6 +127,14 @@ public sealed class RigidBody : Component
         _angularVelocity = body.AngularVelocity.ToNumerics();
         world.Remove(body);
         Body = null;
+        (_transform ??= Transform).Unwatch(this);
+    }
+
+    private void Queue()
+    {
+        if (IsQueued || Body is null) return;
+        IsQueued = true;
+        _physics!.Queue(this);
     }
 
     /// <summary>Places the body where code put the transform, if it moved since the last step.</summary>

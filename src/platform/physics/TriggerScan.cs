@@ -19,7 +19,7 @@ internal sealed class TriggerScan
             var trigger = colliders[i];
             if (!trigger.IsTrigger || trigger.Body is null) continue;
             _candidates.Clear();
-            var bounds = trigger.Shape!.WorldBoundingBox;
+            var bounds = trigger.Shape!.ExactBounds();
             tree.Query(_candidates, bounds);
             for (int k = 0; k < _candidates.Count; k++)
             {

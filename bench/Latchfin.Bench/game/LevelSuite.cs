@@ -1,0 +1,123 @@
+using System.Diagnostics;
+
+namespace Latchfin.Bench;
+
+/// <summary>Each shipped level's headless frame, idle and under the autoplay bot; the heaviest one's frame-time plot; level load times.</summary>
+internal static class LevelSuite
+{
+    public static void RunFrames(RunSettings settings)
+    {
+        var report = new Report("levels");
+        var first = GameScene.Start(0, autoplay: false);
+        first.StepUntilLoaded();
+        int levels = first.LevelCount;
+        FrameStats? heaviest = null;
+        int mostObjects = 0;
+        for (int level = 0; level < levels; level++)
+        {
+            foreach (bool autoplay in new[] { false, true })
+            {
+                var scene = GameScene.Start(level, autoplay);
+                scene.StepUntilLoaded();
+                int objects = scene.LevelObjectCount;
+                string name = $"level {level + 1} {(autoplay ? "autoplay" : "idle")} ({scene.CurrentLevelName}, {objects} objects)";
+                var stats = FrameTimer.Measure(name, scene.Step, settings.Warmup, settings.Frames);
+                report.Add(stats);
+                if (!autoplay || objects <= mostObjects) continue;
+                mostObjects = objects;
+                heaviest = stats;
+            }
+        }
+
+        if (heaviest is not null)
+        {
+            report.Add($"heaviest (most objects): {heaviest.Name}");
+            Plots.FrameTimeDistribution(heaviest, Path.Combine(BenchPaths.Figures, "level-frame-distribution.png"));
+        }
+
+        report.Save();
+    }
+
+    /// <summary>From the request to the level-loaded signal, warm: each level loaded <paramref name="loads"/> times over a running game.</summary>
+    public static void RunLoads(int loads)
+    {
+        var report = new Report("level-load");
+        report.Add(MainSceneToLoaded(loads / 5));
+        var scene = GameScene.Start(0, autoplay: false);
+        scene.StepUntilLoaded();
+        for (int level = 0; level < scene.LevelCount; level++)
+        {
+            var times = new double[loads];
+            var bytes = new long[loads];
+            for (int i = -3; i < loads; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                scene.Loader.StartLoadingLevel(level);
+                // The screen fade before a load is the game's own timing: the loader hears at once that the screen is covered.
+                if (scene.Loader.waitSignalBeforeLoad) scene.Loader.LoadAfterSignal();
+                scene.StepUntilLoaded();
+                if (i < 0) continue;
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            var stats = new FrameStats($"level {level + 1} load ({scene.CurrentLevelName})", times, bytes);
+            report.Add(stats.Line().Replace("B/frame", "B/load").Replace("frames allocated", "loads allocated"));
+        }
+
+        report.Save();
+    }
+
+    /// <summary>What the game allocates in steady state under the bot, by type, sampled by the runtime.</summary>
+    public static void RunAllocations(RunSettings settings)
+    {
+        var report = new Report("allocations");
+        using var sampler = new AllocationSampler();
+        var scene = GameScene.Start(0, autoplay: true);
+        scene.StepUntilLoaded();
+        for (int i = 0; i < settings.Warmup; i++) scene.Step();
+        sampler.Start();
+        var frames = new long[settings.Frames];
+        for (int i = 0; i < settings.Frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            scene.Step();
+            frames[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        sampler.Stop();
+        report.Add($"autoplay from level 1: {frames.Average():F1} bytes per frame over {settings.Frames} frames; {frames.Count(b => b == 0)} frames allocated nothing");
+        foreach (var group in frames.Where(b => b > 0).GroupBy(SizeClass).OrderBy(g => g.Key))
+            report.Add($"  {group.Count(),6} frames of {group.Key,-22} {group.Sum(),12} B in all");
+        report.Add("sampled by type (the runtime samples about every 100 KB allocated):");
+        foreach (var (type, amount) in sampler.BytesByType.OrderByDescending(p => p.Value)) report.Add($"  {amount,12} B  {type}");
+        report.Save();
+    }
+
+    private static string SizeClass(long bytes) => bytes switch
+    {
+        < 1_000 => "under 1 KB",
+        < 10_000 => "1 to 10 KB",
+        < 100_000 => "10 to 100 KB",
+        _ => "100 KB or more",
+    };
+
+    /// <summary>A new world from loading the main scene (its files already read once in this process) to the first level-loaded signal.</summary>
+    private static FrameStats MainSceneToLoaded(int runs)
+    {
+        var times = new double[runs];
+        var bytes = new long[runs];
+        for (int i = -2; i < runs; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            GameScene.Start(0, autoplay: false).StepUntilLoaded();
+            if (i < 0) continue;
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        return new FrameStats("main scene to level 1 loaded", times, bytes);
+    }
+}

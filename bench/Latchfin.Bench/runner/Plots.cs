@@ -1,0 +1,54 @@
+using ScottPlot;
+
+namespace Latchfin.Bench;
+
+/// <summary>The two plots of the performance notes.</summary>
+internal static class Plots
+{
+    public static void FrameTimeAgainstCount(int[] counts, IReadOnlyList<FrameStats> results, string path)
+    {
+        var plot = new Plot();
+        double[] xs = counts.Select(c => (double)c).ToArray();
+        var median = plot.Add.Scatter(xs, results.Select(r => r.Median).ToArray());
+        median.LegendText = "median";
+        var p99 = plot.Add.Scatter(xs, results.Select(r => r.P99).ToArray());
+        p99.LegendText = "p99";
+        var linear = plot.Add.Scatter(xs, xs.Select(x => results[0].Median * x / counts[0]).ToArray());
+        linear.LegendText = "linear from the first";
+        linear.LinePattern = LinePattern.Dashed;
+        plot.Title("Stress scene: frame time against enemy count");
+        plot.XLabel("enemies");
+        plot.YLabel("frame time (ms)");
+        plot.ShowLegend(Alignment.UpperLeft);
+        Save(plot, path);
+    }
+
+    public static void FrameTimeDistribution(FrameStats stats, string path)
+    {
+        var plot = new Plot();
+        double[] micros = stats.Milliseconds.Select(ms => ms * 1000).ToArray();
+        double top = stats.P99 * 1000 * 1.5;
+        var histogram = ScottPlot.Statistics.Histogram.WithBinCount(60, 0, top);
+        histogram.AddRange(micros.Where(us => us <= top));
+        var bars = plot.Add.Histogram(histogram);
+        bars.BarWidthFraction = 0.9;
+        var medianLine = plot.Add.VerticalLine(stats.Median * 1000);
+        medianLine.LegendText = $"median {stats.Median * 1000:F1} µs";
+        var p99Line = plot.Add.VerticalLine(stats.P99 * 1000);
+        p99Line.LegendText = $"p99 {stats.P99 * 1000:F1} µs";
+        p99Line.LinePattern = LinePattern.Dashed;
+        int beyond = micros.Count(us => us > top);
+        plot.Title($"Frame times: {stats.Name}");
+        plot.XLabel($"frame time (µs); {micros.Length} frames, {beyond} above {top:F0} µs not shown");
+        plot.YLabel("frames");
+        plot.ShowLegend(Alignment.UpperRight);
+        Save(plot, path);
+    }
+
+    private static void Save(Plot plot, string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        plot.SavePng(path, 800, 500);
+        Console.WriteLine($"plot: {path}");
+    }
+}
