@@ -12,8 +12,8 @@ public static class BotTrial
     // Three minutes of play: a generated level takes the bot well under one.
     public const int MostFrames = 60 * 180;
 
-    /// <summary>True when the bot wins the level without an error in the log; <paramref name="frames"/> is how long the run took.</summary>
-    public static bool Wins(string contentDirectory, int seed, out int frames, out string? firstError)
+    /// <summary>Won when the bot wins the level without an error in the log.</summary>
+    public static TrialResult Play(string contentDirectory, int seed)
     {
         var world = new World(new WorldOptions { Seed = seed });
         var loader = GameContent.CreateLoader(world, contentDirectory);
@@ -22,8 +22,17 @@ public static class BotTrial
         loader.GetAsset<Signal>("assets/game", "onLevelWin").AddListener(() => won = true);
         loader.GetAsset<Signal>("assets/game", "onLevelFail").AddListener(() => lost = true);
         world.InputSource = new InterfaceInput(world, new AutoplayInput(world));
-        for (frames = 1; frames <= MostFrames && !won && !lost; frames++) world.Step(FrameTime);
-        firstError = world.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text).FirstOrDefault();
-        return won && !lost && firstError is null;
+        int frames = 0;
+        while (frames < MostFrames && !won && !lost)
+        {
+            world.Step(FrameTime);
+            frames++;
+        }
+
+        string? error = world.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text).FirstOrDefault();
+        string? problem = error is not null ? $"the game logged: {error}"
+            : lost ? $"the runner was caught after {frames} frames"
+            : won ? null : $"not won in {frames} frames";
+        return new TrialResult(won && problem is null, frames, problem);
     }
 }

@@ -69,13 +69,14 @@ public sealed class GeneratedContent
             string text = LevelGenerator.Generate(random, difficulty, $"Level{index + 1:D2}", header);
             File.WriteAllText(Path.Combine(staging, path + ".json"), text);
             WriteLevelList(staging, new[] { path });
-            if (BotTrial.Wins(staging, seed, out int frames, out string? error))
+            var trial = BotTrial.Play(staging, seed);
+            if (trial.Won)
             {
-                _log.WriteLine($"Latchfin: {path}.json: the bot won it in {frames} frames (layout {attempt + 1})");
+                _log.WriteLine($"Latchfin: {path}.json: the bot won it in {trial.Frames} frames (layout {attempt + 1})");
                 return path;
             }
 
-            _log.WriteLine($"Latchfin: {path}.json: the bot did not win layout {attempt + 1}{(error is null ? "" : $" (the game logged: {error})")}; trying another");
+            _log.WriteLine($"Latchfin: {path}.json: layout {attempt + 1} was not kept ({trial.Problem}); trying another");
         }
 
         throw new ContentException(path + ".json", null, null, $"no layout of {AttemptsPerLevel} tried was won by the bot");
@@ -104,6 +105,6 @@ public sealed class GeneratedContent
         var list = assets["levelSet"] as JsonObject ?? throw new ContentException(LevelList + ".json", "asset 'levelSet'", null, "no level list");
         list["value"] = new JsonArray(levels.Select(level => (JsonNode)JsonValue.Create("template:" + level)).ToArray());
         if (assets["skippableLevelsIndex"] is JsonObject skipped) skipped["value"] = new JsonArray();
-        File.WriteAllText(file, root.ToJsonString(LevelJson.FileFormat) + "\n");
+        File.WriteAllText(file, LevelJson.Format(root) + "\n");
     }
 }

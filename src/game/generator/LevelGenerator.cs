@@ -38,7 +38,7 @@ public static class LevelGenerator
             ["include"] = new JsonArray("assets/track", "assets/levels"),
             ["object"] = new JsonObject { ["name"] = name, ["children"] = Children(random, track, platforms, boxes) },
         };
-        return $"// {header}\n{level.ToJsonString(LevelJson.FileFormat)}\n";
+        return $"// {header}\n{LevelJson.Format(level)}\n";
     }
 
     private static void AddFeature(SharedRandom random, LevelDifficulty difficulty, TrackBuilder track)

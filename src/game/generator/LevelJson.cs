@@ -1,12 +1,17 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 
 /// <summary>The pieces of a level file as JSON nodes, numbers rounded to millimetres so a layout always prints the same.</summary>
-public static class LevelJson
+public static partial class LevelJson
 {
     /// <summary>Indented, with '&lt;' and '&gt;' of type names written as they are.</summary>
     public static readonly JsonSerializerOptions FileFormat = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>The file's text: indented, with lists of numbers (positions, sizes) on one line as a person writes them.</summary>
+    public static string Format(JsonNode node) =>
+        NumberList().Replace(node.ToJsonString(FileFormat), match => "[" + string.Join(", ", match.Groups[1].Captures.Select(c => c.Value)) + "]");
 
     public static JsonArray Vector(Vector3 v) => new(Round(v.X), Round(v.Y), Round(v.Z));
 
@@ -53,4 +58,7 @@ public static class LevelJson
         double rounded = Math.Round(value, 3, MidpointRounding.AwayFromZero);
         return rounded == 0 ? 0 : rounded;
     }
+
+    [GeneratedRegex(@"\[\s*(?:(-?[0-9.eE+-]+)(?:,\s*|\s*(?=\])))+\]")]
+    private static partial Regex NumberList();
 }
