@@ -86,6 +86,7 @@ public static class LevelGenerator
             LevelJson.Instance("templates/scenery/grass", null, middle with { Y = -0.02f }, Vector3.Zero, new Vector3(width, 1f, length + 14f)));
         foreach (var piece in track.Pieces.Append(Scenery(random, middle, new Vector2(width, length + 8f))).Concat(platforms).Concat(boxes))
             children.Add(piece);
+        children.Add(new JsonObject { ["name"] = "Lamps", ["children"] = new JsonArray(track.Lamps.ToArray<JsonNode>()) });
         children.Add(LevelJson.Instance("templates/track/track-end", null, track.End));
         return children;
     }

@@ -16,6 +16,8 @@ public sealed class TrackBuilder
     private const int StairSteps = 4;
     private const float StepWidth = 3.2f;
     private const float Overlap = 1.5f;
+    private const float LampSpacing = 7f;
+    private const float LampOffset = 2.9f;
     private const float FirstBack = 4f;
     private const float LastForward = 2f;
     // A diagonal sits this much lower than the straights it overlaps, so their tops do not fight.
@@ -35,6 +37,9 @@ public sealed class TrackBuilder
 
     public IReadOnlyList<Vector3> Points => _points;
 
+    /// <summary>Lamp posts beside the straights at ground height, on alternate sides.</summary>
+    public List<JsonObject> Lamps { get; } = new();
+
     /// <summary>Ground, steps, fills and turn areas, in the order they were laid.</summary>
     public List<JsonObject> Pieces { get; } = new();
 
@@ -42,7 +47,9 @@ public sealed class TrackBuilder
     public void Straight(float length)
     {
         _open ??= End;
+        var start = End;
         MoveTo(End + new Vector3(0f, 0f, length));
+        if (start.Y == 0f) AddLamps(start, length);
     }
 
     public void Bend(float across)
@@ -90,6 +97,18 @@ public sealed class TrackBuilder
         var children = new JsonArray();
         for (int i = 0; i < _points.Count; i++) children.Add(LevelJson.PathPoint(i, _points[i]));
         return new JsonObject { ["template"] = "templates/track/path", ["children"] = children };
+    }
+
+    private void AddLamps(Vector3 start, float length)
+    {
+        for (float along = 4f; along < length - 1f; along += LampSpacing)
+        {
+            bool right = Lamps.Count % 2 == 1;
+            var lamp = LevelJson.Instance("templates/scenery/lamp", $"Lamp{Lamps.Count}", start + new Vector3(right ? LampOffset : -LampOffset, 0f, along));
+            // The arm reaches over the track from either side.
+            if (right) lamp["rotation"] = LevelJson.Vector(new Vector3(0f, 180f, 0f));
+            Lamps.Add(lamp);
+        }
     }
 
     // Blocks reach a little past their ends so that the corners of bends are covered; not over a stair's steps.
