@@ -1,6 +1,12 @@
-/// <summary>Watches a content folder for changed, created, renamed or deleted ".json" files and queues their content paths.</summary>
+/// <summary>
+/// Watches a content folder for changed, created, renamed or deleted ".json" files and queues their
+/// content paths. When the system drops events (its buffer overflowed) it queues <see cref="AnyFile"/>.
+/// </summary>
 public sealed class ContentFolderWatcher : IContentChangeSource, IDisposable
 {
+    /// <summary>Stands for every file: changes were missed, so any of them may have changed.</summary>
+    public const string AnyFile = "*";
+
     private readonly string _root;
     private readonly ContentChangeQueue _changes = new();
     private readonly FileSystemWatcher _watcher;
@@ -21,6 +27,7 @@ public sealed class ContentFolderWatcher : IContentChangeSource, IDisposable
             Queue(e.OldFullPath);
             Queue(e.FullPath);
         };
+        _watcher.Error += (_, _) => _changes.Add(AnyFile);
         _watcher.EnableRaisingEvents = true;
     }
 

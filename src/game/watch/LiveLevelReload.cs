@@ -59,7 +59,7 @@ public sealed class LiveLevelReload : IUpdateHook
         int index = _levels.currentLevel.Value;
         if (index < 0 || index >= _levels.levelSet.Count || _levels.levelSet[index] is not ContentTemplate playing) return;
         var levelFiles = _graph.Reach(playing.Path);
-        if (!levelFiles.All.Overlaps(_pending)) return;
+        if (!_pending.Contains(ContentFolderWatcher.AnyFile) && !levelFiles.All.Overlaps(_pending)) return;
 
         // Asset files the main scene reaches stay as they are: its objects and the level talk through their assets.
         var sceneFiles = _graph.Reach(GameContent.MainScene);

@@ -37,29 +37,42 @@ public sealed class LiveLevelReloadTests : IDisposable
 
     private int LevelIndex => _world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true)!.currentLevel.Value;
 
-    [Fact]
-    public void A_broken_level_shows_the_error_and_keeps_the_old_level_until_it_is_fixed()
+    [Theory]
+    [InlineData("levels/level02", "\"Level02\"", "\"Level02Edited\"")]
+    [InlineData("templates/track/platform", "\"Tile\"", "\"TileEdited\"")]
+    public void A_broken_file_of_the_level_shows_the_error_and_keeps_the_old_level_until_it_is_fixed(string contentPath, string name, string editedName)
     {
-        string good = File.ReadAllText(LevelFile);
+        var file = Path.Combine(_run.ContentDir, contentPath + ".json");
+        string good = File.ReadAllText(file);
         var before = Level;
         Assert.Equal("Level02", before.Name);
 
-        Edit("levels/level02", LevelFile, "{ \"object\": { \"name\": ");
+        Edit(contentPath, file, "{ \"object\": { \"name\": ");
         _world.Steps(GameRun.LevelChangeFrames, Frame);
 
-        Assert.Contains("levels/level02.json", _reload.ErrorText);
-        Assert.Contains("malformed JSON", _reload.ErrorText);
-        Assert.Contains(_world.Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("watch: levels/level02.json", StringComparison.Ordinal));
+        Assert.Contains(contentPath + ".json", _reload.ErrorText);
+        Assert.Contains(_world.Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith($"watch: {contentPath}.json: line 1: malformed JSON", StringComparison.Ordinal));
         Assert.Same(before, Level);
         Assert.False(before.IsDestroyed);
 
-        Edit("levels/level02", LevelFile, good.Replace("\"Level02\"", "\"Level02Edited\"", StringComparison.Ordinal));
+        Edit(contentPath, file, good.Replace(name, editedName, StringComparison.Ordinal));
         _world.Steps(GameRun.LevelChangeFrames, Frame);
 
         Assert.Equal("", _reload.ErrorText);
-        Assert.Equal("Level02Edited", Level.Name);
         Assert.True(before.IsDestroyed);
+        Assert.Contains(editedName.Trim('"'), Names(Level));
         Assert.Equal(SecondLevel, LevelIndex);
+    }
+
+    [Fact]
+    public void Missed_changes_reload_the_level()
+    {
+        var before = Level;
+        _changes.Add(ContentFolderWatcher.AnyFile);
+        _world.Steps(GameRun.LevelChangeFrames, Frame);
+
+        Assert.True(before.IsDestroyed);
+        Assert.Equal("Level02", Level.Name);
     }
 
     [Fact]
@@ -106,6 +119,13 @@ public sealed class LiveLevelReloadTests : IDisposable
     {
         var root = Path.Combine(Path.GetTempPath(), "content");
         Assert.Equal(expected, ContentFolderWatcher.ContentPathOf(root, Path.GetFullPath(Path.Combine(root, file))));
+    }
+
+    private static List<string> Names(SceneObject root)
+    {
+        var names = new List<string> { root.Name };
+        foreach (var child in root.Transform.Children) names.AddRange(Names(child.SceneObject));
+        return names;
     }
 
     private void Edit(string contentPath, string file, string text)
