@@ -35,6 +35,11 @@ public static class GenerateCommand
             error.WriteLine($"Latchfin: {e.Message}");
             return GameLauncher.ContentError;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"Latchfin: --out: {target} could not be written ({e.Message}); it is as it was");
+            return GameLauncher.ContentError;
+        }
 
         error.WriteLine($"Latchfin: wrote {count} level(s) to {target}; play them with --content {target}");
         return GameLauncher.Success;

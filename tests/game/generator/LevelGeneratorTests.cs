@@ -82,6 +82,18 @@ public sealed class LevelGeneratorTests : IClassFixture<GeneratedLevels>
     }
 
     [Fact]
+    public void A_folder_that_cannot_be_made_is_a_content_error_that_says_so()
+    {
+        var blocker = Path.Combine(_generated.Root, "blocker");
+        File.WriteAllText(blocker, "a file where a folder would go");
+        var error = new StringWriter();
+
+        Assert.Equal(GameLauncher.ContentError, GeneratedLevels.Generate(Path.Combine(blocker, "levels"), count: 1, error: error));
+
+        Assert.Contains("could not be written", error.ToString());
+    }
+
+    [Fact]
     public void A_folder_the_generator_wrote_is_written_again()
     {
         var target = Path.Combine(_generated.Root, "again");
