@@ -89,8 +89,7 @@ public sealed class GameLauncher
         }
 
         if (options.Autoplay) session.World.InputSource = new AutoplayInput(session.World);
-        using var watcher = options.Watch ? new ContentFolderWatcher(options.ContentDirectory) : null;
-        if (watcher is not null) LiveLevelReload.Start(session.World, loader, watcher);
+        using var watcher = options.Watch ? LiveEditing.Start(session.World, loader) : null;
         return host.Run(session, _stop);
     }
 
