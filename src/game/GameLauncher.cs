@@ -80,7 +80,7 @@ public sealed class GameLauncher
         var loader = GameContent.CreateLoader(session.World, options.ContentDirectory);
         try
         {
-            loader.LoadScene(GameContent.MainScene);
+            GameContent.LoadMainScene(loader);
         }
         catch (ContentException e)
         {

@@ -9,14 +9,18 @@ public class CameraFollowBehaviour : Component
     public Transform target = null!;
 
     /// <summary>Camera position relative to the target, in the target's frame (x right, y up, z ahead).</summary>
+    [Limit(-1_000, 1_000)]
     public Vector3 offset = new(0f, 3.5f, -6f);
 
     /// <summary>The camera looks at the target's position plus this much along its forward axis, and this high.</summary>
+    [Limit(-1_000, 1_000)]
     public float lookAhead = 6f;
 
+    [Limit(-1_000, 1_000)]
     public float lookHeight = 1f;
 
     /// <summary>How fast the camera catches up, per second; 0 snaps.</summary>
+    [Limit(0, 1_000)]
     public float smoothing = 6f;
 
     protected override void OnStart() => Snap();

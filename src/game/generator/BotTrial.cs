@@ -17,7 +17,7 @@ public static class BotTrial
     {
         var world = new World(new WorldOptions { Seed = seed });
         var loader = GameContent.CreateLoader(world, contentDirectory);
-        loader.LoadScene(GameContent.MainScene);
+        GameContent.LoadMainScene(loader);
         bool won = false, lost = false;
         loader.GetAsset<Signal>("assets/game", "onLevelWin").AddListener(() => won = true);
         loader.GetAsset<Signal>("assets/game", "onLevelFail").AddListener(() => lost = true);

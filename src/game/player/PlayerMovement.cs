@@ -79,6 +79,7 @@ public sealed class PlayerMovement : Component
         canMove = false;
         blockMovement = false;
         isAlive = true;
+        if (!HasPath()) return;
         Transform.Position = pathList[0];
         currentPoint = 1;
         Transform.LookAt(pathList[1]);
@@ -86,12 +87,20 @@ public sealed class PlayerMovement : Component
 
     protected override void OnUpdate()
     {
-        // No path yet: a touch before the first level exists has nothing to run along.
-        if (!canMove || blockMovement || !isAlive || pathList.Count == 0) return;
+        // No path yet (a touch before the first level exists), or one too short to run along, which the level's reset has said.
+        if (!canMove || blockMovement || !isAlive || pathList.Count < 2) return;
         float dt = Time.DeltaTime;
         Advance(dt);
         TurnTowardsCurrentPoint(dt);
         DragCameraReference(dt);
+    }
+
+    // A level whose path lost its points leaves the runner standing, said once when the level resets it.
+    private bool HasPath()
+    {
+        if (pathList.Count >= 2) return true;
+        Log.Error($"{this}: the path '{pathList.Name}' has {pathList.Count} point(s); the runner needs two or more and stays where it is");
+        return false;
     }
 
     private void Advance(float dt)

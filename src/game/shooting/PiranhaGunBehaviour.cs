@@ -11,16 +11,31 @@ public sealed class PiranhaGunBehaviour : Component
     public Transform shootPos = null!;
 
     private PlayerMovement _runner = null!;
+    private bool _flightlessReported;
 
     public void Shoot()
     {
         if (!_runner.isAlive) return;
         var piranha = Instantiate(projectile, shootPos.Position, Quaternion.Identity);
-        var flight = piranha.GetComponent<PiranhaProjectile>()
-            ?? throw new InvalidOperationException($"{this}: {projectile} has no piranha projectile on its root");
+        var flight = piranha.GetComponent<PiranhaProjectile>();
+        if (flight is null)
+        {
+            Destroy(piranha);
+            ReportFlightless();
+            return;
+        }
+
         flight.SetDir(piranhaDir.Value);
         gun.Transform.LookAt(Transform.Position + piranhaDir.Value);
     }
 
     protected override void OnCreate() => _runner = Require<PlayerMovement>();
+
+    // A template without the projectile makes shots that could never fly: none is kept, and it is said once.
+    private void ReportFlightless()
+    {
+        if (_flightlessReported) return;
+        _flightlessReported = true;
+        Log.Error($"{this}: template {projectile} has no piranha projectile on its root; the gun does not fire");
+    }
 }

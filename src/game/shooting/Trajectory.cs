@@ -26,6 +26,7 @@ public sealed class Trajectory : Component
     public ObjectTemplate dotPrefab = null!;
 
     private Vector3[] _points = Array.Empty<Vector3>();
+    private bool _unseenDotReported;
 
     public void ShowTrajectory() => lineRenderer.Enabled = isTrajectoryVisible;
 
@@ -117,11 +118,17 @@ public sealed class Trajectory : Component
         t.SetParent(Transform.Parent);
         t.LocalPosition = point;
         t.LocalScale = Vector3.One * dotRadiusTrajectory.Value;
-        var look = dot.GetComponent<MeshRenderer>()
-            ?? throw new InvalidOperationException($"{this}: aim dot '{dot.Path}' needs a mesh renderer");
-        var colour = look.Material.Color;
-        if (colour.W != alpha) look.Material.Color = colour with { W = alpha };
+        var look = dot.GetComponent<MeshRenderer>();
+        if (look is null) ReportUnseenDot(dot);
+        else if (look.Material.Color.W != alpha) look.Material.Color = look.Material.Color with { W = alpha };
         dot.SetActive(true);
+    }
+
+    private void ReportUnseenDot(SceneObject dot)
+    {
+        if (_unseenDotReported) return;
+        _unseenDotReported = true;
+        Log.Error($"{this}: aim dot '{dot.Path}' has no mesh renderer; the dots are placed but not seen");
     }
 
     private void HideDots()

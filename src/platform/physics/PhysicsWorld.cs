@@ -74,6 +74,11 @@ public sealed class PhysicsWorld : IFixedStepHook
 
     internal Core.World World => _world;
 
+    /// <summary>Colliders and bodies in the world now (leak checks count them across level changes).</summary>
+    public int ColliderCount => _colliders.Count;
+
+    public int BodyCount => _bodies.Count;
+
     internal JWorld Library => _library;
 
     /// <summary>

@@ -17,7 +17,7 @@ internal sealed class GameRun : IDisposable
     {
         DataDir = Path.Combine(_root, "data");
         ContentDir = Path.Combine(_root, "content");
-        CopyDirectory(GameOptions.DefaultContentDirectory(), ContentDir);
+        Reliability.ContentFolder.CopyDirectory(GameOptions.DefaultContentDirectory(), ContentDir);
     }
 
     public string DataDir { get; }
@@ -68,13 +68,4 @@ internal sealed class GameRun : IDisposable
     }
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
-
-    private static void CopyDirectory(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-    }
 }

@@ -17,6 +17,19 @@ public class PlayerMovementTests
     private static float AngleBetween(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * MathUtil.Rad2Deg;
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_path_of_fewer_than_two_points_keeps_the_runner_still_with_one_error(int points)
+    {
+        var f = Started(Enumerable.Range(0, points).Select(i => P(0, 0, i)).ToArray());
+        f.Step(30);
+
+        Assert.Equal(Vector3.Zero, f.Position);
+        var error = Assert.Single(f.World.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("needs two or more", error.Text);
+    }
+
     [Fact]
     public void A_climb_stops_once_at_its_start_and_moves_once_at_its_end()
     {

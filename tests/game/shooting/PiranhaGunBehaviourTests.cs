@@ -47,4 +47,19 @@ public class PiranhaGunBehaviourTests
         Assert.Equal(roots, _fx.World.Scene.Roots.Count);
         Assert.Equal(Quaternion.Identity, _gun.gun.Transform.Rotation);
     }
+
+    [Fact]
+    public void A_template_without_a_projectile_fires_nothing_keeps_nothing_and_says_so_once()
+    {
+        _gun.projectile = new DelegateTemplate("Piranha", (w, parent) => w.CreateObject("Piranha", parent));
+        for (int i = 0; i < 3; i++)
+        {
+            _gun.Shoot();
+            _fx.Step();
+        }
+
+        Assert.DoesNotContain(_fx.World.Scene.Roots, r => r.Name == "Piranha");
+        var error = Assert.Single(_fx.World.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("the gun does not fire", error.Text);
+    }
 }

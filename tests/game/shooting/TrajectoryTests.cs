@@ -56,6 +56,18 @@ public class TrajectoryTests
         }
     }
 
+    [Fact]
+    public void Dots_without_a_mesh_renderer_are_placed_unseen_with_one_error()
+    {
+        _arc.dotPrefab = new DelegateTemplate("Dot", (w, parent) => w.CreateObject("Dot", parent));
+        for (int i = 0; i < 30; i++) Step();
+
+        Assert.Equal(11, _arc.dotsGO.Count);
+        Assert.Equal(_line.GetPosition(10), _arc.dotsGO[10].Transform.LocalPosition);
+        var error = Assert.Single(_world.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("no mesh renderer", error.Text);
+    }
+
     [Theory]
     [InlineData(10)]
     [InlineData(7)]

@@ -24,7 +24,7 @@ public sealed class LiveLevelReloadTests : IDisposable
         _world.Prefs.SetInt("LevelIndex", SecondLevel);
         _world.Prefs.SetInt("LevelIndexPlayed", SecondLevel + 1);
         var loader = GameContent.CreateLoader(_world, _run.ContentDir);
-        loader.LoadScene(GameContent.MainScene);
+        GameContent.LoadMainScene(loader);
         _reload = LiveLevelReload.Start(_world, loader, _changes);
         _world.Steps(GameRun.LevelChangeFrames, Frame);
     }

@@ -1,0 +1,51 @@
+using Latchfin.Platform.Content;
+using Vantrel.LevelManager;
+using Vantrel.Managers;
+
+/// <summary>
+/// What the game cannot run without, checked once the main scene is built: a runner, a camera, the
+/// game manager and the level machinery with one level at least (and the cover fade it may wait for). The loader cannot know these, so a
+/// file that loses one would load and then play nothing; instead it is refused like any broken file,
+/// and what was built of it is taken down at the end of the frame.
+/// </summary>
+internal static class MainSceneCheck
+{
+    public static void Require(World world, IReadOnlyList<SceneObject> roots, string file)
+    {
+        var problem = Problem(world);
+        if (problem is null) return;
+        foreach (var root in roots)
+        {
+            // Switched off first, so that no start step or frame of the refused scene runs before the destroy.
+            root.SetActive(false);
+            world.Destroy(root);
+        }
+
+        throw new ContentException(file, null, null, problem);
+    }
+
+    private static string? Problem(World world) =>
+        Missing<PlayerMovement>(world, "a runner")
+        ?? Missing<Camera>(world, "a camera")
+        ?? Missing<GameManager>(world, "a game manager")
+        ?? Missing<LevelManagerDebugger>(world, "a level manager")
+        ?? Missing<LevelSaveManager>(world, "a level save manager")
+        ?? Missing<LevelLoaderAsync>(world, "a level loader")
+        ?? NoCover(world)
+        ?? NoLevels(world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true)!);
+
+    private static string? Missing<T>(World world, string what) where T : Component =>
+        world.Scene.FindComponent<T>(includeInactive: true) is null
+            ? $"the game needs {what} ({typeof(T).Name}) in the main scene or its templates, and none was built"
+            : null;
+
+    // A loader that waits for the screen to be covered before it loads needs the fade that covers it.
+    private static string? NoCover(World world) =>
+        world.Scene.FindComponent<LevelLoaderAsync>(includeInactive: true)!.waitSignalBeforeLoad
+            ? Missing<FadeManagerBehaviour>(world, "a cover fade, which the level loader waits for,")
+            : null;
+
+    // The level manager hands its list to the others in its first-frame step; the file gives it here.
+    private static string? NoLevels(LevelManagerDebugger levels) =>
+        levels.levelSet.Count > 0 ? null : $"the level list '{levels.levelSet.Name}' has no levels; the game needs one at least";
+}

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+
+namespace Latchfin.Tests.Reliability;
+
+/// <summary>The game's own executable run headless as a child process, which a test may kill at any moment.</summary>
+internal sealed class ChildGame : IDisposable
+{
+    private readonly Process _process;
+    private readonly Task<string> _error;
+
+    private ChildGame(Process process)
+    {
+        _process = process;
+        _process.StandardOutput.ReadToEndAsync();
+        _error = _process.StandardError.ReadToEndAsync();
+    }
+
+    public static ChildGame Start(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(typeof(GameContent).Assembly.Location);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        return new ChildGame(Process.Start(start) ?? throw new InvalidOperationException("the game did not start"));
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    public int ExitCode => _process.ExitCode;
+
+    /// <summary>Ends the process at once, as a power cut or the kill signal would, and waits until it is gone.</summary>
+    public void Kill()
+    {
+        try
+        {
+            _process.Kill();
+        }
+        catch (InvalidOperationException)
+        {
+            // It had already exited.
+        }
+
+        _process.WaitForExit();
+    }
+
+    public bool WaitForExit(TimeSpan limit) => _process.WaitForExit(limit);
+
+    /// <summary>Everything the process wrote on stderr (after it exited).</summary>
+    public string Error => _error.Wait(TimeSpan.FromSeconds(10)) ? _error.Result : "";
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) Kill();
+        _process.Dispose();
+    }
+}
