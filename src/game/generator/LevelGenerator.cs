@@ -10,6 +10,7 @@ public static class LevelGenerator
 {
     private const float PlatformIntoStraight = 8f;
     private const float StraightAfterPlatform = 4f;
+    private const float AfterBend = 5f;
     private const float WidestLane = 10f;
     private const float HighestTrack = 3f;
     private const float SceneryMargin = 18f;
@@ -23,10 +24,11 @@ public static class LevelGenerator
         track.Straight(random.Range(10f, 14f));
         for (int number = 1; number <= difficulty.Platforms; number++)
         {
-            AddFeature(random, difficulty, track);
+            // The runner stops where the enemies first see it; after a bend it must have turned straight by then.
+            float runIn = AddFeature(random, difficulty, track) ? PlatformIntoStraight + AfterBend : PlatformIntoStraight;
             var start = track.End;
-            track.Straight(PlatformIntoStraight + StraightAfterPlatform + random.Range(0f, 3f));
-            var at = start + new Vector3(0f, 0f, PlatformIntoStraight);
+            track.Straight(runIn + StraightAfterPlatform + random.Range(0f, 3f));
+            var at = start + new Vector3(0f, 0f, runIn);
             platforms.Add(Platform(random, difficulty, number, at));
             if (random.Value < difficulty.BoxChance)
                 boxes.Add(LevelJson.Instance("templates/box", $"Box{number}", at + new Vector3(random.Value < 0.5f ? -1.3f : 1.3f, 0.5f, -2.5f)));
@@ -41,7 +43,8 @@ public static class LevelGenerator
         return $"// {header}\n{LevelJson.Format(level)}\n";
     }
 
-    private static void AddFeature(SharedRandom random, LevelDifficulty difficulty, TrackBuilder track)
+    /// <summary>Lays a bend, a stair or nothing; true for a bend.</summary>
+    private static bool AddFeature(SharedRandom random, LevelDifficulty difficulty, TrackBuilder track)
     {
         float roll = random.Value;
         if (roll < difficulty.BendChance)
@@ -50,11 +53,14 @@ public static class LevelGenerator
             // Towards the middle once the track has wandered to one side.
             bool left = MathF.Abs(track.End.X) + across > WidestLane ? track.End.X > 0f : random.Value < 0.5f;
             track.Bend(left ? -across : across);
+            return true;
         }
         else if (roll < difficulty.BendChance + difficulty.StairChance && track.End.Y + TrackBuilder.StairRise <= HighestTrack)
         {
             track.Stairs();
         }
+
+        return false;
     }
 
     private static JsonObject Platform(SharedRandom random, LevelDifficulty difficulty, int number, Vector3 at)
