@@ -3,8 +3,10 @@ using Vantrel.LevelManager;
 
 /// <summary>
 /// Reloads the level being played when one of its files (the level, a template it uses, an asset
-/// file it includes) changes, keeping the level index. A file that fails to load leaves the running
-/// level alone and shows the loader's message on screen and in the log until an edit loads again.
+/// file it includes) changes, keeping the level index; other levels of the list whose files changed
+/// are loaded again for when they come. A file that fails to load leaves the running level (or the
+/// list's entry) as it was and shows the loader's message on screen and in the log until an edit
+/// loads again.
 /// Runs once a frame after the updates; changes that arrive in one frame are loaded together once a
 /// frame has passed without more (an editor's save can take a few writes).
 /// </summary>
@@ -16,6 +18,7 @@ public sealed class LiveLevelReload : IUpdateHook
     private readonly ContentFileGraph _graph;
     private readonly HashSet<string> _pending = new(StringComparer.Ordinal);
     private readonly ReloadErrorLabel _errorLabel;
+    private readonly SortedDictionary<string, string> _errors = new(StringComparer.Ordinal);
     private LevelManagerDebugger? _levels;
 
     private LiveLevelReload(World world, ContentLoader loader, IContentChangeSource changes)
@@ -56,30 +59,50 @@ public sealed class LiveLevelReload : IUpdateHook
     {
         _levels ??= _world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true);
         if (_levels is null) return;
-        int index = _levels.currentLevel.Value;
-        if (index < 0 || index >= _levels.levelSet.Count || _levels.levelSet[index] is not ContentTemplate playing) return;
-        var levelFiles = _graph.Reach(playing.Path);
-        if (!_pending.Contains(ContentFolderWatcher.AnyFile) && !levelFiles.All.Overlaps(_pending)) return;
+        var touched = TouchedLevels(_levels.levelSet);
+        if (touched.Count == 0) return;
 
-        // Asset files the main scene reaches stay as they are: its objects and the level talk through their assets.
+        // Asset files the main scene reaches stay as they are: its objects and the levels talk through their assets.
         var sceneFiles = _graph.Reach(GameContent.MainScene);
-        _loader.Forget(levelFiles.AssetFiles.Where(file => !sceneFiles.AssetFiles.Contains(file)));
+        _loader.Forget(touched.SelectMany(level => level.Files.AssetFiles).Where(file => !sceneFiles.AssetFiles.Contains(file)).Distinct());
         foreach (var file in _pending.Where(sceneFiles.AssetFiles.Contains))
             _world.Log.Warning($"watch: {file}.json is shared with the main scene; restart the game to see its values change");
 
-        try
+        int playing = _levels.currentLevel.Value;
+        bool playingReloaded = false;
+        foreach (var (index, path, _) in touched)
         {
-            _levels.levelSet[index] = _loader.LoadTemplate(playing.Path);
-        }
-        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
-        {
-            _errorLabel.Show(e.Message);
-            _world.Log.Error($"watch: {e.Message} (the level as it was keeps running)");
-            return;
+            try
+            {
+                _levels.levelSet[index] = _loader.LoadTemplate(path);
+                _errors.Remove(path);
+                _world.Log.Message(index == playing ? $"watch: {path}.json reloaded" : $"watch: {path}.json updated in the level list");
+                playingReloaded |= index == playing;
+            }
+            catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
+            {
+                _errors[path] = e.Message;
+                _world.Log.Error($"watch: {e.Message} ({(index == playing ? "the level as it was keeps running" : "the level list keeps the level as it was")})");
+            }
         }
 
-        _errorLabel.Hide();
-        _world.Log.Message($"watch: {playing.Path}.json reloaded");
-        _levels.ReloadLevelRaise();
+        if (_errors.Count == 0) _errorLabel.Hide();
+        else _errorLabel.Show(string.Join("\n", _errors.Values));
+        if (playingReloaded) _levels.ReloadLevelRaise();
+    }
+
+    // The levels of the list that one of the changed files belongs to.
+    private List<(int Index, string Path, ReachedFiles Files)> TouchedLevels(SharedList<ObjectTemplate> levels)
+    {
+        bool any = _pending.Contains(ContentFolderWatcher.AnyFile);
+        var touched = new List<(int, string, ReachedFiles)>();
+        for (int index = 0; index < levels.Count; index++)
+        {
+            if (levels[index] is not ContentTemplate level) continue;
+            var files = _graph.Reach(level.Path);
+            if (any || files.All.Overlaps(_pending)) touched.Add((index, level.Path, files));
+        }
+
+        return touched;
     }
 }

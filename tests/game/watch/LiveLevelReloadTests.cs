@@ -35,6 +35,8 @@ public sealed class LiveLevelReloadTests : IDisposable
 
     private SceneObject Level => _world.Scene.FindComponent<LevelLoaderAsync>(includeInactive: true)!.currentLevelObject.Value!;
 
+    private SharedList<ObjectTemplate> LevelList => _world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true)!.levelSet;
+
     private int LevelIndex => _world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true)!.currentLevel.Value;
 
     [Theory]
@@ -90,15 +92,37 @@ public sealed class LiveLevelReloadTests : IDisposable
     }
 
     [Fact]
-    public void An_edit_of_a_file_the_level_does_not_use_changes_nothing()
+    public void An_edit_of_a_file_no_level_uses_changes_nothing()
     {
         var before = Level;
-        Edit("levels/level03", Path.Combine(_run.ContentDir, "levels", "level03.json"), "not json");
+        var levels = LevelList.ToList();
+        Edit("templates/ui/hud", Path.Combine(_run.ContentDir, "templates", "ui", "hud.json"), "not json");
         _world.Steps(GameRun.LevelChangeFrames, Frame);
 
         Assert.Same(before, Level);
+        Assert.Equal(levels, LevelList);
         Assert.Equal("", _reload.ErrorText);
         Assert.DoesNotContain(_world.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void An_edit_of_another_level_updates_the_list_and_leaves_the_level_being_played()
+    {
+        var before = Level;
+        var file = Path.Combine(_run.ContentDir, "levels", "level03.json");
+        string good = File.ReadAllText(file);
+        var third = LevelList[2];
+
+        Edit("levels/level03", file, "not json");
+        _world.Steps(GameRun.LevelChangeFrames, Frame);
+        Assert.Contains("levels/level03.json", _reload.ErrorText);
+        Assert.Same(third, LevelList[2]);
+
+        Edit("levels/level03", file, good);
+        _world.Steps(GameRun.LevelChangeFrames, Frame);
+        Assert.Equal("", _reload.ErrorText);
+        Assert.NotSame(third, LevelList[2]);
+        Assert.Same(before, Level);
     }
 
     [Fact]
