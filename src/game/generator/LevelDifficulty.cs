@@ -13,6 +13,9 @@ public readonly record struct LevelDifficulty(float Value)
 
     public float BoxChance => 0.2f + 0.4f * Value;
 
+    /// <summary>A platform of two slow enemies behind walls: none in the first levels of a set.</summary>
+    public float WallChance => Value < 0.3f ? 0f : 0.3f;
+
     public EnemyKind PickEnemy(SharedRandom random)
     {
         float roll = random.Value;

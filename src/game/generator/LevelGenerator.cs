@@ -16,9 +16,9 @@ public static class LevelGenerator
     private const float SceneryMargin = 18f;
 
     /// <summary>The level file's text, its root object named <paramref name="name"/>.</summary>
-    public static string Generate(SharedRandom random, LevelDifficulty difficulty, string name, string header)
+    public static string Generate(SharedRandom random, LevelDifficulty difficulty, SourcePieces pieces, string name, string header)
     {
-        var track = new TrackBuilder();
+        var track = new TrackBuilder(pieces);
         var platforms = new List<JsonObject>();
         var boxes = new List<JsonObject>();
         track.Straight(random.Range(10f, 14f));
@@ -29,7 +29,9 @@ public static class LevelGenerator
             var start = track.End;
             track.Straight(runIn + StraightAfterPlatform + random.Range(0f, 3f));
             var at = start + new Vector3(0f, 0f, runIn);
-            platforms.Add(Platform(random, difficulty, number, at));
+            platforms.Add(pieces.Has(SourcePieces.Wall) && random.Value < difficulty.WallChance
+                ? WalledPlatform(pieces, number, at)
+                : Platform(random, difficulty, pieces, number, at));
             if (random.Value < difficulty.BoxChance)
                 boxes.Add(LevelJson.Instance("templates/box", $"Box{number}", at + new Vector3(random.Value < 0.5f ? -1.3f : 1.3f, 0.5f, -2.5f)));
         }
@@ -55,19 +57,40 @@ public static class LevelGenerator
             track.Bend(left ? -across : across);
             return true;
         }
-        else if (roll < difficulty.BendChance + difficulty.StairChance && track.End.Y + TrackBuilder.StairRise <= HighestTrack)
+        else if (roll < difficulty.BendChance + difficulty.StairChance)
         {
-            track.Stairs();
+            // Down from the height, up from the ground, either way in between.
+            bool up = track.End.Y <= 0f || (track.End.Y + TrackBuilder.StairRise <= HighestTrack && random.Value < 0.5f);
+            track.Stairs(up);
         }
 
         return false;
     }
 
-    private static JsonObject Platform(SharedRandom random, LevelDifficulty difficulty, int number, Vector3 at)
+    private static JsonObject Platform(SharedRandom random, LevelDifficulty difficulty, SourcePieces pieces, int number, Vector3 at)
     {
         int enemies = random.Range(1, difficulty.MostEnemiesPerPlatform + 1);
         var children = new JsonArray();
-        for (int i = 0; i < enemies; i++) children.Add(LevelJson.Enemy(difficulty.PickEnemy(random), i + 1, EnemyOffset(i, enemies)));
+        for (int i = 0; i < enemies; i++) children.Add(LevelJson.Enemy(difficulty.PickEnemy(random), pieces, i + 1, EnemyOffset(i, enemies)));
+        return PlatformOf(number, at, children);
+    }
+
+    // Two slow enemies behind low walls, which hide the runner from them until it is close, as the shipped levels have them.
+    private static JsonObject WalledPlatform(SourcePieces pieces, int number, Vector3 at)
+    {
+        var children = new JsonArray();
+        for (int i = 0; i < 2; i++)
+        {
+            float x = i == 0 ? -1f : 1f;
+            children.Add(LevelJson.Enemy(EnemyKind.Slow, pieces, i + 1, new Vector3(x, 0f, 0f)));
+            children.Add(LevelJson.Instance(SourcePieces.Wall, $"Wall{i + 1}", new Vector3(x, 0f, -2f), Vector3.Zero, new Vector3(1.2f, 0.7f, 0.5f)));
+        }
+
+        return PlatformOf(number, at, children);
+    }
+
+    private static JsonObject PlatformOf(int number, Vector3 at, JsonArray children)
+    {
         var platform = LevelJson.Instance("templates/track/platform", $"Platform{number}", at);
         platform["set"] = new JsonObject { ["#PlatformSetter"] = new JsonObject { ["platformNumber"] = number } };
         platform["children"] = children;

@@ -38,16 +38,22 @@ public static partial class LevelJson
         ["components"] = new JsonArray(new JsonObject { ["type"] = "PathPoints" }),
     };
 
-    /// <summary>An enemy of a platform: it tells the platform when it dies.</summary>
-    public static JsonObject Enemy(EnemyKind kind, int number, Vector3 offset)
+    /// <summary>An enemy of a platform: it tells the platform when it dies. A fast one is the source's fast template where it has one.</summary>
+    public static JsonObject Enemy(EnemyKind kind, SourcePieces pieces, int number, Vector3 offset)
     {
         var set = new JsonObject();
-        if (kind == EnemyKind.Fast) set["#EnemyBehaviour"] = new JsonObject { ["enemyRunSpeed"] = "Fast" };
+        string template = kind switch
+        {
+            EnemyKind.Slow => "templates/enemy-slow",
+            EnemyKind.Fast when pieces.Has(SourcePieces.FastEnemy) => SourcePieces.FastEnemy,
+            _ => "templates/enemy",
+        };
+        if (kind == EnemyKind.Fast && template == "templates/enemy") set["#EnemyBehaviour"] = new JsonObject { ["enemyRunSpeed"] = "Fast" };
         set["#platformDeath"] = new JsonObject
         {
             ["response"] = new JsonArray(new JsonObject { ["target"] = "..#PlatformSetter", ["method"] = "EnemyDeath" }),
         };
-        var enemy = Instance(kind == EnemyKind.Slow ? "templates/enemy-slow" : "templates/enemy", $"Enemy{number}", offset);
+        var enemy = Instance(template, $"Enemy{number}", offset);
         enemy["rotation"] = Vector(new Vector3(0f, 180f, 0f));
         enemy["set"] = set;
         return enemy;

@@ -2,9 +2,9 @@ using System.Text.Json.Nodes;
 
 /// <summary>
 /// Lays a track piece by piece from the origin towards +z: straights, bends (a diagonal to another
-/// lane, with the turn area the runner is centred by) and stairs (four steps up 1.5), each with the
-/// ground blocks under it, and the path the runner follows through them. The pieces and their
-/// sizes are those of the shipped levels.
+/// lane, with a turn area at each corner) and stairs (four steps up or down 1.5), each with the
+/// ground blocks under it (and the cliff under a raised one), and the path the runner follows
+/// through them. The pieces and their sizes are those of the shipped levels.
 /// </summary>
 public sealed class TrackBuilder
 {
@@ -23,11 +23,15 @@ public sealed class TrackBuilder
     // A diagonal sits this much lower than the straights it overlaps, so their tops do not fight.
     private const float DiagonalDrop = 0.003f;
 
+    private readonly SourcePieces _pieces;
     private readonly List<Vector3> _points = new() { Vector3.Zero };
     private float _nextBack = FirstBack;
     private Vector3? _open;
     private int _bends;
+    private int _turnAreas;
     private int _stairs;
+
+    public TrackBuilder(SourcePieces pieces) => _pieces = pieces;
 
     public Vector3 End { get; private set; }
 
@@ -61,33 +65,30 @@ public sealed class TrackBuilder
         float length = MathF.Sqrt(across * across + BendLength * BendLength);
         AddBlock("templates/track/ground", $"Diagonal{++_bends}", (start + End) / 2f - new Vector3(0f, DiagonalDrop, 0f), yaw, length + 1.1f);
         _nextBack = Overlap;
-        Pieces.Add(new JsonObject
-        {
-            ["name"] = $"Bend{_bends}",
-            ["position"] = LevelJson.Vector(start),
-            ["components"] = new JsonArray(
-                new JsonObject { ["type"] = "BoxCollider", ["isTrigger"] = true, ["size"] = LevelJson.Vector(new Vector3(1f, 3f, 1f)), ["center"] = LevelJson.Vector(new Vector3(0f, 1.5f, 0f)) },
-                new JsonObject { ["type"] = "TurnArea", ["curveRotation"] = LevelJson.Round(yaw), ["playerRotationAmount"] = "@playerRotationAmount", ["onCurve"] = "@onCurve" }),
-        });
+        // The runner turns onto the diagonal at its start and back to straight ahead at its end.
+        AddTurnArea(start, yaw);
+        AddTurnArea(End, -yaw);
     }
 
-    public void Stairs()
+    /// <summary>Four steps up (or down) <see cref="StairRise"/>; each step is solid down to below the ground.</summary>
+    public void Stairs(bool up)
     {
         CloseStraight(0f);
         var start = End;
-        MoveTo(start + new Vector3(0f, StairRise, StairLength));
+        float rise = up ? StairRise : -StairRise;
+        MoveTo(start + new Vector3(0f, rise, StairLength));
         _nextBack = 0f;
         var steps = new JsonArray();
         float stepLength = StairLength / StairSteps;
+        float bottom = -start.Y - BlockDepth;
         for (int step = 0; step < StairSteps; step++)
         {
-            float height = StairRise * (step + 1) / StairSteps;
-            steps.Add(LevelJson.Instance("templates/track/step", $"Step{step}", new Vector3(0f, height / 2f, stepLength * (step + 0.5f)),
-                Vector3.Zero, new Vector3(StepWidth, height, stepLength)));
+            float top = up ? rise * (step + 1) / StairSteps : rise * step / StairSteps;
+            steps.Add(LevelJson.Instance("templates/track/step", $"Step{step}", new Vector3(0f, (top + bottom) / 2f, stepLength * (step + 0.5f)),
+                Vector3.Zero, new Vector3(StepWidth, top - bottom, stepLength)));
         }
 
         Pieces.Add(new JsonObject { ["name"] = $"Stair{++_stairs}", ["position"] = LevelJson.Vector(start), ["children"] = steps });
-        AddFill(new Vector3(start.X, 0f, start.Z + StairLength / 2f), start.Y, 0f, StairLength);
     }
 
     /// <summary>The path object with its points as children, in walking order; the track is finished.</summary>
@@ -141,14 +142,40 @@ public sealed class TrackBuilder
     private void AddFill(Vector3 foot, float height, float yaw, float length)
     {
         if (height <= 0f) return;
-        var node = new JsonObject
+        var centre = foot + new Vector3(0f, height / 2f, 0f);
+        var size = new Vector3(TrackWidth, height, length);
+        if (_pieces.Has(SourcePieces.Cliff))
         {
-            ["name"] = $"Fill{Pieces.Count}",
-            ["position"] = LevelJson.Vector(foot + new Vector3(0f, height / 2f, 0f)),
-        };
+            Pieces.Add(LevelJson.Instance(SourcePieces.Cliff, $"Cliff{Pieces.Count}", centre, new Vector3(0f, yaw, 0f), size));
+            return;
+        }
+
+        var node = new JsonObject { ["name"] = $"Cliff{Pieces.Count}", ["position"] = LevelJson.Vector(centre) };
         if (yaw != 0f) node["rotation"] = LevelJson.Vector(new Vector3(0f, yaw, 0f));
-        node["scale"] = LevelJson.Vector(new Vector3(TrackWidth, height, length));
+        node["scale"] = LevelJson.Vector(size);
         node["components"] = new JsonArray(new JsonObject { ["type"] = "MeshRenderer", ["mesh"] = "mesh:cube", ["sharedMaterial"] = "@cliffMaterial" });
         Pieces.Add(node);
+    }
+
+    // The area floats above the track, so that the runner enters it and not the block under it.
+    private void AddTurnArea(Vector3 at, float yaw)
+    {
+        string name = $"Bend{++_turnAreas}";
+        if (_pieces.Has(SourcePieces.BendArea))
+        {
+            var bend = LevelJson.Instance(SourcePieces.BendArea, name, at);
+            bend["set"] = new JsonObject { ["#TurnArea"] = new JsonObject { ["curveRotation"] = LevelJson.Round(yaw) } };
+            Pieces.Add(bend);
+            return;
+        }
+
+        Pieces.Add(new JsonObject
+        {
+            ["name"] = name,
+            ["position"] = LevelJson.Vector(at),
+            ["components"] = new JsonArray(
+                new JsonObject { ["type"] = "BoxCollider", ["isTrigger"] = true, ["size"] = LevelJson.Vector(new Vector3(0.3f, 2.4f, 0.3f)), ["center"] = LevelJson.Vector(new Vector3(0f, 1.7f, 0f)) },
+                new JsonObject { ["type"] = "TurnArea", ["curveRotation"] = LevelJson.Round(yaw), ["playerRotationAmount"] = "@playerRotationAmount", ["onCurve"] = "@onCurve" }),
+        });
     }
 }
