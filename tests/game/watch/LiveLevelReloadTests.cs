@@ -84,7 +84,9 @@ public sealed class LiveLevelReloadTests : IDisposable
         Edit("assets/levels", assets, File.ReadAllText(assets).Replace("#e3c98f", "#ff0000", StringComparison.Ordinal));
         _world.Steps(GameRun.LevelChangeFrames, Frame);
 
-        var ground = Level.Find("Ground")!.GetComponent<MeshRenderer>()!;
+        var renderers = new List<MeshRenderer>();
+        Level.GetComponentsInChildren(renderers);
+        var ground = renderers.First(r => r.SharedMaterial?.Name == "groundMaterial");
         Assert.Equal(new Vector4(1, 0, 0, 1), ground.SharedMaterial!.Color);
         // The reloaded level still talks to the runner and the game through the main scene's assets.
         _world.InputSource = new InterfaceInput(_world, new AutoplayInput(_world));
