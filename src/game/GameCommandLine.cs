@@ -8,6 +8,10 @@ public sealed class GameCommandLine
     // Longer frames make the game's clocks and animations meaningless (a frame of 1e38 s overflows them).
     private const float LongestFrameTime = 1f;
 
+    // Designers' tools: live editing and the level generator.
+    private readonly Option<bool> _watch = new("--watch") { Description = "reload the level being played when one of its content files (level, template, asset file) changes" };
+    private readonly Option<int?> _generate = new("--generate") { Description = "write N generated levels (1 to 99), each won by the bot, into the content folder --out DIR (a copy of --content), then exit", HelpName = "N" };
+    private readonly Option<string?> _out = new("--out") { Description = "the content folder --generate writes (empty, new, or written by --generate before)", HelpName = "DIR" };
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window" };
     private readonly Option<long?> _frames = new("--frames") { Description = "stop after N frames and exit 0", HelpName = "N" };
     private readonly Option<float?> _dt = new("--dt") { Description = "fixed frame time in seconds, above 0 and at most 1 (headless default 1/60)", HelpName = "S" };
@@ -20,9 +24,6 @@ public sealed class GameCommandLine
     private readonly Option<bool> _noAnalytics = new("--no-analytics") { Description = "start without the analytics SDK" };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "also show the graphics and sound libraries' own messages (raylib's information, the sound card probing) and the game's debug lines (haptic pulses)" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "let the bot play: it holds to run and shoots the enemies that block the way" };
-    private readonly Option<bool> _watch = new("--watch") { Description = "reload the level being played when one of its content files (level, template, asset file) changes" };
-    private readonly Option<int?> _generate = new("--generate") { Description = "write N generated levels (1 to 99), each won by the bot, into the content folder --out DIR (a copy of --content), then exit", HelpName = "N" };
-    private readonly Option<string?> _out = new("--out") { Description = "the content folder --generate writes (empty, new, or written by --generate before)", HelpName = "DIR" };
     private readonly RootCommand _root = new("Latchfin: a portrait 3D runner-shooter");
 
     public GameCommandLine(Func<GameOptions, int> launch)
@@ -34,10 +35,11 @@ public sealed class GameCommandLine
         _dataDir.CustomParser = PathParser("--data-dir", "a folder");
         _content.CustomParser = PathParser("--content", "a folder");
         _screenshot.CustomParser = PathParser("--screenshot", "a file");
+        foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _noAnalytics, _autoplay, _verbose }) _root.Options.Add(option);
+        _root.SetAction(parsed => launch(Read(parsed)));
         _generate.CustomParser = ParseLevelCount;
         _out.CustomParser = PathParser("--out", "a folder");
-        foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _noAnalytics, _autoplay, _verbose, _watch, _generate, _out }) _root.Options.Add(option);
-        _root.SetAction(parsed => launch(Read(parsed)));
+        foreach (var option in new Option[] { _watch, _generate, _out }) _root.Options.Add(option);
     }
 
     /// <summary>Runs the command line: 2 for bad usage, otherwise what the launch (or help) returns.</summary>
@@ -123,6 +125,9 @@ public sealed class GameCommandLine
 
     private GameOptions Read(ParseResult parsed) => new()
     {
+        Watch = parsed.GetValue(_watch),
+        GenerateLevels = parsed.GetValue(_generate),
+        OutDirectory = parsed.GetValue(_out),
         Headless = parsed.GetValue(_headless),
         Frames = parsed.GetValue(_frames),
         FrameTime = parsed.GetValue(_dt),
@@ -135,8 +140,5 @@ public sealed class GameCommandLine
         Analytics = !parsed.GetValue(_noAnalytics),
         Autoplay = parsed.GetValue(_autoplay),
         Verbose = parsed.GetValue(_verbose),
-        Watch = parsed.GetValue(_watch),
-        GenerateLevels = parsed.GetValue(_generate),
-        OutDirectory = parsed.GetValue(_out),
     };
 }

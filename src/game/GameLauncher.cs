@@ -35,7 +35,7 @@ public sealed class GameLauncher
         _showDebugLines = options.Verbose;
         try
         {
-            return Launch(options);
+            return GenerateCommand.IsAsked(options) ? GenerateCommand.Run(options, _error) : Launch(options);
         }
         catch (Exception crash)
         {
@@ -56,7 +56,6 @@ public sealed class GameLauncher
 
     private int Launch(GameOptions options)
     {
-        if (GenerateCommand.IsAsked(options)) return GenerateCommand.Run(options, _error);
         if (options.Headless && options.ScreenshotPath is not null)
         {
             _error.WriteLine("Latchfin: --screenshot needs the window; leave out --headless");
@@ -81,6 +80,7 @@ public sealed class GameLauncher
         try
         {
             GameContent.LoadMainScene(loader);
+            if (options.Watch) LiveEditing.Start(session.World, loader);
         }
         catch (ContentException e)
         {
@@ -89,7 +89,6 @@ public sealed class GameLauncher
         }
 
         if (options.Autoplay) session.World.InputSource = new AutoplayInput(session.World);
-        using var watcher = options.Watch ? LiveEditing.Start(session.World, loader) : null;
         return host.Run(session, _stop);
     }
 

@@ -32,15 +32,6 @@ public sealed record GameOptions
     /// <summary>The autoplay bot drives the pointer instead of the player.</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>Reload the level being played when one of its content files changes.</summary>
-    public bool Watch { get; init; }
-
-    /// <summary>Write this many generated levels to <see cref="OutDirectory"/> instead of playing.</summary>
-    public int? GenerateLevels { get; init; }
-
-    /// <summary>The content folder the level generator writes.</summary>
-    public string? OutDirectory { get; init; }
-
     /// <summary>$XDG_DATA_HOME/latchfin, else ~/.local/share/latchfin.</summary>
     public static string DefaultDataDirectory()
     {
@@ -53,4 +44,13 @@ public sealed record GameOptions
 
     /// <summary>The content folder shipped next to the executable.</summary>
     public static string DefaultContentDirectory() => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Reload the level being played when one of its content files changes.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Write this many generated levels to <see cref="OutDirectory"/> instead of playing.</summary>
+    public int? GenerateLevels { get; init; }
+
+    /// <summary>The content folder the level generator writes.</summary>
+    public string? OutDirectory { get; init; }
 }

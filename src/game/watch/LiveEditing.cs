@@ -3,8 +3,8 @@ using Latchfin.Platform.Content;
 /// <summary>Starts <c>--watch</c>: a watcher of the loader's content folder feeding the reload of the level being played.</summary>
 public static class LiveEditing
 {
-    /// <summary>The watcher to dispose when the game ends; null, with a warning, when the system will not watch the folder.</summary>
-    public static ContentFolderWatcher? Start(World world, ContentLoader loader)
+    /// <summary>Watches until the world quits; when the system will not watch the folder, says so in a warning and watches nothing.</summary>
+    public static void Start(World world, ContentLoader loader)
     {
         ContentFolderWatcher watcher;
         try
@@ -14,10 +14,9 @@ public static class LiveEditing
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or PlatformNotSupportedException)
         {
             world.Log.Warning($"watch: {loader.ContentRoot} cannot be watched ({e.Message}); the game plays without reloading edits");
-            return null;
+            return;
         }
 
         LiveLevelReload.Start(world, loader, watcher);
-        return watcher;
     }
 }

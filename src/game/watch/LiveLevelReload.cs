@@ -10,7 +10,7 @@ using Vantrel.LevelManager;
 /// Runs once a frame after the updates; changes that arrive in one frame are loaded together once a
 /// frame has passed without more (an editor's save can take a few writes).
 /// </summary>
-public sealed class LiveLevelReload : IUpdateHook
+public sealed class LiveLevelReload : IUpdateHook, IQuitHook
 {
     private readonly World _world;
     private readonly ContentLoader _loader;
@@ -40,6 +40,9 @@ public sealed class LiveLevelReload : IUpdateHook
         world.Services.Add(reload);
         return reload;
     }
+
+    /// <summary>The game is ending: a change source that holds a watcher lets it go.</summary>
+    public void OnWorldQuit() => (_changes as IDisposable)?.Dispose();
 
     public void OnFrameUpdate()
     {

@@ -128,6 +128,13 @@ public sealed class LiveLevelReloadTests : IDisposable
     }
 
     [Fact]
+    public void The_command_line_plays_with_watch_and_ends_cleanly()
+    {
+        Assert.Equal(0, _run.Run("--headless", "--watch", "--frames", "5"));
+        Assert.DoesNotContain("watch:", _run.Error);
+    }
+
+    [Fact]
     public void A_frame_without_changes_allocates_nothing()
     {
         for (int i = 0; i < 10; i++) _reload.OnFrameUpdate();
