@@ -50,13 +50,32 @@ public sealed class GeneratedContent
             for (int index = 0; index < count; index++) paths.Add(Accept(staging, index, count, seed));
             WriteLevelList(staging, paths);
             File.WriteAllText(Path.Combine(staging, Marker), $"Written by Latchfin --generate {count} --seed {seed}; --generate may replace this folder.\n");
-            if (Directory.Exists(_target)) Directory.Delete(_target, recursive: true);
-            Directory.Move(staging, _target);
+            Replace(staging);
         }
         finally
         {
             if (Directory.Exists(staging)) Directory.Delete(staging, recursive: true);
         }
+    }
+
+    // The folder written before is set aside until the new one is in its place, and put back if that fails.
+    private void Replace(string staging)
+    {
+        var previous = _target.TrimEnd(Path.DirectorySeparatorChar) + ".previous";
+        if (Directory.Exists(previous)) Directory.Delete(previous, recursive: true);
+        bool setAside = Directory.Exists(_target);
+        if (setAside) Directory.Move(_target, previous);
+        try
+        {
+            Directory.Move(staging, _target);
+        }
+        catch
+        {
+            if (setAside) Directory.Move(previous, _target);
+            throw;
+        }
+
+        if (setAside) Directory.Delete(previous, recursive: true);
     }
 
     // Tries layouts of the level until the bot wins one; the attempt number is part of its random stream.

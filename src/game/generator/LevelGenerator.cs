@@ -29,10 +29,10 @@ public static class LevelGenerator
             var start = track.End;
             track.Straight(runIn + StraightAfterPlatform + random.Range(0f, 3f));
             var at = start + new Vector3(0f, 0f, runIn);
-            platforms.Add(pieces.Has(SourcePieces.Wall) && random.Value < difficulty.WallChance
-                ? WalledPlatform(pieces, number, at)
-                : Platform(random, difficulty, pieces, number, at));
-            if (random.Value < difficulty.BoxChance)
+            bool walled = pieces.Has(SourcePieces.Wall) && random.Value < difficulty.WallChance;
+            platforms.Add(walled ? WalledPlatform(pieces, number, at) : Platform(random, difficulty, pieces, number, at));
+            // A box would stand where the walls are.
+            if (!walled && random.Value < difficulty.BoxChance)
                 boxes.Add(LevelJson.Instance("templates/box", $"Box{number}", at + new Vector3(random.Value < 0.5f ? -1.3f : 1.3f, 0.5f, -2.5f)));
         }
 
