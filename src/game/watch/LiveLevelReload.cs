@@ -19,6 +19,7 @@ public sealed class LiveLevelReload : IUpdateHook, IQuitHook
     private readonly HashSet<string> _pending = new(StringComparer.Ordinal);
     private readonly ReloadErrorLabel _errorLabel;
     private readonly SortedDictionary<string, string> _errors = new(StringComparer.Ordinal);
+    private readonly SharedMaterialRefresh _materials;
     private LevelManagerDebugger? _levels;
 
     private LiveLevelReload(World world, ContentLoader loader, IContentChangeSource changes)
@@ -28,6 +29,7 @@ public sealed class LiveLevelReload : IUpdateHook, IQuitHook
         _changes = changes;
         _graph = new ContentFileGraph(loader.ContentRoot);
         _errorLabel = new ReloadErrorLabel(world);
+        _materials = new SharedMaterialRefresh(loader);
     }
 
     /// <summary>The message on screen: empty while the last edit loaded.</summary>
@@ -62,16 +64,19 @@ public sealed class LiveLevelReload : IUpdateHook, IQuitHook
     {
         _levels ??= _world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true);
         if (_levels is null) return;
-        var touched = TouchedLevels(_levels.levelSet);
-        if (touched.Count == 0) return;
-
-        // Asset files the main scene reaches stay as they are: its objects and the levels talk through their assets.
+        // Asset files the main scene reaches stay loaded: its objects and the levels talk through their assets.
         var sceneFiles = _graph.Reach(GameContent.MainScene);
-        _loader.Forget(touched.SelectMany(level => level.Files.AssetFiles).Where(file => !sceneFiles.AssetFiles.Contains(file)).Distinct());
-        foreach (var file in _pending.Where(sceneFiles.AssetFiles.Contains))
-            _world.Log.Warning($"watch: {file}.json is shared with the main scene; restart the game to see its values change");
+        foreach (var file in _pending.Where(sceneFiles.AssetFiles.Contains)) RefreshShared(file);
+        var touched = TouchedLevels(_levels.levelSet);
+        if (touched.Count > 0) ReloadLevels(touched, sceneFiles);
+        if (_errors.Count == 0) _errorLabel.Hide();
+        else _errorLabel.Show(string.Join("\n", _errors.Values));
+    }
 
-        int playing = _levels.currentLevel.Value;
+    private void ReloadLevels(List<(int Index, string Path, ReachedFiles Files)> touched, ReachedFiles sceneFiles)
+    {
+        _loader.Forget(touched.SelectMany(level => level.Files.AssetFiles).Where(file => !sceneFiles.AssetFiles.Contains(file)).Distinct());
+        int playing = _levels!.currentLevel.Value;
         bool playingReloaded = false;
         foreach (var (index, path, _) in touched)
         {
@@ -89,9 +94,22 @@ public sealed class LiveLevelReload : IUpdateHook, IQuitHook
             }
         }
 
-        if (_errors.Count == 0) _errorLabel.Hide();
-        else _errorLabel.Show(string.Join("\n", _errors.Values));
         if (playingReloaded) _levels.ReloadLevelRaise();
+    }
+
+    private void RefreshShared(string file)
+    {
+        try
+        {
+            int materials = _materials.Refresh(file);
+            _errors.Remove(file);
+            _world.Log.Warning($"watch: {file}.json is shared with the main scene: {materials} material(s) took its new values; its other values need a restart");
+        }
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
+        {
+            _errors[file] = e.Message;
+            _world.Log.Error($"watch: {e.Message} (its assets stay as they were)");
+        }
     }
 
     // The levels of the list that one of the changed files belongs to.

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Latchfin.Platform.Input;
 using Latchfin.Platform.Prefs;
 using Latchfin.Platform.Core;
@@ -78,19 +80,43 @@ public sealed class LiveLevelReloadTests : IDisposable
     }
 
     [Fact]
-    public void A_level_edited_through_its_asset_file_reloads_with_the_new_values_and_can_still_be_won()
+    public void A_shared_asset_file_gives_its_materials_new_values_in_place_and_the_level_can_still_be_won()
     {
+        var ground = MaterialOf(Level, "groundMaterial");
         var assets = Path.Combine(_run.ContentDir, "assets", "levels.json");
-        Edit("assets/levels", assets, File.ReadAllText(assets).Replace("#e3c98f", "#ff0000", StringComparison.Ordinal));
+        var json = ParseContent(File.ReadAllText(assets));
+        json["assets"]!["groundMaterial"]!["color"] = "#ff0000";
+        Edit("assets/levels", assets, json.ToJsonString());
         _world.Steps(GameRun.LevelChangeFrames, Frame);
 
-        var renderers = new List<MeshRenderer>();
-        Level.GetComponentsInChildren(renderers);
-        var ground = renderers.First(r => r.SharedMaterial?.Name == "groundMaterial");
-        Assert.Equal(new Vector4(1, 0, 0, 1), ground.SharedMaterial!.Color);
+        Assert.Same(ground, MaterialOf(Level, "groundMaterial"));
+        Assert.Equal(new Vector4(1, 0, 0, 1), ground.Color);
         // The reloaded level still talks to the runner and the game through the main scene's assets.
         _world.InputSource = new InterfaceInput(_world, new AutoplayInput(_world));
         _world.StepUntil(Frame, () => LevelIndex == SecondLevel + 1, maxFrames: 3600);
+    }
+
+    [Fact]
+    public void An_asset_file_only_the_level_includes_is_loaded_again_with_it()
+    {
+        var own = Path.Combine(_run.ContentDir, "assets", "level02-own.json");
+        File.WriteAllText(own, Tint("#00ff00"));
+        var level = ParseContent(File.ReadAllText(LevelFile));
+        if (level["include"] is not JsonArray includes) level["include"] = includes = new JsonArray();
+        includes.Add("assets/level02-own");
+        level["object"]!["children"]!.AsArray().Add(JsonNode.Parse(
+            """{ "name": "Tinted", "components": [ { "type": "MeshRenderer", "mesh": "mesh:cube", "sharedMaterial": "@tint" } ] }"""));
+        Edit("levels/level02", LevelFile, level.ToJsonString());
+        _world.Steps(GameRun.LevelChangeFrames, Frame);
+        var green = MaterialOf(Level, "tint");
+
+        Edit("assets/level02-own", own, Tint("#0000ff"));
+        _world.Steps(GameRun.LevelChangeFrames, Frame);
+
+        var blue = MaterialOf(Level, "tint");
+        Assert.NotSame(green, blue);
+        Assert.Equal(new Vector4(0, 0, 1, 1), blue.Color);
+        Assert.Equal("", _reload.ErrorText);
     }
 
     [Fact]
@@ -152,6 +178,18 @@ public sealed class LiveLevelReloadTests : IDisposable
     {
         var root = Path.Combine(Path.GetTempPath(), "content");
         Assert.Equal(expected, ContentFolderWatcher.ContentPathOf(root, Path.GetFullPath(Path.Combine(root, file))));
+    }
+
+    private static JsonNode ParseContent(string text) =>
+        JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+
+    private static string Tint(string colour) => $$"""{ "assets": { "tint": { "type": "Material", "color": "{{colour}}" } } }""";
+
+    private static Material MaterialOf(SceneObject level, string name)
+    {
+        var renderers = new List<MeshRenderer>();
+        level.GetComponentsInChildren(renderers);
+        return renderers.Select(r => r.SharedMaterial).First(m => m?.Name == name)!;
     }
 
     private static List<string> Names(SceneObject root)
