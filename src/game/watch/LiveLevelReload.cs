@@ -103,7 +103,7 @@ public sealed class LiveLevelReload : IUpdateHook, IQuitHook
         {
             int materials = _materials.Refresh(file);
             _errors.Remove(file);
-            _world.Log.Warning($"watch: {file}.json is shared with the main scene: {materials} material(s) took its new values; its other values need a restart");
+            _world.Log.Message($"watch: {file}.json is shared with the main scene: {materials} material(s) took its new values; its other kinds of assets keep theirs until a restart");
         }
         catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
         {
