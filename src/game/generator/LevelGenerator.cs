@@ -40,7 +40,7 @@ public static class LevelGenerator
         var level = new JsonObject
         {
             ["include"] = new JsonArray("assets/track", "assets/levels"),
-            ["object"] = new JsonObject { ["name"] = name, ["children"] = Children(random, track, platforms, boxes) },
+            ["object"] = new JsonObject { ["name"] = name, ["children"] = Children(random, track, pieces, platforms, boxes) },
         };
         return $"// {header}\n{LevelJson.Format(level)}\n";
     }
@@ -101,7 +101,7 @@ public static class LevelGenerator
     private static Vector3 EnemyOffset(int index, int count) =>
         count == 1 ? Vector3.Zero : new Vector3(-1.2f + 2.4f * index / (count - 1), 0f, index % 2 * 0.7f);
 
-    private static JsonArray Children(SharedRandom random, TrackBuilder track, List<JsonObject> platforms, List<JsonObject> boxes)
+    private static JsonArray Children(SharedRandom random, TrackBuilder track, SourcePieces pieces, List<JsonObject> platforms, List<JsonObject> boxes)
     {
         // Finishing the path lays the track's last block.
         var path = track.Path();
@@ -117,6 +117,8 @@ public static class LevelGenerator
             children.Add(piece);
         children.Add(new JsonObject { ["name"] = "Lamps", ["children"] = new JsonArray(track.Lamps.ToArray<JsonNode>()) });
         children.Add(LevelJson.Instance("templates/track/track-end", null, track.End));
+        // The intro flight starts at the finish and flies back along the path, as in the shipped levels.
+        if (pieces.Has(SourcePieces.CameraIntro)) children.Add(LevelJson.Instance(SourcePieces.CameraIntro, null, track.End));
         return children;
     }
 
