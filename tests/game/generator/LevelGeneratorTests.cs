@@ -32,6 +32,15 @@ public sealed class LevelGeneratorTests : IClassFixture<GeneratedLevels>
     }
 
     [Fact]
+    public void Generated_levels_place_every_template_each_shipped_level_places()
+    {
+        var everyShipped = Directory.GetFiles(Path.Combine(ShippedContent.Directory, "levels"), "*.json")
+            .Select(TemplatesOf).Aggregate((all, next) => all.Intersect(next).ToHashSet());
+        foreach (var level in Directory.GetFiles(Path.Combine(_generated.First, "levels"), "*.json"))
+            Assert.Empty(everyShipped.Except(TemplatesOf(level)));
+    }
+
+    [Fact]
     public void Later_levels_are_harder()
     {
         Assert.True(Count("level01", "templates/track/platform") < Count("level02", "templates/track/platform"));
@@ -102,6 +111,9 @@ public sealed class LevelGeneratorTests : IClassFixture<GeneratedLevels>
         Assert.Contains("--seed 4", File.ReadAllText(Path.Combine(target, "levels", "level01.json")));
         Assert.False(Directory.Exists(target + ".generating"));
     }
+
+    private static HashSet<string> TemplatesOf(string levelFile) =>
+        System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(levelFile), "\"template\": \"([^\"]+)\"").Select(m => m.Groups[1].Value).ToHashSet();
 
     private int Count(string level, string template) =>
         File.ReadAllText(Path.Combine(_generated.First, "levels", level + ".json")).Split($"\"{template}").Length - 1;
