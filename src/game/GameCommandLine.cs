@@ -8,6 +8,10 @@ public sealed class GameCommandLine
     // Longer frames make the game's clocks and animations meaningless (a frame of 1e38 s overflows them).
     private const float LongestFrameTime = 1f;
 
+    // Designers' tools: live editing and the level generator.
+    private readonly Option<bool> _watch = new("--watch") { Description = "reload the level being played when one of its content files (level, template, asset file) changes" };
+    private readonly Option<int?> _generate = new("--generate") { Description = "write N generated levels (1 to 99), each won by the bot, into the content folder --out DIR (a copy of --content), then exit", HelpName = "N" };
+    private readonly Option<string?> _out = new("--out") { Description = "the content folder --generate writes (empty, new, or written by --generate before)", HelpName = "DIR" };
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window" };
     private readonly Option<long?> _frames = new("--frames") { Description = "stop after N frames and exit 0", HelpName = "N" };
     private readonly Option<float?> _dt = new("--dt") { Description = "fixed frame time in seconds, above 0 and at most 1 (headless default 1/60)", HelpName = "S" };
@@ -36,6 +40,9 @@ public sealed class GameCommandLine
         _root.Options.Add(_shots);
         foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _noAnalytics, _autoplay, _verbose }) _root.Options.Add(option);
         _root.SetAction(parsed => launch(Read(parsed)));
+        _generate.CustomParser = ParseLevelCount;
+        _out.CustomParser = PathParser("--out", "a folder");
+        foreach (var option in new Option[] { _watch, _generate, _out }) _root.Options.Add(option);
     }
 
     /// <summary>Runs the command line: 2 for bad usage, otherwise what the launch (or help) returns.</summary>
@@ -57,6 +64,14 @@ public sealed class GameCommandLine
         string text = Single(result);
         if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long frames)) return frames;
         result.AddError($"--frames takes a whole number of frames, 0 or more, not '{text}'");
+        return null;
+    }
+
+    private static int? ParseLevelCount(ArgumentResult result)
+    {
+        string text = Single(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count is >= 1 and <= GeneratedContent.MostLevels) return count;
+        result.AddError($"--generate takes a number of levels from 1 to {GeneratedContent.MostLevels}, not '{text}'");
         return null;
     }
 
@@ -113,6 +128,9 @@ public sealed class GameCommandLine
 
     private GameOptions Read(ParseResult parsed) => new()
     {
+        Watch = parsed.GetValue(_watch),
+        GenerateLevels = parsed.GetValue(_generate),
+        OutDirectory = parsed.GetValue(_out),
         Headless = parsed.GetValue(_headless),
         Frames = parsed.GetValue(_frames),
         FrameTime = parsed.GetValue(_dt),

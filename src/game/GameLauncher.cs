@@ -35,7 +35,7 @@ public sealed class GameLauncher
         _showDebugLines = options.Verbose;
         try
         {
-            return Launch(options);
+            return GenerateCommand.IsAsked(options) ? GenerateCommand.Run(options, _error) : Launch(options);
         }
         catch (Exception crash)
         {
@@ -77,9 +77,11 @@ public sealed class GameLauncher
             Analytics = options.Analytics,
             LogSink = Echo,
         });
+        var loader = GameContent.CreateLoader(session.World, options.ContentDirectory);
         try
         {
-            GameContent.LoadMainScene(session.World, options.ContentDirectory);
+            GameContent.LoadMainScene(loader);
+            if (options.Watch) LiveEditing.Start(session.World, loader);
         }
         catch (ContentException e)
         {

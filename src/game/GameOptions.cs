@@ -47,4 +47,13 @@ public sealed record GameOptions
 
     /// <summary>The content folder shipped next to the executable.</summary>
     public static string DefaultContentDirectory() => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Reload the level being played when one of its content files changes.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Write this many generated levels to <see cref="OutDirectory"/> instead of playing.</summary>
+    public int? GenerateLevels { get; init; }
+
+    /// <summary>The content folder the level generator writes.</summary>
+    public string? OutDirectory { get; init; }
 }
