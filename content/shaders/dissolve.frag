@@ -24,8 +24,9 @@ uniform vec4 ambientColor;
 out vec4 finalColor;
 
 const float NoiseScale = 3.0;
-const float EdgeWidth = 0.08;
-const vec3 DefaultEdge = vec3(1.0, 0.45, 0.05);
+const float EdgeWidth = 0.14;
+const vec3 DefaultEdge = vec3(1.0, 0.55, 0.12);
+const vec3 ShadeTint = vec3(0.62, 0.66, 0.92);
 
 float hash(vec3 p)
 {
@@ -68,12 +69,17 @@ void main()
     if (_Clip >= 1.0 || noise < _Clip) discard;
 
     vec4 base = texture(texture0, fragTexCoord) * vec4(_Color.rgb, 1.0);
+    // Lit as toon.frag lights the rest of the game: a hard light band over a cool shade.
     float d = dot(normalize(fragNormal), -normalize(lightDir));
-    float ramp = 0.45 * smoothstep(-0.05, 0.05, d) + 0.55 * smoothstep(0.45, 0.6, d);
-    vec3 lit = base.rgb * (ambientColor.rgb + lightColor.rgb * ramp * 0.85);
+    float lit = smoothstep(0.0, 0.04, d);
+    vec3 shade = base.rgb * ShadeTint * (ambientColor.rgb + vec3(0.35));
+    vec3 colour = mix(shade, base.rgb * lightColor.rgb * 0.92, lit);
 
-    // The band just above the clip glows; nothing glows while the body is whole.
+    // The band just above the clip glows, hottest (nearly white) right at the burning edge;
+    // nothing glows while the body is whole.
     vec3 edge = _EdgeColor.a > 0.0 ? _EdgeColor.rgb : DefaultEdge;
     float band = _Clip > 0.0 ? 1.0 - smoothstep(_Clip, _Clip + EdgeWidth, noise) : 0.0;
-    finalColor = vec4(mix(lit, edge * 2.0, band), 1.0);
+    float core = _Clip > 0.0 ? 1.0 - smoothstep(_Clip, _Clip + EdgeWidth * 0.35, noise) : 0.0;
+    vec3 glow = mix(edge * 1.6, vec3(1.0, 0.95, 0.75), core);
+    finalColor = vec4(mix(colour, glow, band), 1.0);
 }

@@ -58,7 +58,7 @@ public class ShootingTemplateTests
         Assert.Equal("transparent", first.Material.ShaderName);
         Assert.True(first.Material.Transparent);
         Assert.Equal(1f, first.Material.Color.W, 1e-5f);
-        Assert.Equal(0.3f, last.Material.Color.W, 1e-5f);
+        Assert.Equal(0.45f, last.Material.Color.W, 1e-5f);
     }
 
     [Theory]

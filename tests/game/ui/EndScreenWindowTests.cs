@@ -12,7 +12,10 @@ namespace Latchfin.Tests.Ui;
 [Collection(GameWindowCollection.Name)]
 public sealed class EndScreenWindowTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
+    private const float Dt = WindowedGame.Dt;
+    // A point of open sky near the top left, clear of the level label's badge (which the win hides).
+    private const int SkyX = 40;
+    private const int SkyY = 900;
     private readonly GameRun _run = new();
 
     public void Dispose() => _run.Dispose();
@@ -21,51 +24,38 @@ public sealed class EndScreenWindowTests : IDisposable
     public void The_win_panel_shows_its_card_and_button_over_the_dimmed_level_and_the_cover_hides_the_change()
     {
         Skip.IfNot(DisplayProbe.HasDisplay(), "no display for the window");
-        var window = GameWindow.Open(new WindowOptions
-        {
-            ContentDirectory = _run.ContentDir, Width = 540, Height = 960, Hidden = true, VSync = false, Resizable = false,
-        });
-        try
-        {
-            var world = new World(new WorldOptions { RethrowErrors = true });
-            using var presenter = new RaylibPresenter(world, _run.ContentDir);
-            var touch = new ScriptedInput();
-            world.InputSource = new InterfaceInput(world, touch);
-            GameContent.LoadMainScene(world, _run.ContentDir);
-            world.Steps(GameRun.LevelChangeFrames * 2, Dt);
-            var sky = Capture(presenter, world).GetPixel(270, 900);
+        var touch = new ScriptedInput();
+        using var game = new WindowedGame(_run, world => world.InputSource = new InterfaceInput(world, touch));
+        var world = game.World;
+        world.Steps(GameRun.LevelChangeFrames * 2, Dt);
+        var sky = game.Capture().GetPixel(SkyX, SkyY);
 
-            world.Scene.FindComponent<GameManager>()!.LevelWin();
-            world.Steps(130, Dt);
-            var shot = Capture(presenter, world);
+        world.Scene.FindComponent<GameManager>()!.LevelWin();
+        world.Steps(130, Dt);
+        var shot = game.Capture();
 
-            AssertWinPanel(shot, sky);
-            var next = world.Scene.Find("Screens/Interface/EndPanels/Win/Card/Next")!.GetComponent<RectTransform>()!.GetScreenRect().Center;
-            touch.Press(next);
-            world.Step(Dt);
-            touch.Release(next);
-            var loader = world.Scene.FindComponent<LevelLoaderAsync>()!;
-            ScreenCapture covered = Capture(presenter, world);
-            while (loader.currentLevelObject.Value!.Name == "Level01") covered = Capture(presenter, world);
+        AssertWinPanel(shot, sky);
+        var next = world.Scene.Find("Screens/Interface/EndPanels/Win/Card/Next")!.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        touch.Press(next);
+        world.Step(Dt);
+        touch.Release(next);
+        var loader = world.Scene.FindComponent<LevelLoaderAsync>()!;
+        ScreenCapture covered = game.Capture();
+        while (loader.currentLevelObject.Value!.Name == "Level01") covered = game.Capture();
 
-            foreach (var (x, y) in new[] { (5, 5), (270, 480), (535, 955), (270, 520) })
-                Assert.True(Near(covered.GetPixel(x, y), 0x10, 0x14, 0x1c, 4), $"covered at ({x}, {y}): {covered.GetPixel(x, y)}");
-        }
-        finally
-        {
-            window.Dispose();
-        }
+        foreach (var (x, y) in new[] { (5, 5), (270, 480), (535, 955), (270, 520) })
+            Assert.True(Near(covered.GetPixel(x, y), 0x10, 0x14, 0x1c, 4), $"covered at ({x}, {y}): {covered.GetPixel(x, y)}");
     }
 
     private static void AssertWinPanel(ScreenCapture shot, PixelColor sky)
     {
-        // The card (#2e8b57, 440x330 at 40 above the centre) and the button (tinted #f2a93b, 260x84, 40 above the card's bottom).
-        var card = Region(shot, c => Near(c, 0x2e, 0x8b, 0x57, 3));
+        // The card (#3fae7a, 440x330 at 40 above the centre) and the button (tinted #ffa53d, 260x84, 40 above the card's bottom).
+        var card = Region(shot, c => Near(c, 0x3f, 0xae, 0x7a, 3));
         Assert.InRange(card.MinX, 48, 52);
         Assert.InRange(card.MaxX, 487, 491);
         Assert.InRange(card.MinY, 353, 357);
         Assert.InRange(card.MaxY, 683, 687);
-        var button = Region(shot, c => Near(c, 0xf2, 0xa9, 0x3b, 12));
+        var button = Region(shot, c => Near(c, 0xff, 0xa5, 0x3d, 12));
         Assert.InRange(button.Count, 15_000, 260 * 84);
         Assert.InRange(button.MinX, 138, 145);
         Assert.InRange(button.MaxX, 395, 402);
@@ -75,15 +65,8 @@ public sealed class EndScreenWindowTests : IDisposable
         Assert.True(titleWhite > 600, $"title pixels: {titleWhite}");
         int buttonText = Count(shot, 150, 405, 390, 470, c => c.R < 60 && c.G < 60 && c.B < 80);
         Assert.True(buttonText > 300, $"button text pixels: {buttonText}");
-        var dimmed = shot.GetPixel(270, 900);
+        var dimmed = shot.GetPixel(SkyX, SkyY);
         Assert.True(dimmed.B < sky.B * 0.7 && dimmed.R < sky.R * 0.7 + 2, $"sky {sky} behind the panel: {dimmed}");
-    }
-
-    private static ScreenCapture Capture(RaylibPresenter presenter, World world)
-    {
-        presenter.CaptureNextFrame();
-        world.Step(Dt);
-        return presenter.LastCapture!;
     }
 
     private static bool Near(PixelColor c, int r, int g, int b, int tolerance) =>

@@ -1,0 +1,51 @@
+using Latchfin.Platform.Host;
+using Latchfin.Platform.Render.Raylib;
+
+namespace Latchfin.Tests.EndToEnd;
+
+/// <summary>The shipped game drawn into a hidden 540x960 window: a world with its presenter and the main scene of a run's content copy.</summary>
+internal sealed class WindowedGame : IDisposable
+{
+    public const float Dt = 1f / 60f;
+
+    private readonly GameWindow _window;
+
+    /// <param name="beforeLoad">Runs on the world before the main scene loads (an input source to script touches).</param>
+    public WindowedGame(GameRun run, Action<World>? beforeLoad = null)
+    {
+        _window = GameWindow.Open(new WindowOptions
+        {
+            ContentDirectory = run.ContentDir, Width = 540, Height = 960, Hidden = true, VSync = false, Resizable = false,
+        });
+        try
+        {
+            World = new World(new WorldOptions { RethrowErrors = true });
+            Presenter = new RaylibPresenter(World, run.ContentDir);
+            beforeLoad?.Invoke(World);
+            GameContent.LoadMainScene(World, run.ContentDir);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    public World World { get; } = null!;
+
+    public RaylibPresenter Presenter { get; } = null!;
+
+    /// <summary>Steps one frame and gives what it drew.</summary>
+    public ScreenCapture Capture()
+    {
+        Presenter.CaptureNextFrame();
+        World.Step(Dt);
+        return Presenter.LastCapture!;
+    }
+
+    public void Dispose()
+    {
+        Presenter?.Dispose();
+        _window.Dispose();
+    }
+}
