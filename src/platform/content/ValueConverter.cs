@@ -110,7 +110,7 @@ internal sealed class ValueConverter
     {
         var valueType = target.GetGenericArguments()[0];
         var toConstant = target.GetConstructor(new[] { valueType })!;
-        if (!IsAssetName(json)) return new ConstructedPlan(toConstant, Compile(json, valueType, scope, declared));
+        if (!IsAssetName(json)) return new ConstructedPlan(toConstant, InRange(Compile(json, valueType, scope, declared), scope));
         var asset = FindAsset(json.GetString()!, scope);
         var variableType = typeof(SharedVariable<>).MakeGenericType(valueType);
         if (asset.GetType() == variableType) return new ConstructedPlan(target.GetConstructor(new[] { variableType })!, new ConstantPlan(asset));
@@ -121,6 +121,13 @@ internal sealed class ValueConverter
 
         var registry = scope.Loader.Registry;
         throw new ValueError($"asset '{asset.Name}' is a {registry.NameOf(asset.GetType())}, the field needs a {registry.NameOf(valueType)} or a SharedVariable<{registry.NameOf(valueType)}>");
+    }
+
+    /// <summary>A constant given in place keeps the range a shared constant's value keeps.</summary>
+    private static ValuePlan InRange(ValuePlan constant, ValueScope scope)
+    {
+        FieldLimits.Check(constant.Make(scope.Refs), FieldLimits.SharedValue);
+        return constant;
     }
 
     private static object ToAsset(JsonElement json, Type target, ValueScope scope)

@@ -27,6 +27,8 @@ public class LoadTimeRefusalTests
         { "a null entry of an asset list", Asset("SharedList<string>", "[\"x\", null]"), "asset 'a': field 'value': entry 1: null, but a string is needed here" },
         { "a shared constant beyond a world's range", Asset("SharedConstant<float>", "4294967296"), "asset 'a': field 'value': 4.2949673E+09 is outside -1000000 to 1000000" },
         { "a shared variable beyond a world's range", Asset("SharedVariable<Vector3>", "[0, -1e7, 0]"), "asset 'a': field 'value': -10000000 is outside -1000000 to 1000000" },
+        { "a constant given in place of a shared one, beyond a world's range", Components("""{ "type": "ProbeBehaviour", "moveSpeed": 1e30 }"""),
+            "Root: field 'moveSpeed': 1E+30 is outside -1000000 to 1000000" },
         { "a shared text that is null", Asset("SharedVariable<string>", "null"), "asset 'a': field 'value': null, but a string is needed here" },
     };
 
