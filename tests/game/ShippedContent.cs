@@ -28,6 +28,10 @@ internal static class ShippedContent
         return loader;
     }
 
+    /// <summary>The template paths of the shipped level files ("levels/level01" ...), in name order.</summary>
+    public static IEnumerable<string> LevelTemplates() => System.IO.Directory.GetFiles(Path.Combine(Directory, "levels"), "*.json")
+        .Select(f => "levels/" + Path.GetFileNameWithoutExtension(f)).Order();
+
     /// <summary>A content file parsed as the loader parses it (comments and trailing commas allowed).</summary>
     public static JsonDocument Read(string path) => JsonDocument.Parse(File.ReadAllText(path), ContentJson);
 }

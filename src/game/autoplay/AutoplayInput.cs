@@ -3,28 +3,38 @@ using Latchfin.Platform.Ui;
 
 /// <summary>
 /// Plays as a person would, through the pointer only: holds to run; when the runner is held up,
-/// presses over the nearest living enemy of the current platform, releases there to shoot, and
-/// presses again; when an end screen shows its button (tagged <see cref="GameConstants.EndScreenButtonTag"/>),
-/// taps it. It reads the scene to decide but never calls game operations.
+/// drags or presses over the enemy of the current platform that <see cref="AutoplayTargeting"/> picks,
+/// releases there to shoot, and presses again; when an end screen shows its button (tagged
+/// <see cref="GameConstants.EndScreenButtonTag"/>), taps it. It reads the scene to decide but never
+/// calls game operations.
 /// </summary>
 public sealed class AutoplayInput : IInputSource
 {
-    private const int AimFrames = 4;
-    private const int CooldownFrames = 4;
+    private const int AimFrames = 3;
+    private const int CooldownFrames = 3;
     private const float AimHeight = 1.2f;
-    private const float DoomedPenalty = 1e6f;
+    // Aims kept this fraction of the way to the screen's edge, and never at or behind the camera's plane.
+    private const float EdgeInset = 0.98f;
+    private const float MinimumDepth = 1e-3f;
     private const int TapFrames = 3;
 
     private readonly World _world;
-    private readonly List<EnemyBehaviour> _enemies = new();
+    private readonly AutoplayTargeting _targeting;
     private readonly List<Button> _buttons = new();
     private AutoplayPhase _phase = AutoplayPhase.Idle;
     private int _framesInPhase;
     private bool _held;
     private Vector2 _position;
     private PlayerMovement? _runner;
+    private EnemyBehaviour? _target;
+    private readonly Func<EnemyBehaviour, bool> _canReach;
 
-    public AutoplayInput(World world) => _world = world;
+    public AutoplayInput(World world)
+    {
+        _world = world;
+        _targeting = new AutoplayTargeting(world);
+        _canReach = CanReach;
+    }
 
     public void Sample(InputState state, Clock clock)
     {
@@ -76,23 +86,24 @@ public sealed class AutoplayInput : IInputSource
         switch (_phase)
         {
             case AutoplayPhase.Aiming:
-                var target = NearestEnemy(runner);
-                if (target is not null) _position = AimPoint(runner, target);
-                if (_framesInPhase >= AimFrames) Enter(AutoplayPhase.Cooldown, held: false);
+                if (_target.IsLive() && _target!.isAlive) _position = AimPoint(runner, _target);
+                if (_framesInPhase >= AimFrames) Release(runner);
                 break;
             case AutoplayPhase.Cooldown when _framesInPhase < CooldownFrames:
                 break;
             default:
-                if (_held)
-                {
-                    Enter(AutoplayPhase.Cooldown, held: false);
-                    break;
-                }
-
-                var next = NearestEnemy(runner);
-                if (next is not null) Enter(AutoplayPhase.Aiming, held: true, AimPoint(runner, next));
+                // A pointer still down from running drags over to the target, as a person's would.
+                _target = _targeting.Choose(runner.Transform.Position, _canReach);
+                if (_target is not null) Enter(AutoplayPhase.Aiming, held: true, AimPoint(runner, _target));
+                else if (_held) Enter(AutoplayPhase.Cooldown, held: false);
                 break;
         }
+    }
+
+    private void Release(PlayerMovement runner)
+    {
+        if (_target.IsLive() && _target!.isAlive) _targeting.Fired(_target, Muzzle(runner));
+        Enter(AutoplayPhase.Cooldown, held: false);
     }
 
     // Lift a held pointer first, press over the button, and release there after a few frames: the release is the click.
@@ -134,47 +145,42 @@ public sealed class AutoplayInput : IInputSource
         return _runner;
     }
 
-    /// <summary>The nearest living enemy of the current platform, passing over those the piranhas on them will already finish.</summary>
-    private EnemyBehaviour? NearestEnemy(PlayerMovement runner)
-    {
-        _enemies.Clear();
-        _world.Scene.FindComponents(_enemies);
-        EnemyBehaviour? best = null;
-        float bestScore = float.MaxValue;
-        var from = runner.Transform.Position;
-        foreach (var enemy in _enemies)
-        {
-            if (!enemy.isAlive || enemy.platformNumber != enemy.currentPlatform.Value) continue;
-            float score = Vector3.DistanceSquared(from, enemy.Transform.Position);
-            if (IsDoomed(enemy)) score += DoomedPenalty;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = enemy;
-            }
-        }
-
-        return best;
-    }
-
-    // A latched piranha keeps dissolving its enemy for up to two seconds; count on about that much more.
-    private static bool IsDoomed(EnemyBehaviour enemy)
-    {
-        var dissolve = enemy.GetComponent<EnemyMaterialUpdater>();
-        return dissolve is not null && dissolve.ClipLevel + dissolve.damage * 1.8f >= 1.05f;
-    }
-
     // The piranha leaves the muzzle along the camera ray's direction, so the bot points where the
     // camera ray runs parallel to the line from the muzzle to the enemy.
     private Vector2 AimPoint(PlayerMovement runner, EnemyBehaviour enemy)
     {
         var camera = _world.MainCamera;
         if (camera is null) return ScreenCentre();
-        var muzzle = Muzzle(runner);
-        var flight = Vector3.Normalize(enemy.Transform.Position + new Vector3(0f, AimHeight, 0f) - muzzle);
-        var look = Vector3.Normalize(flight - new Vector3(0f, GameConstants.ShotLift, 0f));
-        var screen = camera.WorldToScreenPoint(camera.Transform.Position + look * 10f);
+        var screen = camera.WorldToScreenPoint(camera.Transform.Position + ReachableLook(camera, WantedLook(runner, enemy), out _) * 10f);
         return Clamp(new Vector2(screen.X, screen.Y));
+    }
+
+    private bool CanReach(EnemyBehaviour enemy)
+    {
+        var camera = _world.MainCamera;
+        if (camera is null || _runner is null) return true;
+        ReachableLook(camera, WantedLook(_runner, enemy), out bool reachable);
+        return reachable;
+    }
+
+    private Vector3 WantedLook(PlayerMovement runner, EnemyBehaviour enemy)
+    {
+        var muzzle = Muzzle(runner);
+        var flight = Vector3.Normalize(_targeting.MeetingPoint(enemy, muzzle) + new Vector3(0f, AimHeight, 0f) - muzzle);
+        return Vector3.Normalize(flight - new Vector3(0f, GameConstants.ShotLift, 0f));
+    }
+
+    // Only rays through the screen can be shot along: an enemy close beside the runner lies outside
+    // them, so the bot takes the ray at the screen's edge nearest to the wanted direction.
+    private static Vector3 ReachableLook(Camera camera, Vector3 look, out bool reachable)
+    {
+        var local = Vector3.Transform(look, Quaternion.Inverse(camera.Transform.Rotation));
+        float tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad) * EdgeInset;
+        float depth = MathF.Max(local.Z, MinimumDepth);
+        var wanted = new Vector2(local.X / depth, local.Y / depth);
+        var onScreen = Vector2.Clamp(wanted, new Vector2(-tanHalf * camera.Aspect, -tanHalf), new Vector2(tanHalf * camera.Aspect, tanHalf));
+        reachable = local.Z > MinimumDepth && onScreen == wanted;
+        return Vector3.Normalize(Vector3.Transform(new Vector3(onScreen, 1f), camera.Transform.Rotation));
     }
 
     private static Vector3 Muzzle(PlayerMovement runner)

@@ -7,9 +7,9 @@ using System.Collections;
 [RequireComponent(typeof(CapsuleCollider))]
 public sealed class EnemyBehaviour : Component
 {
-    private const float AttackDistance = 0.75f;
-    private const float SurpriseSeconds = 0.5f;
-    private const float HitDelaySeconds = 1f;
+    public const float AttackDistance = 0.75f;
+    public const float SurpriseSeconds = 0.5f;
+    public const float HitDelaySeconds = 1f;
     private const float RemoveAfterDeathSeconds = 5f;
     private const string SurprisedTrigger = "Surprised";
     private const string WalkTrigger = "Walk";

@@ -7,7 +7,7 @@ using Latchfin.Platform.Render;
 public sealed class EnemyMaterialUpdater : Component
 {
     private const string ClipProperty = "_Clip";
-    private const float FirstHitLevel = 0.25f;
+    public const float FirstHitLevel = 0.25f;
 
     public bool isAlive = true;
     public float damage;

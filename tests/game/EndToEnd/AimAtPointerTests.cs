@@ -37,11 +37,14 @@ public sealed class AimAtPointerTests : IDisposable
         Assert.Equal(1, damage.piranhasAmount);
     }
 
+    // The ninth level has a box on the track in front of its first platform, in view from the start.
+    private const int LevelWithBoxInView = 8;
+
     [Fact]
-    public void A_release_over_the_box_of_the_second_level_knocks_it_away()
+    public void A_release_over_a_box_in_view_knocks_it_away()
     {
         var prefs = new MemoryPrefsStore();
-        prefs.SetInt("LevelIndex", 1);
+        prefs.SetInt("LevelIndex", LevelWithBoxInView);
         var world = new World(new WorldOptions { RethrowErrors = true });
         world.Prefs = prefs;
         var touch = new ScriptedInput();

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using Latchfin.Platform.Host;
 using Latchfin.Platform.Input;
+using Latchfin.Platform.Ui;
 using Vantrel.LevelManager;
 
 namespace Latchfin.Tests.EndToEnd;
@@ -51,6 +53,29 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
+    public void After_the_first_pass_the_list_goes_on_past_the_two_tutorials_and_the_count_keeps_going()
+    {
+        var skipped = ShippedLevelManager().skippableLevelsIndex;
+        Assert.Equal(new[] { 0, 1 }, skipped);
+        int count = ShippedLevelCount();
+        Directory.CreateDirectory(_run.DataDir);
+        File.WriteAllText(_run.PrefsPath, JsonSerializer.Serialize(new Dictionary<string, int>
+        {
+            ["LevelIndex"] = count - 1,
+            ["LevelIndexPlayed"] = count,
+        }));
+
+        var played = PlayLevels(3, FramesPerLevel * 3);
+
+        Assert.Equal(new[] { $"Level{count:D2}", "Level03", "Level04" }, played);
+        Assert.Equal(
+            new[] { $"start {LevelName(count)} 0", $"complete {LevelName(count)} 0", $"start {LevelName(count + 1)} 0",
+                    $"complete {LevelName(count + 1)} 0", $"start {LevelName(count + 2)} 0" },
+            _run.ReadEvents().Take(5));
+        Assert.Equal(0, _run.ReadPrefs()["TutorialAvailable"]);
+    }
+
+    [Fact]
     public void The_same_seed_and_input_give_the_same_run()
     {
         Assert.Equal(Trace(seed: 7), Trace(seed: 7));
@@ -77,12 +102,33 @@ public sealed class AutoplayTests : IDisposable
         return trace;
     }
 
+    /// <summary>The bot plays on the run's data folder until the given number of levels has been loaded; their object names in order.</summary>
+    private List<string> PlayLevels(int levels, int frameLimit)
+    {
+        var session = new GameSession(new SessionOptions { DataDirectory = _run.DataDir });
+        GameContent.LoadMainScene(session.World, _run.ContentDir);
+        session.World.InputSource = new InterfaceInput(session.World, new AutoplayInput(session.World));
+        var loader = session.World.Scene.FindComponent<LevelLoaderAsync>()!;
+        var played = new List<string>();
+        for (int frame = 0; frame < frameLimit && played.Count <= levels; frame++)
+        {
+            session.Step(1f / 60f);
+            var live = loader.currentLevelObject.Value;
+            if (live is not null && (played.Count == 0 || played[^1] != live.Name)) played.Add(live.Name);
+        }
+
+        session.Quit();
+        return played.Take(levels).ToList();
+    }
+
     /// <summary>The length of the level list the shipped main scene plays.</summary>
-    private static int ShippedLevelCount()
+    private static int ShippedLevelCount() => ShippedLevelManager().levelSet.Count;
+
+    private static LevelManagerDebugger ShippedLevelManager()
     {
         var world = new World();
         GameContent.LoadMainScene(world, GameOptions.DefaultContentDirectory());
-        return world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true)!.levelSet.Count;
+        return world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true)!;
     }
 
     private static string LevelName(int played) => $"Level {played:D3}";

@@ -8,8 +8,7 @@ public class ShippedSceneryTests
     // Wider than the largest crown a scattered tree gets.
     private const float Margin = 1f;
 
-    public static TheoryData<string> Levels() => new(Directory.GetFiles(Path.Combine(ShippedContent.Directory, "levels"), "*.json")
-        .Select(f => "levels/" + Path.GetFileNameWithoutExtension(f)).Order());
+    public static TheoryData<string> Levels() => new(ShippedContent.LevelTemplates());
 
     [Theory]
     [MemberData(nameof(Levels))]
