@@ -28,6 +28,8 @@ public sealed class ContentEditRefusalTests : IDisposable
             "scenes/main.json: LevelManager: field 'Signal': required by SignalListener, but not set (and so is 'Instancer', which may serve instead)" },
         { "assets/track", "assets.movementSpeed.value", "4294967296",
             "assets/track.json: asset 'movementSpeed': field 'value': 4.2949673E+09 is outside -1000000 to 1000000" },
+        { "templates/ui/fade", "object.components[1].transition.keys[1].time", "-0.5",
+            "templates/ui/fade.json: Fade: field 'transition': the curve: key 1 at time -0.5 does not come after key 0 at time 0" },
         { "templates/piranha", "object.components[0]", Deleted,
             "templates/piranha.json: Piranha: PiranhaProjectile needs a SphereCollider on the same object, and it has none" },
     };

@@ -29,6 +29,8 @@ public class LoadTimeRefusalTests
         { "a shared variable beyond a world's range", Asset("SharedVariable<Vector3>", "[0, -1e7, 0]"), "asset 'a': field 'value': -10000000 is outside -1000000 to 1000000" },
         { "a constant given in place of a shared one, beyond a world's range", Components("""{ "type": "ProbeBehaviour", "moveSpeed": 1e30 }"""),
             "Root: field 'moveSpeed': 1E+30 is outside -1000000 to 1000000" },
+        { "a curve whose keys go back in time", Components("""{ "type": "Animator", "controller": { "states": [ { "name": "A", "clip": { "length": 1, "curves": [ { "path": "x", "property": "PositionY", "curve": { "keys": [ { "time": 0, "value": 0 }, { "time": -0.5, "value": 1 } ] } } ] } } ] } }"""),
+            "Root: field 'controller.states[0].clip.curves[0].curve': the curve: key 1 at time -0.5 does not come after key 0 at time 0" },
         { "a shared text that is null", Asset("SharedVariable<string>", "null"), "asset 'a': field 'value': null, but a string is needed here" },
     };
 
