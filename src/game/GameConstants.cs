@@ -9,6 +9,9 @@ public static class GameConstants
     public const string BoxTag = "Box";
     public const string MainCameraTag = Camera.MainCameraTag;
 
+    /// <summary>The level's intro flight, which the main scene's intro shot follows.</summary>
+    public const string CameraIntroTag = "CameraIntro";
+
     /// <summary>Marks the buttons of the end screens, which the autoplay bot taps.</summary>
     public const string EndScreenButtonTag = "EndScreenButton";
 

@@ -6,7 +6,8 @@ namespace Latchfin.Tests;
 public class GameConstantsTests
 {
     private static readonly string[] GameTags =
-        [GameConstants.PlayerTag, GameConstants.EnemyTag, GameConstants.BoxTag, GameConstants.MainCameraTag, GameConstants.EndScreenButtonTag];
+        [GameConstants.PlayerTag, GameConstants.EnemyTag, GameConstants.BoxTag, GameConstants.MainCameraTag, GameConstants.CameraIntroTag,
+         GameConstants.EndScreenButtonTag];
 
     [Fact]
     public void Every_tag_in_the_shipped_content_is_a_game_tag_and_every_game_tag_is_given_somewhere()

@@ -145,42 +145,37 @@ public sealed class AutoplayInput : IInputSource
         return _runner;
     }
 
-    // The piranha leaves the muzzle along the camera ray's direction, so the bot points where the
-    // camera ray runs parallel to the line from the muzzle to the enemy.
+    // Shots fly to the point under the release, so the bot releases over the enemy's body, where the
+    // enemy will be when the piranha gets there.
     private Vector2 AimPoint(PlayerMovement runner, EnemyBehaviour enemy)
     {
         var camera = _world.MainCamera;
         if (camera is null) return ScreenCentre();
-        var screen = camera.WorldToScreenPoint(camera.Transform.Position + ReachableLook(camera, WantedLook(runner, enemy), out _) * 10f);
-        return Clamp(new Vector2(screen.X, screen.Y));
+        return OnScreen(camera, BodyPoint(runner, enemy), out _);
     }
 
     private bool CanReach(EnemyBehaviour enemy)
     {
         var camera = _world.MainCamera;
         if (camera is null || _runner is null) return true;
-        ReachableLook(camera, WantedLook(_runner, enemy), out bool reachable);
+        OnScreen(camera, BodyPoint(_runner, enemy), out bool reachable);
         return reachable;
     }
 
-    private Vector3 WantedLook(PlayerMovement runner, EnemyBehaviour enemy)
-    {
-        var muzzle = Muzzle(runner);
-        var flight = Vector3.Normalize(_targeting.MeetingPoint(enemy, muzzle) + new Vector3(0f, AimHeight, 0f) - muzzle);
-        return Vector3.Normalize(flight - new Vector3(0f, GameConstants.ShotLift, 0f));
-    }
+    private Vector3 BodyPoint(PlayerMovement runner, EnemyBehaviour enemy) =>
+        _targeting.MeetingPoint(enemy, Muzzle(runner)) + new Vector3(0f, AimHeight, 0f);
 
-    // Only rays through the screen can be shot along: an enemy close beside the runner lies outside
-    // them, so the bot takes the ray at the screen's edge nearest to the wanted direction.
-    private static Vector3 ReachableLook(Camera camera, Vector3 look, out bool reachable)
+    // Only what is on the screen can be released over: a point off it (close beside the runner) is
+    // out of reach, and the bot takes the screen's edge nearest to it.
+    private Vector2 OnScreen(Camera camera, Vector3 point, out bool reachable)
     {
-        var local = Vector3.Transform(look, Quaternion.Inverse(camera.Transform.Rotation));
-        float tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad) * EdgeInset;
-        float depth = MathF.Max(local.Z, MinimumDepth);
-        var wanted = new Vector2(local.X / depth, local.Y / depth);
-        var onScreen = Vector2.Clamp(wanted, new Vector2(-tanHalf * camera.Aspect, -tanHalf), new Vector2(tanHalf * camera.Aspect, tanHalf));
-        reachable = local.Z > MinimumDepth && onScreen == wanted;
-        return Vector3.Normalize(Vector3.Transform(new Vector3(onScreen, 1f), camera.Transform.Rotation));
+        var projected = camera.WorldToScreenPoint(point);
+        var size = new Vector2(_world.Screen.Width, _world.Screen.Height);
+        var inset = size * (1f - EdgeInset) * 0.5f;
+        var wanted = new Vector2(projected.X, projected.Y);
+        var onScreen = Vector2.Clamp(wanted, inset, size - inset);
+        reachable = projected.Z > MinimumDepth && onScreen == wanted;
+        return projected.Z > MinimumDepth ? onScreen : ScreenCentre();
     }
 
     private static Vector3 Muzzle(PlayerMovement runner)
@@ -192,7 +187,4 @@ public sealed class AutoplayInput : IInputSource
     private Vector2 RunPoint() => new(_world.Screen.Width * 0.5f, _world.Screen.Height * 0.3f);
 
     private Vector2 ScreenCentre() => new(_world.Screen.Width * 0.5f, _world.Screen.Height * 0.5f);
-
-    private Vector2 Clamp(Vector2 p) =>
-        new(Math.Clamp(p.X, 0f, _world.Screen.Width - 1f), Math.Clamp(p.Y, 0f, _world.Screen.Height - 1f));
 }

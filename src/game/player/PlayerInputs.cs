@@ -3,6 +3,9 @@ using Latchfin.Platform.Input;
 /// <summary>
 /// Follows the primary pointer and turns it into the game's touch data: touch signals, the touch
 /// position on the screen and across the track, and on release the shot direction and the shoot signal.
+/// With a muzzle set it aims truly: the shot flies from the muzzle to the point the camera ray
+/// through the release meets, so it strikes what the player released over; without one it flies
+/// along the camera ray, lifted a little.
 /// </summary>
 public sealed class PlayerInputs : Component
 {
@@ -31,6 +34,26 @@ public sealed class PlayerInputs : Component
     public Signal hideTutorial = null!;
     public float width;
     public float height;
+
+    /// <summary>Where shots leave from; set, it turns on true aim.</summary>
+    public Transform? muzzle;
+
+    /// <summary>What the aim ray can land on (trigger volumes are looked through).</summary>
+    public LayerMask aimMask = LayerMask.Everything;
+
+    /// <summary>How far the aim reaches when the ray meets nothing.</summary>
+    [Limit(0.01, 100_000)]
+    public float aimDistance = 100f;
+
+    /// <summary>The radius of a shot, for keeping its way to the aimed point clear of other objects.</summary>
+    [Limit(0, 10)]
+    public float shotRadius = 0.25f;
+
+    /// <summary>Optional: the point under the pointer while a touch is held, and at its release (for the aim preview).</summary>
+    public SharedVariable<Vector3>? aimPoint;
+
+    /// <summary>Where the last truly aimed shot starts (the gun's start point); written before the shoot signal.</summary>
+    public SharedVariable<Vector3>? shotOrigin;
 
     protected override void OnCreate()
     {
@@ -79,17 +102,36 @@ public sealed class PlayerInputs : Component
     {
         touchPosUI.Value = p;
         touchPosWorld.Value = TouchToWorld(p);
+        if (aimPoint is not null) aimPoint.Value = PointUnder(p);
     }
 
     private void EndTouch(Vector2 p)
     {
         touchFinished.Raise();
         lastTouchPos = p;
-        var camera = World.MainCamera ?? throw new InvalidOperationException($"{this}: no main camera to aim the shot through");
-        var d = camera.ScreenPointToRay(p).Direction;
-        shootDir.Value = new Vector3(d.X, d.Y + GameConstants.ShotLift, d.Z);
+        shootDir.Value = muzzle is null ? LiftedCameraRay(p) : TrueAim(muzzle.Position, p);
         shoot.Raise();
     }
+
+    private Vector3 LiftedCameraRay(Vector2 p)
+    {
+        // Deliberately not normalised again after the lift.
+        var d = MainCamera().ScreenPointToRay(p).Direction;
+        return new Vector3(d.X, d.Y + GameConstants.ShotLift, d.Z);
+    }
+
+    private Vector3 TrueAim(Vector3 from, Vector2 p)
+    {
+        var line = PointerAim.Shot(World.Physics, MainCamera().ScreenPointToRay(p), from, aimMask, aimDistance, shotRadius);
+        if (aimPoint is not null) aimPoint.Value = line.Target;
+        if (shotOrigin is not null) shotOrigin.Value = line.Origin;
+        return line.Direction;
+    }
+
+    private Vector3 PointUnder(Vector2 p) => PointerAim.PointUnder(World.Physics, MainCamera().ScreenPointToRay(p), aimMask, aimDistance);
+
+    private Camera MainCamera() =>
+        World.MainCamera ?? throw new InvalidOperationException($"{this}: no main camera to aim the shot through");
 
     private Vector2 TouchToWorld(Vector2 pos)
     {

@@ -11,13 +11,16 @@ public sealed class PiranhaGunBehaviour : Component
     [Required]
     public Transform shootPos = null!;
 
+    /// <summary>Optional: where the piranha starts, when the aim chose a start other than the muzzle.</summary>
+    public SharedVariable<Vector3>? piranhaOrigin;
+
     private PlayerMovement _runner = null!;
     private bool _flightlessReported;
 
     public void Shoot()
     {
         if (!_runner.isAlive) return;
-        var piranha = Instantiate(projectile, shootPos.Position, Quaternion.Identity);
+        var piranha = Instantiate(projectile, piranhaOrigin?.Value ?? shootPos.Position, Quaternion.Identity);
         var flight = piranha.GetComponent<PiranhaProjectile>();
         if (flight is null)
         {

@@ -208,16 +208,14 @@ public abstract class Collider : Component, IPoseWatcher
         bool resized = ResizePrimitive(shape.OriginalShape, scale);
         var offset = Center * scale;
         var offsetRotation = Quaternion.Identity;
-        if (Host is null)
-        {
-            LooseBounds.Place(world.DynamicTree, Body, shape, pose.Translation, transform.Rotation, first);
-        }
-        else if (Host.SceneObject != SceneObject)
-        {
-            OffsetFromHost(Host.Transform, transform, ref offset, out offsetRotation);
-        }
+        if (Host is not null && Host.SceneObject != SceneObject) OffsetFromHost(Host.Transform, transform, ref offset, out offsetRotation);
+        if (resized || offset != _offset || offsetRotation != _offsetRotation) Reshape(shape, offset, offsetRotation);
+        // Placed after the offset is on the shape, so that the tree's box covers the shape where it is.
+        if (Host is null) LooseBounds.Place(world.DynamicTree, Body, shape, pose.Translation, transform.Rotation, first);
+    }
 
-        if (!resized && offset == _offset && offsetRotation == _offsetRotation) return;
+    private void Reshape(ColliderShape shape, Vector3 offset, Quaternion offsetRotation)
+    {
         _offset = offset;
         _offsetRotation = offsetRotation;
         // Setting the translation also refreshes the shape's bounds after a resize of the primitive.

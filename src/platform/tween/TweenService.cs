@@ -5,14 +5,20 @@ namespace Latchfin.Platform.Tween;
 /// <summary>
 /// The world's running tweens. They advance once a frame, after the updates and routines, on scaled
 /// time unless a tween ignores the time scale; running them allocates nothing. A tween made during
-/// a frame first moves in the next one.
+/// a frame first moves in the next one. Shakes draw their swings from the service's own random
+/// sequence, seeded from the world's seed, so that tweening never shifts the numbers the game draws.
 /// </summary>
 public sealed class TweenService : IUpdateHook
 {
     private readonly World _world;
     private readonly List<RunningTween> _running = new();
+    private readonly SharedRandom _random;
 
-    public TweenService(World world) => _world = world;
+    public TweenService(World world)
+    {
+        _world = world;
+        _random = new SharedRandom(world.Random.Seed);
+    }
 
     /// <summary>Tweens that have not yet ended or been stopped.</summary>
     public int Count
@@ -35,7 +41,7 @@ public sealed class TweenService : IUpdateHook
     /// <summary>Shakes <paramref name="transform"/>'s local position; see <see cref="ShakeTween"/>.</summary>
     public ShakeTween ShakePosition(Transform transform, float duration, Vector3 strength, int vibrato = 10,
         float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
-        Run(new ShakeTween(transform, duration, strength, vibrato, randomness, snapping, fadeOut, _world.Random));
+        Run(new ShakeTween(transform, duration, strength, vibrato, randomness, snapping, fadeOut, _random));
 
     /// <summary>Puts every running tween of <paramref name="target"/> at its end at once; returns how many there were.</summary>
     public int Complete(object target, bool withCallbacks = false)

@@ -1,5 +1,6 @@
 using Latchfin.Platform.Host;
 using Latchfin.Platform.Render.Raylib;
+using Latchfin.Platform.Vcam;
 
 namespace Latchfin.Tests.EndToEnd;
 
@@ -41,6 +42,18 @@ internal sealed class WindowedGame : IDisposable
         Presenter.CaptureNextFrame();
         World.Step(Dt);
         return Presenter.LastCapture!;
+    }
+
+    /// <summary>
+    /// Stops the camera rig and holds the main camera at the opening view of the first level's
+    /// start, behind and above the runner: for tests of what a view shows, not of where the rig takes it.
+    /// </summary>
+    public void HoldOpeningView()
+    {
+        World.Scene.FindComponent<CameraBrain>()!.Enabled = false;
+        var camera = World.MainCamera!.Transform;
+        camera.Position = new Vector3(0.7f, 3.9f, -7.5f);
+        camera.Rotation = MathUtil.LookRotation(new Vector3(0f, 0.5f, 10f) - camera.Position, MathUtil.WorldUp);
     }
 
     public void Dispose()

@@ -18,6 +18,7 @@ public sealed class LookWindowTests : IDisposable
         using var game = new WindowedGame(_run);
         var world = game.World;
         world.Steps(GameRun.LevelChangeFrames * 2, WindowedGame.Dt);
+        game.HoldOpeningView();
         var shot = game.Capture();
         var camera = world.MainCamera!;
 

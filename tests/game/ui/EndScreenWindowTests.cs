@@ -28,6 +28,7 @@ public sealed class EndScreenWindowTests : IDisposable
         using var game = new WindowedGame(_run, world => world.InputSource = new InterfaceInput(world, touch));
         var world = game.World;
         world.Steps(GameRun.LevelChangeFrames * 2, Dt);
+        game.HoldOpeningView();
         var sky = game.Capture().GetPixel(SkyX, SkyY);
 
         world.Scene.FindComponent<GameManager>()!.LevelWin();

@@ -30,6 +30,38 @@ public class PlacementTests
     }
 
     [Fact]
+    public void Colliders_built_with_their_centres_set_are_found_over_their_whole_shapes_before_they_ever_move()
+    {
+        // As a level file builds its enemies: each centre is set before the collider's creation steps.
+        var world = new World(new WorldOptions { RethrowErrors = true });
+        foreach (var (name, x) in new[] { ("Near", 0f), ("Far", 5f) })
+        {
+            using (world.DeferCreation())
+            {
+                var enemy = world.CreateObject(name);
+                enemy.Transform.Position = new Vector3(x, 0f, 14f);
+                var body = enemy.AddComponent<CapsuleCollider>();
+                body.Radius = 0.4f;
+                body.Height = 1.8f;
+                body.Center = new Vector3(0f, 0.9f, 0f);
+            }
+        }
+
+        world.Step(0.02f);
+
+        foreach (var (name, x) in new[] { ("Near", 0f), ("Far", 5f) })
+        {
+            foreach (float height in new[] { 0.2f, 0.9f, 1.3f, 1.7f })
+            {
+                Assert.True(world.Physics.Raycast(new Vector3(x, height, 10f), Vector3.UnitZ, 10f, LayerMask.Everything, out var hit), $"{name} at height {height}");
+                Assert.Equal(name, hit.Collider.SceneObject.Name);
+            }
+
+            Assert.False(world.Physics.Raycast(new Vector3(x, -0.5f, 10f), Vector3.UnitZ, 10f, LayerMask.Everything, out _), $"below {name}'s feet");
+        }
+    }
+
+    [Fact]
     public void A_trigger_moved_in_small_steps_enters_and_leaves_on_the_steps_its_shape_does()
     {
         var scene = new PhysicsScene();

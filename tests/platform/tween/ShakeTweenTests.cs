@@ -101,6 +101,17 @@ public class ShakeTweenTests
     }
 
     [Fact]
+    public void Shaking_takes_no_numbers_from_the_worlds_random_sequence()
+    {
+        var (world, shaken) = Setup(seed: 9);
+        world.Tweens.ShakePosition(shaken, 1f, new Vector3(1f));
+        world.CreateObject("Shot").AddComponent<Latchfin.Platform.Vcam.CameraNoise>();
+        Steps(world, 5);
+
+        Assert.Equal(new SharedRandom(9).Value, world.Random.Value);
+    }
+
+    [Fact]
     public void A_shake_of_a_destroyed_object_ends_quietly()
     {
         var (world, shaken) = Setup();
