@@ -30,6 +30,10 @@ public sealed class ContentEditRefusalTests : IDisposable
             "assets/track.json: asset 'movementSpeed': field 'value': 4.2949673E+09 is outside -1000000 to 1000000" },
         { "templates/ui/fade", "object.components[1].transition.keys[1].time", "-0.5",
             "templates/ui/fade.json: Fade: field 'transition': the curve: key 1 at time -0.5 does not come after key 0 at time 0" },
+        { "templates/camera/intro", "object.components[0].pathList", Deleted,
+            "templates/camera/intro.json: CameraIntro: field 'pathList': required by CameraIntroAnimationController, but not set" },
+        { "levels/level01", "object.children[4].components[0].regionSize[0]", "65536",
+            "levels/level01.json: Level01/Scenery: field 'regionSize': 65536 is outside 0 to 1000" },
         { "templates/piranha", "object.components[0]", Deleted,
             "templates/piranha.json: Piranha: PiranhaProjectile needs a SphereCollider on the same object, and it has none" },
     };
