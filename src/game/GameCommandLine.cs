@@ -17,6 +17,7 @@ public sealed class GameCommandLine
     private readonly Option<(int Width, int Height)?> _size = new("--size") { Description = "window size in pixels (default 540x960)", HelpName = "WxH" };
     private readonly Option<int?> _fps = new("--fps") { Description = "cap the window's frame rate (vsync is requested either way)", HelpName = "N" };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "save a PNG of the last frame before exit (with --frames N: of frame N)", HelpName = "FILE" };
+    private readonly Option<string?> _shots = new("--shots") { Description = "save screenshots of every level (opening, spotted, win and lose) as PNGs in DIR, then exit", HelpName = "DIR" };
     private readonly Option<bool> _noAnalytics = new("--no-analytics") { Description = "start without the analytics SDK" };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "also show the graphics and sound libraries' own messages (raylib's information, the sound card probing) and the game's debug lines (haptic pulses)" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "let the bot play: it holds to run and shoots the enemies that block the way" };
@@ -31,6 +32,8 @@ public sealed class GameCommandLine
         _dataDir.CustomParser = PathParser("--data-dir", "a folder");
         _content.CustomParser = PathParser("--content", "a folder");
         _screenshot.CustomParser = PathParser("--screenshot", "a file");
+        _shots.CustomParser = PathParser("--shots", "a folder");
+        _root.Options.Add(_shots);
         foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _noAnalytics, _autoplay, _verbose }) _root.Options.Add(option);
         _root.SetAction(parsed => launch(Read(parsed)));
     }
@@ -116,6 +119,7 @@ public sealed class GameCommandLine
         WindowSize = parsed.GetValue(_size),
         TargetFps = parsed.GetValue(_fps),
         ScreenshotPath = parsed.GetValue(_screenshot),
+        ShotsDirectory = parsed.GetValue(_shots),
         DataDirectory = parsed.GetValue(_dataDir) ?? Path.GetFullPath(GameOptions.DefaultDataDirectory()),
         ContentDirectory = parsed.GetValue(_content) ?? Path.GetFullPath(GameOptions.DefaultContentDirectory()),
         Seed = parsed.GetValue(_seed),

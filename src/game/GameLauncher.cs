@@ -69,6 +69,7 @@ public sealed class GameLauncher
             return ContentError;
         }
 
+        if (options.ShotsDirectory is { } shots) return options.Headless ? NeedsWindow("--shots") : new ScreenshotTour(options, _error, Echo).Run(shots);
         var session = new GameSession(new SessionOptions
         {
             DataDirectory = options.DataDirectory,
@@ -88,6 +89,12 @@ public sealed class GameLauncher
 
         if (options.Autoplay) session.World.InputSource = new AutoplayInput(session.World);
         return host.Run(session, _stop);
+    }
+
+    private int NeedsWindow(string option)
+    {
+        _error.WriteLine($"Latchfin: {option} needs the window; leave out --headless");
+        return UsageError;
     }
 
     private IGameHost CreateHost(GameOptions options) =>
