@@ -8,6 +8,10 @@ public sealed class GameCommandLine
     // Longer frames make the game's clocks and animations meaningless (a frame of 1e38 s overflows them).
     private const float LongestFrameTime = 1f;
 
+    // Designers' tools: live editing and the level generator.
+    private readonly Option<bool> _watch = new("--watch") { Description = "reload the level being played when one of its content files (level, template, asset file) changes" };
+    private readonly Option<int?> _generate = new("--generate") { Description = "write N generated levels (1 to 99), each won by the bot, into the content folder --out DIR (a copy of --content), then exit", HelpName = "N" };
+    private readonly Option<string?> _out = new("--out") { Description = "the content folder --generate writes (empty, new, or written by --generate before)", HelpName = "DIR" };
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window" };
     private readonly Option<long?> _frames = new("--frames") { Description = "stop after N frames and exit 0", HelpName = "N" };
     private readonly Option<float?> _dt = new("--dt") { Description = "fixed frame time in seconds, above 0 and at most 1 (headless default 1/60)", HelpName = "S" };
@@ -17,6 +21,7 @@ public sealed class GameCommandLine
     private readonly Option<(int Width, int Height)?> _size = new("--size") { Description = "window size in pixels (default 540x960)", HelpName = "WxH" };
     private readonly Option<int?> _fps = new("--fps") { Description = "cap the window's frame rate (vsync is requested either way)", HelpName = "N" };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "save a PNG of the last frame before exit (with --frames N: of frame N)", HelpName = "FILE" };
+    private readonly Option<string?> _shots = new("--shots") { Description = "save screenshots of every level (opening, spotted, win and lose) as PNGs in DIR, then exit", HelpName = "DIR" };
     private readonly Option<bool> _noAnalytics = new("--no-analytics") { Description = "start without the analytics SDK" };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "also show the graphics and sound libraries' own messages (raylib's information, the sound card probing) and the game's debug lines (haptic pulses)" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "let the bot play: it holds to run and shoots the enemies that block the way" };
@@ -38,8 +43,13 @@ public sealed class GameCommandLine
         _level.CustomParser = ParseLevel;
         _record.CustomParser = PathParser("--record", "a file");
         _replay.CustomParser = PathParser("--replay", "a file");
+        _shots.CustomParser = PathParser("--shots", "a folder");
+        _root.Options.Add(_shots);
         foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _level, _overlay, _noAnalytics, _autoplay, _record, _replay, _verbose }) _root.Options.Add(option);
         _root.SetAction(parsed => launch(Read(parsed)));
+        _generate.CustomParser = ParseLevelCount;
+        _out.CustomParser = PathParser("--out", "a folder");
+        foreach (var option in new Option[] { _watch, _generate, _out }) _root.Options.Add(option);
     }
 
     /// <summary>Runs the command line: 2 for bad usage, otherwise what the launch (or help) returns.</summary>
@@ -61,6 +71,14 @@ public sealed class GameCommandLine
         string text = Single(result);
         if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long frames)) return frames;
         result.AddError($"--frames takes a whole number of frames, 0 or more, not '{text}'");
+        return null;
+    }
+
+    private static int? ParseLevelCount(ArgumentResult result)
+    {
+        string text = Single(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count is >= 1 and <= GeneratedContent.MostLevels) return count;
+        result.AddError($"--generate takes a number of levels from 1 to {GeneratedContent.MostLevels}, not '{text}'");
         return null;
     }
 
@@ -125,12 +143,16 @@ public sealed class GameCommandLine
 
     private GameOptions Read(ParseResult parsed) => new()
     {
+        Watch = parsed.GetValue(_watch),
+        GenerateLevels = parsed.GetValue(_generate),
+        OutDirectory = parsed.GetValue(_out),
         Headless = parsed.GetValue(_headless),
         Frames = parsed.GetValue(_frames),
         FrameTime = parsed.GetValue(_dt),
         WindowSize = parsed.GetValue(_size),
         TargetFps = parsed.GetValue(_fps),
         ScreenshotPath = parsed.GetValue(_screenshot),
+        ShotsDirectory = parsed.GetValue(_shots),
         DataDirectory = parsed.GetValue(_dataDir) ?? Path.GetFullPath(GameOptions.DefaultDataDirectory()),
         ContentDirectory = parsed.GetValue(_content) ?? Path.GetFullPath(GameOptions.DefaultContentDirectory()),
         Seed = parsed.GetValue(_seed),

@@ -19,12 +19,20 @@ public static class GameContent
     /// Builds the main scene of <paramref name="contentDirectory"/> into the world; throws
     /// <see cref="ContentException"/> on a bad file or a scene that lacks what the game needs to play.
     /// </summary>
-    public static IReadOnlyList<SceneObject> LoadMainScene(World world, string contentDirectory)
+    public static IReadOnlyList<SceneObject> LoadMainScene(World world, string contentDirectory) =>
+        LoadMainScene(CreateLoader(world, contentDirectory));
+
+    /// <summary>Builds the main scene through <paramref name="loader"/>, which can load the scene's levels again later.</summary>
+    public static IReadOnlyList<SceneObject> LoadMainScene(ContentLoader loader)
     {
-        var roots = new ContentLoader(world, contentDirectory, CreateRegistry(contentDirectory)).LoadScene(MainScene);
-        MainSceneCheck.Require(world, roots, MainScene + ".json");
+        var roots = loader.LoadScene(MainScene);
+        MainSceneCheck.Require(loader.World, roots, MainScene + ".json");
         return roots;
     }
+
+    /// <summary>A loader of <paramref name="contentDirectory"/> for the world, with the game's types and resources.</summary>
+    public static ContentLoader CreateLoader(World world, string contentDirectory) =>
+        new(world, contentDirectory, CreateRegistry(contentDirectory));
 
     /// <summary>The registry with the resource kinds (meshes, shaders, sprites, sounds) of a content folder.</summary>
     public static ComponentRegistry CreateRegistry(string contentDirectory) =>

@@ -42,7 +42,7 @@ public sealed class GameLauncher
         _showDebugLines = options.Verbose;
         try
         {
-            return Launch(options);
+            return GenerateCommand.IsAsked(options) ? GenerateCommand.Run(options, _error) : Launch(options);
         }
         catch (Exception crash)
         {
@@ -80,6 +80,7 @@ public sealed class GameLauncher
             return ContentError;
         }
 
+        if (options.ShotsDirectory is { } shots) return options.Headless ? NeedsWindow("--shots") : new ScreenshotTour(options, _error, Echo).Run(shots);
         Replay? replay = null;
         if (options.ReplayPath is { } replayPath && (replay = _replays.Load(replayPath, options.ContentDirectory, out int refused)) is null) return refused;
         // A replay's window opens at the size it was recorded at, so it draws what the recorded run drew.
@@ -94,9 +95,11 @@ public sealed class GameLauncher
             PrefsInMemory = replay?.Prefs,
             LogSink = Echo,
         });
+        var loader = GameContent.CreateLoader(session.World, options.ContentDirectory);
         try
         {
-            GameContent.LoadMainScene(session.World, options.ContentDirectory);
+            GameContent.LoadMainScene(loader);
+            if (options.Watch) LiveEditing.Start(session.World, loader);
         }
         catch (ContentException e)
         {
@@ -152,6 +155,12 @@ public sealed class GameLauncher
         world.Prefs = progress;
         world.Scene.FindComponent<GameManager>(includeInactive: true)?.OnLevelWin?.AddListener(progress.Release);
         return progress;
+    }
+
+    private int NeedsWindow(string option)
+    {
+        _error.WriteLine($"Latchfin: {option} needs the window; leave out --headless");
+        return UsageError;
     }
 
     private IGameHost CreateHost(GameOptions options) =>

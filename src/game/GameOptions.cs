@@ -18,6 +18,9 @@ public sealed record GameOptions
     /// <summary>PNG of the last frame, written before exit; window mode only.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Folder for the screenshot tour of every level; null: play as usual.</summary>
+    public string? ShotsDirectory { get; init; }
+
     public required string DataDirectory { get; init; }
 
     public required string ContentDirectory { get; init; }
@@ -59,4 +62,13 @@ public sealed record GameOptions
 
     /// <summary>The content folder shipped next to the executable.</summary>
     public static string DefaultContentDirectory() => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Reload the level being played when one of its content files changes.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Write this many generated levels to <see cref="OutDirectory"/> instead of playing.</summary>
+    public int? GenerateLevels { get; init; }
+
+    /// <summary>The content folder the level generator writes.</summary>
+    public string? OutDirectory { get; init; }
 }

@@ -4,7 +4,8 @@ using Vantrel.Managers;
 
 /// <summary>
 /// What the game cannot run without, checked once the main scene is built: a runner, a camera, the
-/// game manager and the level machinery with one level at least (and the cover fade it may wait for). The loader cannot know these, so a
+/// game manager and the level machinery with one level at least (and the cover fade it may wait for), and
+/// listeners that pass their signal on (the level machinery is wired by them). The loader cannot know these, so a
 /// file that loses one would load and then play nothing; instead it is refused like any broken file,
 /// and what was built of it is taken down at the end of the frame.
 /// </summary>
@@ -32,6 +33,7 @@ internal static class MainSceneCheck
         ?? Missing<LevelSaveManager>(world, "a level save manager")
         ?? Missing<LevelLoaderAsync>(world, "a level loader")
         ?? NoCover(world)
+        ?? SilentListener(world)
         ?? NoLevels(world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true)!);
 
     private static string? Missing<T>(World world, string what) where T : Component =>
@@ -44,6 +46,24 @@ internal static class MainSceneCheck
         world.Scene.FindComponent<LevelLoaderAsync>(includeInactive: true)!.waitSignalBeforeLoad
             ? Missing<FadeManagerBehaviour>(world, "a cover fade, which the level loader waits for,")
             : null;
+
+    // A listener of the main scene or its screens with nothing to call cuts the chain from a level request to its load.
+    private static string? SilentListener(World world)
+    {
+        var components = new List<Component>();
+        world.Scene.FindComponents(components, includeInactive: true);
+        var silent = components.Find(c => ResponseCount(c) == 0);
+        return silent is null ? null : $"'{silent.SceneObject.Path}': a {silent.GetType().Name.Split('`')[0]} with no response; the main scene's listeners carry the signals the game needs";
+    }
+
+    private static int? ResponseCount(Component component)
+    {
+        if (component is SignalListener signal) return signal.Response.Count;
+        var type = component.GetType();
+        if (!type.IsGenericType || type.GetGenericTypeDefinition() != typeof(ValueEventListener<>)) return null;
+        var response = type.GetProperty(nameof(ValueEventListener<int>.Response))!.GetValue(component)!;
+        return (int)response.GetType().GetProperty(nameof(ValueCallbackList<int>.Count))!.GetValue(response)!;
+    }
 
     // The level manager hands its list to the others in its first-frame step; the file gives it here.
     private static string? NoLevels(LevelManagerDebugger levels) =>

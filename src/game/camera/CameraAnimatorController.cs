@@ -1,4 +1,5 @@
 /// <summary>Selects the level's shot (intro, track or end) through the triggers of the rig's animator; the track shot is set first.</summary>
+[RequireComponent(typeof(Animator))]
 public sealed class CameraAnimatorController : Component
 {
     public const string IntroTrigger = "Intro";

@@ -10,6 +10,7 @@ public sealed class CameraIntroAnimationController : Component
     private const float ApproachRate = 100f;
 
     public bool canMove;
+    [Required]
     public SharedList<Vector3> pathList = null!;
     private int _currentPointIndex;
 

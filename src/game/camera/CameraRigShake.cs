@@ -1,6 +1,7 @@
 using Latchfin.Platform.Vcam;
 
 /// <summary>Shakes the view by raising the noise amplitude of the virtual camera on its object for a time, then setting it to 0.</summary>
+[RequireComponent(typeof(VirtualCamera))]
 public sealed class CameraRigShake : Component
 {
     private VirtualCamera virtualCamera = null!;

@@ -4,6 +4,7 @@ using System.Collections;
 /// An enemy on a platform: waits until the player is spotted on its platform, shows surprise, walks
 /// at the spotted position, attacks when close, and fails the level when its hit lands a second later.
 /// </summary>
+[RequireComponent(typeof(CapsuleCollider))]
 public sealed class EnemyBehaviour : Component
 {
     public const float AttackDistance = 0.75f;

@@ -4,6 +4,7 @@ using System.Collections;
 /// Looks for the player five times a second within a cone in front of the enemy; the first target
 /// seen without an obstacle in between makes this enemy's platform the current one and is published.
 /// </summary>
+[RequireComponent(typeof(EnemyBehaviour))]
 public sealed class EnemyFieldofView : Component
 {
     private const float LookDelaySeconds = 0.2f;

@@ -2,6 +2,8 @@
 /// Latches piranhas onto the enemy's attach points, each point once per cycle, and announces every
 /// latched piranha; refuses piranhas while the enemy is dead or off the current platform.
 /// </summary>
+[RequireComponent(typeof(EnemyBehaviour))]
+[RequireComponent(typeof(EnemyMaterialUpdater))]
 public sealed class EnemyPiranhaDamage : Component
 {
     private static readonly Vector3 LookOffset = new(0f, 0.5f, 0f);

@@ -13,18 +13,42 @@ public sealed class LevelLoaderAsync : Component
     public bool waitSignalBeforeLoad;
     public int levelToLoad;
 
+    /// <summary>
+    /// Seconds a held request waits for its signal before the level loads anyway: the cover closes in a
+    /// fraction of a second, so a wait this long means nothing is left to raise it, and the game would stand still.
+    /// </summary>
+    [Limit(0.1, 600)]
+    public float signalWaitLimit = 5f;
+
+    private Routine? _signalWait;
+
     public void StartLoadingLevel(int levelIndex)
     {
         if (waitSignalBeforeLoad)
         {
             levelToLoad = levelIndex;
+            StopRoutine(_signalWait);
+            _signalWait = StartRoutine(LoadIfNoSignal());
             return;
         }
 
         StartRoutine(LoadLevel(levelIndex));
     }
 
-    public void LoadAfterSignal() => StartRoutine(LoadLevel(levelToLoad));
+    public void LoadAfterSignal()
+    {
+        StopRoutine(_signalWait);
+        _signalWait = null;
+        StartRoutine(LoadLevel(levelToLoad));
+    }
+
+    private IEnumerator LoadIfNoSignal()
+    {
+        yield return new WaitSeconds(signalWaitLimit);
+        _signalWait = null;
+        Log.Warning($"'{SceneObject.Path}': no signal came {signalWaitLimit} s after level {levelToLoad} was asked for; it loads without");
+        StartRoutine(LoadLevel(levelToLoad));
+    }
 
     private IEnumerator LoadLevel(int levelIndex)
     {

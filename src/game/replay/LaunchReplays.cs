@@ -18,7 +18,10 @@ public sealed class LaunchReplays : IDisposable
     /// <summary>Why options that set up a run of their own cannot go with --replay; null when they can.</summary>
     public static string? UsageProblem(GameOptions options)
     {
+        // A replay holds the fingerprint of the content it started with; a reload mid-run would make it another content's.
+        if (options.Watch && options.RecordPath is not null) return "--record keeps the content the run started with; leave out --watch";
         if (options.ReplayPath is null) return null;
+        if (options.Watch) return "--replay plays against the content it was recorded with; leave out --watch";
         if (options.Autoplay) return "--replay plays recorded input; leave out --autoplay";
         if (options.RecordPath is not null) return "--replay and --record cannot go together";
         if (options.StartLevel is not null) return "--replay starts where its recording started; leave out --level";

@@ -1,4 +1,5 @@
 /// <summary>A throwable box: a piranha knocks it away and it is removed a few seconds later.</summary>
+[RequireComponent(typeof(RigidBody))]
 public sealed class BoxBehaviour : Component
 {
     private const float RemoveAfterSeconds = 5f;

@@ -1,4 +1,5 @@
 /// <summary>The character's gun: fires one piranha along the shared shot direction while the runner is alive.</summary>
+[RequireComponent(typeof(PlayerMovement))]
 public sealed class PiranhaGunBehaviour : Component
 {
     [Required]

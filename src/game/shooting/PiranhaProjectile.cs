@@ -4,6 +4,7 @@ using System.Collections;
 /// A fired piranha: flies straight until it leaves its range, knocks a box away, or strikes an enemy,
 /// which latches it on (or refuses it); a latched piranha lowers the enemy's damage rate after its time.
 /// </summary>
+[RequireComponent(typeof(SphereCollider))]
 public sealed class PiranhaProjectile : Component, ITriggerEnterHandler
 {
     private const float MaxRange = 50f;

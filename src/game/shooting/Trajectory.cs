@@ -5,6 +5,7 @@ using Latchfin.Platform.Render;
 /// the plane of its up and forward axes, with a pooled dot at each point whose opacity falls off
 /// along the arc.
 /// </summary>
+[RequireComponent(typeof(LineRenderer))]
 public sealed class Trajectory : Component
 {
     [Limit(1, 1_000)]

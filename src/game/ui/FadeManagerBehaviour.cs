@@ -71,7 +71,8 @@ public sealed class FadeManagerBehaviour : Component
 
     protected override void OnUpdate()
     {
-        float length = transition.EndTime;
+        // A curve that ends before time 0 (one key at a negative time) ends the fade at once.
+        float length = MathF.Max(transition.EndTime, 0f);
         // Clamped below too: a negative time scale ends the fade at once instead of never.
         time = Math.Clamp(time + Time.DeltaTime * timeScale.Value, 0f, length);
         float v = transition.Evaluate(time);

@@ -9,8 +9,13 @@ namespace Vantrel.Utility;
 /// </summary>
 public sealed class PoissonScatterHelper : Component
 {
+    /// <summary>About the most copies a region may hold (its area over the radius squared): a few hundred fill a level.</summary>
+    public const int MaxCopies = 5_000;
+
     public List<ObjectTemplate> templates = new();
+    [Limit(0, 1_000)]
     public Vector2 regionSize = new(10f, 10f);
+    [Limit(0.1, 100)]
     public float radius = 3f;
     public int seed;
     public Transform? keepClearOf;
@@ -22,6 +27,8 @@ public sealed class PoissonScatterHelper : Component
     protected override void OnCreate()
     {
         if (templates.Count == 0) throw new InvalidOperationException($"{this}: there are no templates to scatter");
+        float copies = regionSize.X * regionSize.Y / (radius * radius);
+        if (copies > MaxCopies) throw new InvalidOperationException($"{this}: a region of {regionSize} at radius {radius} would hold about {copies:0} copies, more than the {MaxCopies} allowed; nothing is scattered");
         var random = new SharedRandom(seed);
         var path = PathPoints();
         foreach (var point in PoissonDiscSampling.GeneratePoints(random, radius, regionSize))

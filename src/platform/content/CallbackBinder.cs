@@ -78,8 +78,9 @@ internal sealed class CallbackBinder
         {
             try
             {
-                var parameter = method.GetParameters()[0].ParameterType;
-                var value = _converter.Compile(argument, parameter, scope);
+                var declared = method.GetParameters()[0];
+                var parameter = declared.ParameterType;
+                var value = _converter.Compile(argument, parameter, scope, _converter.Nullability.Of(declared));
                 return new CallbackPlan(reference, method, typeof(Action<>).MakeGenericType(parameter), value);
             }
             catch (ValueError e)

@@ -43,6 +43,7 @@ public sealed class ComponentRegistry
         foreach (var value in DefaultListenerValues) registry.Register(typeof(ValueEventListener<>).MakeGenericType(value));
         foreach (var type in DefaultDataTypes) registry.RegisterDataType(type);
         registry.RegisterValidator<AnimatorController>(controller => controller.Validate());
+        registry.RegisterValidator<AnimationCurve>(curve => curve.Validate("the curve"));
         return registry;
     }
 

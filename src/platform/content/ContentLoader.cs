@@ -111,6 +111,20 @@ public sealed class ContentLoader
             ? typed
             : throw new ContentException(NormalizeTop(assetFile) + ".json", $"asset '{name}'", null, $"no {Registry.NameOf(typeof(T))} of that name");
 
+    /// <summary>
+    /// Forgets every loaded template and the named asset files, so the next load reads their files
+    /// again (a level edited while the game runs). What was built from them keeps its objects and
+    /// assets; asset files not named stay shared, so a template loaded afterwards still speaks
+    /// through the assets the rest of the scene holds.
+    /// </summary>
+    public void Forget(IEnumerable<string> assetFiles)
+    {
+        _templates.Clear();
+        _unchecked.Clear();
+        _toCheck.Clear();
+        foreach (var path in assetFiles) _assetFiles.Remove(Normalize(path));
+    }
+
     /// <summary>A template to build into the file being loaded: it must be checked now, and embedding one being checked is a cycle.</summary>
     internal ContentTemplate RequireTemplate(string relativePath)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Latchfin.Platform.Core;
+using Latchfin.Platform.Data;
 
 namespace Latchfin.Platform.Content;
 
@@ -16,6 +17,9 @@ internal static class FieldLimits
     /// <summary>An object's place and scale: far beyond any level, short of what the physics can hold.</summary>
     public static readonly LimitAttribute Position = new(-100_000, 100_000);
     public static readonly LimitAttribute Scale = new(-1_000, 1_000);
+
+    /// <summary>A shared value given in place of its asset, as the asset's value keeps.</summary>
+    public static readonly LimitAttribute SharedValue = new(-SharedValueRange.Max, SharedValueRange.Max);
 
     public static T Checked<T>(T value, LimitAttribute limit)
     {

@@ -32,9 +32,10 @@ internal sealed class FieldSetter
         var member = Find(targetType, name) ?? throw new ValueError($"{scope.Loader.Registry.NameOf(targetType)} has no field '{name}'{Known(targetType)}");
         var access = AccessTo(member);
         var type = access.Type;
+        var declared = _converter.Nullability.Of(member);
         if (CallbackBinder.IsCallbackList(type)) return FieldAssignment.AddCallbacks(access, _binder.Compile(type, json, scope), CanWrite(member));
-        if (IsFilled(type) && !CanWrite(member)) return FieldAssignment.Fill(access, _converter.CompileItems(json, type.GetGenericArguments()[0], scope));
-        return FieldAssignment.Write(access, _converter.Compile(json, type, scope));
+        if (IsFilled(type) && !CanWrite(member)) return FieldAssignment.Fill(access, _converter.CompileItems(json, type.GetGenericArguments()[0], scope, NullableMembers.EntriesOf(declared)));
+        return FieldAssignment.Write(access, _converter.Compile(json, type, scope, declared));
     }
 
     private MemberAccess AccessTo(MemberInfo member)

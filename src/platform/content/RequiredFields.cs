@@ -5,10 +5,14 @@ using Latchfin.Platform.Data;
 
 namespace Latchfin.Platform.Content;
 
-/// <summary>Refuses a built tree in which a component leaves a field it marks <see cref="RequiredAttribute"/> unset.</summary>
+/// <summary>
+/// Refuses a built tree in which a component leaves a field it marks <see cref="RequiredAttribute"/> unset,
+/// or lacks a component its type requires on its object.
+/// </summary>
 internal sealed class RequiredFields
 {
     private readonly Dictionary<Type, MemberInfo[]> _byType = new();
+    private readonly RequiredComponents _components = new();
 
     public void Check(ContentFile file, IReadOnlyList<SceneObject> roots, ComponentRegistry registry)
     {
@@ -20,10 +24,14 @@ internal sealed class RequiredFields
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
+            _components.Check(file, PlaceOf(root, obj), components[i], registry);
             foreach (var member in RequiredOf(components[i].GetType()))
             {
                 var value = Read(member, components[i]);
-                if (IsUnset(value)) throw file.Error(PlaceOf(root, obj), member.Name, $"required by {registry.NameOf(components[i].GetType())}, but {(value is null ? "not set" : "empty")}");
+                if (!IsUnset(value) || AlternativeIsSet(member, components[i])) continue;
+                var alternative = member.GetCustomAttribute<RequiredAttribute>(inherit: true)!.Or;
+                var unset = value is null ? "not set" : "empty";
+                throw file.Error(PlaceOf(root, obj), member.Name, $"required by {registry.NameOf(components[i].GetType())}, but {unset}{(alternative is null ? "" : $" (and so is '{alternative}', which may serve instead)")}");
             }
         }
 
@@ -59,6 +67,16 @@ internal sealed class RequiredFields
         var type = reference.GetType();
         return !(bool)type.GetProperty(nameof(ValueReference<int>.UseConstant))!.GetValue(reference)!
             && type.GetProperty(nameof(ValueReference<int>.Variable))!.GetValue(reference) is null;
+    }
+
+    private static bool AlternativeIsSet(MemberInfo member, Component component)
+    {
+        var alternative = member.GetCustomAttribute<RequiredAttribute>(inherit: true)!.Or;
+        if (alternative is null) return false;
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
+        var other = (MemberInfo?)component.GetType().GetField(alternative, flags) ?? component.GetType().GetProperty(alternative, flags)
+            ?? throw new InvalidOperationException($"{component.GetType().Name}.{member.Name} names '{alternative}' in its place, which it has not");
+        return !IsUnset(Read(other, component));
     }
 
     private static object? Read(MemberInfo member, object target) =>

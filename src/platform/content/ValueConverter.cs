@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 using Latchfin.Platform.Core;
 using Latchfin.Platform.Data;
@@ -16,12 +17,19 @@ internal sealed class ValueConverter
     /// <summary>The value itself, for a value set once (an asset's, a pose).</summary>
     public object? Convert(JsonElement json, Type target, ValueScope scope) => Compile(json, target, scope).Make(scope.Refs);
 
-    public ValuePlan Compile(JsonElement json, Type target, ValueScope scope)
+    public NullableMembers Nullability { get; } = new();
+
+    /// <summary>
+    /// The plan of a value of <paramref name="target"/>; <paramref name="declared"/> is how the code declares it,
+    /// which says whether a null may be taken (none, as for an asset's list entries: it may not).
+    /// </summary>
+    public ValuePlan Compile(JsonElement json, Type target, ValueScope scope, NullabilityInfo? declared = null)
     {
         var underlying = Nullable.GetUnderlyingType(target);
         if (json.ValueKind == JsonValueKind.Null)
         {
-            return underlying is not null || !target.IsValueType ? ValuePlan.Null : throw new ValueError($"a {scope.Loader.Registry.NameOf(target)} cannot be null");
+            bool allowed = underlying is not null || (!target.IsValueType && NullableMembers.AllowsNull(declared));
+            return allowed ? ValuePlan.Null : throw new ValueError($"null, but a {scope.Loader.Registry.NameOf(target)} is needed here");
         }
 
         target = underlying ?? target;
@@ -29,18 +37,18 @@ internal sealed class ValueConverter
         if (LiteralValues.TryConvert(json, target, scope.Loader.World.Physics.Layers, out var literal)) return new ConstantPlan(literal);
         if (IsDataObject(json, target, scope)) return DataObjectBuilder.Compile(json, target, scope);
         if (typeof(ObjectTemplate).IsAssignableFrom(target)) return new ConstantPlan(ToTemplate(json, scope));
-        if (IsGeneric(target, typeof(ValueReference<>))) return ToValueReference(json, target, scope);
+        if (IsGeneric(target, typeof(ValueReference<>))) return ToValueReference(json, target, scope, NullableMembers.EntriesOf(declared));
         if (target == typeof(Signal) && IsPath(json)) return ToInstancedSignal(json, scope);
         if (typeof(DataAsset).IsAssignableFrom(target)) return new ConstantPlan(ToAsset(json, target, scope));
         if (target == typeof(SceneObject) || target == typeof(Transform) || typeof(Component).IsAssignableFrom(target)) return ToSceneReference(json, target, scope);
-        if (target.IsArray) return new ListPlan(target, CompileItems(json, target.GetElementType()!, scope));
-        if (IsGeneric(target, typeof(List<>))) return new ListPlan(target, CompileItems(json, target.GetGenericArguments()[0], scope));
+        if (target.IsArray) return new ListPlan(target, CompileItems(json, target.GetElementType()!, scope, NullableMembers.EntriesOf(declared)));
+        if (IsGeneric(target, typeof(List<>))) return new ListPlan(target, CompileItems(json, target.GetGenericArguments()[0], scope, NullableMembers.EntriesOf(declared)));
         var hint = json.ValueKind == JsonValueKind.Object ? " (it is not a registered data type)" : "";
         throw new ValueError($"a field of type {scope.Loader.Registry.NameOf(target)} cannot be set from a file{hint}");
     }
 
     /// <summary>The entries of a list: for a list or array field, or one the field already holds (a get-only list property).</summary>
-    public ValuePlan[] CompileItems(JsonElement json, Type elementType, ValueScope scope)
+    public ValuePlan[] CompileItems(JsonElement json, Type elementType, ValueScope scope, NullabilityInfo? declared = null)
     {
         if (json.ValueKind != JsonValueKind.Array) throw LiteralValues.Expected("a list", json);
         FieldLimits.CheckLength(json.GetArrayLength(), FieldLimits.MaxEntries, "entries");
@@ -48,7 +56,7 @@ internal sealed class ValueConverter
         int index = 0;
         foreach (var item in json.EnumerateArray())
         {
-            items[index] = CompileItem(item, elementType, scope, index);
+            items[index] = CompileItem(item, elementType, scope, index, declared);
             index++;
         }
 
@@ -57,11 +65,11 @@ internal sealed class ValueConverter
 
     public static bool IsGeneric(Type type, Type definition) => type.IsGenericType && type.GetGenericTypeDefinition() == definition;
 
-    private ValuePlan CompileItem(JsonElement item, Type elementType, ValueScope scope, int index)
+    private ValuePlan CompileItem(JsonElement item, Type elementType, ValueScope scope, int index, NullabilityInfo? declared)
     {
         try
         {
-            return Compile(item, elementType, scope);
+            return Compile(item, elementType, scope, declared);
         }
         catch (ValueError e)
         {
@@ -98,11 +106,11 @@ internal sealed class ValueConverter
     }
 
     /// <summary>A value reference is mutable: each copy gets its own, to the same constant or variable.</summary>
-    private ValuePlan ToValueReference(JsonElement json, Type target, ValueScope scope)
+    private ValuePlan ToValueReference(JsonElement json, Type target, ValueScope scope, NullabilityInfo? declared)
     {
         var valueType = target.GetGenericArguments()[0];
         var toConstant = target.GetConstructor(new[] { valueType })!;
-        if (!IsAssetName(json)) return new ConstructedPlan(toConstant, Compile(json, valueType, scope));
+        if (!IsAssetName(json)) return new ConstructedPlan(toConstant, InRange(Compile(json, valueType, scope, declared), scope));
         var asset = FindAsset(json.GetString()!, scope);
         var variableType = typeof(SharedVariable<>).MakeGenericType(valueType);
         if (asset.GetType() == variableType) return new ConstructedPlan(target.GetConstructor(new[] { variableType })!, new ConstantPlan(asset));
@@ -113,6 +121,13 @@ internal sealed class ValueConverter
 
         var registry = scope.Loader.Registry;
         throw new ValueError($"asset '{asset.Name}' is a {registry.NameOf(asset.GetType())}, the field needs a {registry.NameOf(valueType)} or a SharedVariable<{registry.NameOf(valueType)}>");
+    }
+
+    /// <summary>A constant given in place keeps the range a shared constant's value keeps.</summary>
+    private static ValuePlan InRange(ValuePlan constant, ValueScope scope)
+    {
+        FieldLimits.Check(constant.Make(scope.Refs), FieldLimits.SharedValue);
+        return constant;
     }
 
     private static object ToAsset(JsonElement json, Type target, ValueScope scope)

@@ -7,4 +7,6 @@ namespace Latchfin.Platform.Core;
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property, Inherited = true)]
 public sealed class RequiredAttribute : Attribute
 {
+    /// <summary>The name of another member that, when set, serves in place of this one (a listener's signal or its instancer).</summary>
+    public string? Or { get; init; }
 }

@@ -10,6 +10,7 @@ public sealed class SignalListener : Component
 
     public SignalListener() => _onRaised = OnRaised;
 
+    [Required(Or = nameof(Instancer))]
     public Signal? Signal { get; set; }
 
     /// <summary>Listen to this private signal copy instead of <see cref="Signal"/>.</summary>

@@ -10,6 +10,7 @@ public sealed class ValueEventListener<T> : Component
 
     public ValueEventListener() => _onRaised = OnRaised;
 
+    [Required]
     public ValueEvent<T>? Event { get; set; }
 
     public ValueCallbackList<T> Response { get; } = new();

@@ -16,7 +16,8 @@ public sealed class MainSceneCheckTests : IDisposable
     [InlineData("templates/character.json", "runner", "a runner (PlayerMovement)")]
     [InlineData("assets/game.json", "levels", "the level list 'levelSet' has no levels")]
     [InlineData("templates/ui/screens.json", "fade", "a cover fade, which the level loader waits for,")]
-    public void A_scene_without_a_runner_levels_or_their_fade_exits_3_naming_what_is_missing(string file, string edit, string expected)
+    [InlineData("scenes/main.json", "request listener", "'LevelManager': a ValueEventListener with no response")]
+    public void A_scene_without_a_runner_levels_their_fade_or_its_wiring_exits_3_naming_what_is_missing(string file, string edit, string expected)
     {
         Edit(file, edit);
         var world = new World();
@@ -36,6 +37,7 @@ public sealed class MainSceneCheckTests : IDisposable
         string path = Path.Combine(_run.ContentDir, file);
         var root = JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!;
         if (edit == "runner") root["object"]!["children"]![1]!["components"] = new JsonArray();
+        else if (edit == "request listener") root["objects"]![0]!["components"]![3]!["response"] = new JsonArray();
         else if (edit == "fade") root["object"]!["children"]!.AsArray().RemoveAt(1);
         else root["assets"]!["levelSet"]!.AsObject().Remove("value");
         File.WriteAllText(path, root.ToJsonString());

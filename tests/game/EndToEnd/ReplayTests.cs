@@ -119,6 +119,7 @@ public sealed class ReplayTests : IDisposable
     [InlineData("--level", "1")]
     [InlineData("--dt", "0.02")]
     [InlineData("--no-analytics")]
+    [InlineData("--watch")]
     [InlineData("--record", "other.replay")]
     public void A_replay_brings_its_own_start_so_options_that_set_one_are_bad_usage(params string[] option)
     {

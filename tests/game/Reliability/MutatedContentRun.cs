@@ -14,6 +14,9 @@ internal static class MutatedContentRun
 {
     public const int Frames = 600;
     public const int FloodLimit = 20;
+
+    /// <summary>Frames a level change under way at the last frame (an end screen, the cover closing) gets to finish.</summary>
+    public const int SettleFrames = 300;
     private const float FrameTime = 1f / 60f;
     private static readonly TimeSpan WallLimit = TimeSpan.FromSeconds(30);
 
@@ -44,29 +47,46 @@ internal static class MutatedContentRun
         }
 
         world.InputSource = new InterfaceInput(world, new AutoplayInput(world));
-        for (int frame = 1; frame <= Frames && !world.QuitRequested; frame++)
+        int frame = 1;
+        for (; frame <= Frames && !world.QuitRequested; frame++)
         {
-            try
-            {
-                world.Step(FrameTime);
-            }
-            catch (Exception e)
-            {
-                return CaseOutcome.Fault($"frame: {FaultClass.Of(e)}", $"frame {frame}: {e}");
-            }
+            if (Step(world, frame) is { } fault) return fault;
+        }
+
+        for (int settled = Frames + SettleFrames; frame <= settled && !world.QuitRequested && !InPlay(world); frame++)
+        {
+            if (Step(world, frame) is { } fault) return fault;
         }
 
         return Flood(world) ?? Stalled(world) ?? CaseOutcome.Clean;
     }
 
-    // A run that loaded but never put a level in play is a failure, whether or not it said so.
-    private static CaseOutcome? Stalled(World world)
+    private static CaseOutcome? Step(World world, int frame)
+    {
+        try
+        {
+            world.Step(FrameTime);
+            return null;
+        }
+        catch (Exception e)
+        {
+            return CaseOutcome.Fault($"frame: {FaultClass.Of(e)}", $"frame {frame}: {e}");
+        }
+    }
+
+    private static bool InPlay(World world)
     {
         var level = world.Scene.FindComponent<LevelLoaderAsync>(includeInactive: true)?.currentLevelObject?.Value;
-        if (level.IsLive() && world.Scene.FindComponent<PlayerMovement>() is not null) return null;
+        return level.IsLive() && world.Scene.FindComponent<PlayerMovement>() is not null;
+    }
+
+    // A run that loaded but put no level in play, nor finished changing to one, is a failure, whether or not it said so.
+    private static CaseOutcome? Stalled(World world)
+    {
+        if (InPlay(world)) return null;
         var firstError = world.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text).FirstOrDefault();
         return CaseOutcome.Fault(
-            $"no level in play after {Frames} frames{(firstError is null ? ", and nothing said" : ": " + FaultClass.Normalize(firstError))}",
+            $"no level in play after {Frames} frames and {SettleFrames} more{(firstError is null ? ", and nothing said" : ": " + FaultClass.Normalize(firstError))}",
             firstError ?? "the log has no error");
     }
 

@@ -42,17 +42,22 @@ internal sealed class MutationApplier
     private string EditTree(string path, ContentMutation m)
     {
         JsonNode? root;
+        var slots = new List<JsonSlot>();
         try
         {
             root = JsonNode.Parse(File.ReadAllText(path), documentOptions: ParseOptions);
+            JsonSlot.Collect(root, slots);
         }
         catch (Exception e) when (e is JsonException or DecoderFallbackException)
         {
             return $"{m.Kind} skipped: the file is no longer JSON";
         }
+        catch (ArgumentException)
+        {
+            // An earlier byte edit gave an object a key twice: the tree cannot hold it, though the loader reads it.
+            return $"{m.Kind} skipped: an object of the file has a key twice";
+        }
 
-        var slots = new List<JsonSlot>();
-        JsonSlot.Collect(root, slots);
         if (slots.Count == 0) return $"{m.Kind} skipped: empty tree";
         var slot = slots[m.Pick % slots.Count];
         string what = m.Kind switch

@@ -45,6 +45,36 @@ public class LevelLoaderTests
     }
 
     [Fact]
+    public void A_held_request_whose_signal_never_comes_loads_after_the_wait_limit_with_one_warning()
+    {
+        var f = new LevelFlowFixture(3, configure: x => x.Loader.waitSignalBeforeLoad = true);
+        f.Steps(2);
+        f.Loader.StartLoadingLevel(1);
+
+        f.Steps((int)(f.Loader.signalWaitLimit * 60) - 5);
+        Assert.Null(f.LiveLevel);
+        f.Steps(10);
+
+        Assert.Equal("Level1", f.LiveLevel);
+        Assert.Single(f.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("no signal came"));
+    }
+
+    [Fact]
+    public void A_signal_in_time_stops_the_wait_so_the_level_loads_once()
+    {
+        var f = new LevelFlowFixture(3, configure: x => x.Loader.waitSignalBeforeLoad = true);
+        f.Steps(2);
+        f.Loader.StartLoadingLevel(1);
+        f.Steps(20);
+
+        f.Loader.LoadAfterSignal();
+        f.Steps((int)(f.Loader.signalWaitLimit * 60) + 10);
+
+        Assert.Single(f.LoadedFrames);
+        Assert.DoesNotContain(f.World.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
     public void Load_after_signal_without_a_held_request_loads_the_first_level()
     {
         var f = new LevelFlowFixture(3);

@@ -63,6 +63,19 @@ public class FadeManagerBehaviourTests
     }
 
     [Fact]
+    public void A_curve_that_ends_before_time_zero_ends_the_fade_in_its_first_frame()
+    {
+        var fade = Create();
+        fade.transition = new AnimationCurve(new Keyframe(-0.5f, 1f));
+        fade.StartFadeIn(_covered);
+
+        _world.Step(Dt);
+
+        Assert.Equal(new[] { "covered" }, _log.Raised);
+        Assert.False(fade.Enabled);
+    }
+
+    [Fact]
     public void A_fade_out_ends_by_hiding_the_image_and_raises_nothing()
     {
         var fade = Create();

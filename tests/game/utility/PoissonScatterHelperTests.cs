@@ -54,6 +54,19 @@ public class PoissonScatterHelperTests
     }
 
     [Fact]
+    public void A_region_that_would_hold_too_many_copies_scatters_nothing_with_one_error()
+    {
+        var world = new World();
+        var scenery = world.CreateObject("Scenery");
+        var tree = new DelegateTemplate("Tree", (w, parent) => w.CreateObject("Tree", parent));
+
+        scenery.AddComponent(new PoissonScatterHelper { templates = { tree }, regionSize = new Vector2(1000f, 1000f), radius = 0.5f });
+
+        Assert.Empty(scenery.Transform.Children);
+        Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("more than the 5000 allowed"));
+    }
+
+    [Fact]
     public void One_seed_gives_one_layout()
     {
         Assert.Equal(Scatter(seed: 9), Scatter(seed: 9));

@@ -18,7 +18,7 @@ public sealed class ContentFolder : IDisposable
 
     public ContentLoader Loader { get; }
 
-    public static ComponentRegistry Registry() => ComponentRegistry.CreateDefault().Register<ProbeBehaviour>().Register<StrictProbe>();
+    public static ComponentRegistry Registry() => ComponentRegistry.CreateDefault().Register<ProbeBehaviour>().Register<StrictProbe>().Register<NeedyProbe>();
 
     public ContentFolder Write(string path, string json)
     {

@@ -85,7 +85,7 @@ public class DataObjectTests
             "scenes/main.json: asset 'jumper': animator controller 'jumper': transition 1 (Jump -> Rest): target 'Rest' is not a state" },
         { "keys out of order",
             Controller.Replace("\"time\": 0.5", "\"time\": 0.1", StringComparison.Ordinal),
-            "scenes/main.json: asset 'jumper': animator controller 'jumper', state 'Jump': clip 'hop' curve 0 (Body.PositionY): key 2 at time 0.1 does not come after key 1" },
+            "scenes/main.json: asset 'jumper': field 'states[1].clip.curves[0].curve': the curve: key 2 at time 0.1 does not come after key 1 at time 0.25" },
     };
 
     [Theory]
