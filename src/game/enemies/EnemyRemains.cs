@@ -36,7 +36,7 @@ public sealed class EnemyRemains : Component
         _elapsed += Time.DeltaTime;
         float t = Math.Clamp((_elapsed - holdSeconds) / sinkSeconds, 0f, 1f);
         float eased = t * t;
-        Transform.LocalPosition = _startPosition - Vector3.UnitY * (sinkDepth * eased);
+        Transform.LocalPosition = _startPosition - MathUtil.WorldUp * (sinkDepth * eased);
         Transform.LocalScale = _startScale * (1f - (1f - endScale) * eased);
         if (t >= 1f) Destroy(SceneObject);
     }

@@ -79,7 +79,7 @@ public sealed class ShakeTween : RunningTween
             if (length > 0.1f && length <= 1f) return v / length;
         }
 
-        return Vector3.UnitY;
+        return MathUtil.WorldUp;
     }
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z));

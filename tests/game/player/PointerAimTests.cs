@@ -15,7 +15,7 @@ public class PointerAimTests
         return box;
     }
 
-    private static readonly Ray Down = new(new Vector3(0, 10, 0), -Vector3.UnitY);
+    private static readonly Ray Down = new(new Vector3(0, 10, 0), -MathUtil.WorldUp);
 
     [Fact]
     public void The_point_under_the_pointer_is_the_first_solid_met_past_any_trigger_volume_else_the_reach()
@@ -41,7 +41,7 @@ public class PointerAimTests
 
         Box("InTheWay", new Vector3(2, 1.4f, 0));
         var blocked = PointerAim.Shot(_world.Physics, Down, muzzle, LayerMask.Everything, 100f, 0.25f);
-        Assert.Equal(-Vector3.UnitY, blocked.Direction);
+        Assert.Equal(-MathUtil.WorldUp, blocked.Direction);
         Assert.Equal(new Vector3(0, 2, 0), blocked.Origin);
         Assert.Equal(new Vector3(0, 0.5f, 0), blocked.Target);
     }

@@ -62,7 +62,7 @@ public class SwipeDetectorTests
         _detector.detectSwipeAfterRelease = true;
         _script.Drag(At(0f, 0f), At(0f, 100f), steps: 10);
         Play();
-        Assert.Equal(new[] { (Vector2.UnitY, 12L) }, _swipes);
+        Assert.Equal(new[] { (new Vector2(0f, 1f), 12L) }, _swipes);
     }
 
     [Fact]

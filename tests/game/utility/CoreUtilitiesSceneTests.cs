@@ -29,7 +29,7 @@ public class CoreUtilitiesSceneTests
         { "SetLocalScale", () => At(default).SetLocalScale(z: 3).LocalScale, new Vector3(1, 1, 3) },
         { "SetLossyScale under a parent scaled by 2", () => Child(new(2, 2, 2), default).SetLossyScale(1, 1, 1).LocalScale, new Vector3(0.5f, 0.5f, 0.5f) },
         { "SetLossyScale keeps the absent axes' world scale", () => Child(new(2, 4, 2), default).SetLossyScale(x: 1).LossyScale, new Vector3(1, 4, 2) },
-        { "SetEulerAngles", () => At(default).SetEulerAngles(y: 90).Rotation, MathUtil.AngleAxis(90, Vector3.UnitY) },
+        { "SetEulerAngles", () => At(default).SetEulerAngles(y: 90).Rotation, MathUtil.AngleAxis(90, MathUtil.WorldUp) },
         { "SetLocalEulerAngles", () => At(default).SetLocalEulerAngles(x: 30).LocalRotation, MathUtil.AngleAxis(30, Vector3.UnitX) },
         { "the setters chain on the same transform", () => At(default).SetPosition(x: 1).SetLocalScale(y: 2).SetPosition(z: 3).Position, new Vector3(1, 0, 3) },
     };
@@ -38,8 +38,8 @@ public class CoreUtilitiesSceneTests
     {
         { "ScaleAround moves by the x ratio on all three axes", () => ScaledAround().LocalPosition, new Vector3(4, 5, 6) },
         { "ScaleAround sets the new scale", () => ScaledAround().LocalScale, new Vector3(2, 3, 4) },
-        { "CopyPositionAndRotatationFrom copies the world pose", () => CopiedPose(local: false), (new Vector3(1, 2, 3), MathUtil.AngleAxis(45, Vector3.UnitY)) },
-        { "CopyLocalPositionAndRotatationFrom copies the local pose", () => CopiedPose(local: true), (new Vector3(0.5f, 1, 1.5f), MathUtil.AngleAxis(45, Vector3.UnitY)) },
+        { "CopyPositionAndRotatationFrom copies the world pose", () => CopiedPose(local: false), (new Vector3(1, 2, 3), MathUtil.AngleAxis(45, MathUtil.WorldUp)) },
+        { "CopyLocalPositionAndRotatationFrom copies the local pose", () => CopiedPose(local: true), (new Vector3(0.5f, 1, 1.5f), MathUtil.AngleAxis(45, MathUtil.WorldUp)) },
     };
 
     public static TheoryData<string, Func<object?>, object?> HierarchyAndNames() => new()
@@ -106,7 +106,7 @@ public class CoreUtilitiesSceneTests
     private static (Vector3, Quaternion) CopiedPose(bool local)
     {
         var source = Child(new Vector3(2, 2, 2), new Vector3(0.5f, 1, 1.5f));
-        source.LocalRotation = MathUtil.AngleAxis(45, Vector3.UnitY);
+        source.LocalRotation = MathUtil.AngleAxis(45, MathUtil.WorldUp);
         var target = source.SceneObject.World.CreateObject("Target").Transform;
         if (local) target.CopyLocalPositionAndRotatationFrom(source);
         else target.CopyPositionAndRotatationFrom(source);

@@ -29,7 +29,7 @@ public class CoreUtilitiesValueTests
         { "V3Equal: 0.11 apart outside 0.01", () => V3Equal(Vector3.Zero, new Vector3(0.11f, 0, 0), 0.01f), false },
         { "V3Equal default tolerance", () => V3Equal(Vector3.One, Vector3.One * 1.001f), true },
         { "ClampRotation to 0 bounds is the identity", () => ClampRotation(MathUtil.FromEuler(20, 40, 60), Vector3.Zero), Quaternion.Identity },
-        { "ClampRotation limits a 90° turn to 30°", () => ClampRotation(MathUtil.AngleAxis(90, Vector3.UnitY), new Vector3(0, 30, 0)), MathUtil.AngleAxis(30, Vector3.UnitY) },
+        { "ClampRotation limits a 90° turn to 30°", () => ClampRotation(MathUtil.AngleAxis(90, MathUtil.WorldUp), new Vector3(0, 30, 0)), MathUtil.AngleAxis(30, MathUtil.WorldUp) },
         { "ClampRotation inside the bounds keeps it", () => ClampRotation(MathUtil.AngleAxis(-20, Vector3.UnitX), new Vector3(45, 45, 45)), MathUtil.AngleAxis(-20, Vector3.UnitX) },
         { "ClampRotation of a half turn gives no NaN on the other axes", () => ClampRotation(new Quaternion(0, 1, 0, 0), new Vector3(10, 180, 10)), new Quaternion(0, 1, 0, 0) },
     };

@@ -8,7 +8,7 @@ public class DebugShapesTests
         {
             shapes.Matrix = Transform.LocalToWorld;
             shapes.Color = new Vector4(1, 0, 0, 1);
-            shapes.SolidBox(Vector3.UnitY, Vector3.One);
+            shapes.SolidBox(MathUtil.WorldUp, Vector3.One);
         }
     }
 

@@ -31,7 +31,7 @@ public class ColliderBoundsTests
     private static Collider Box(SceneObject obj)
     {
         obj.Transform.Position = new Vector3(2f, 0f, 0f);
-        obj.Transform.Rotation = MathUtil.AngleAxis(90f, Vector3.UnitY);
+        obj.Transform.Rotation = MathUtil.AngleAxis(90f, MathUtil.WorldUp);
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector3(6f, 1f, 2f);
         return box;

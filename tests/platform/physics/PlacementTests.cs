@@ -23,7 +23,7 @@ public class PlacementTests
             found.Clear();
             bool overlaps = scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Everything, found) == 1;
             Assert.True(overlaps == MathF.Abs(x) <= 1.5f || MathF.Abs(MathF.Abs(x) - 1.5f) < 1e-3f, $"ball at {x}: found {overlaps}");
-            Assert.True(scene.Physics.Raycast(new Vector3(x, 5f, 0f), -Vector3.UnitY, 10f, LayerMask.Everything, out var hit));
+            Assert.True(scene.Physics.Raycast(new Vector3(x, 5f, 0f), -MathUtil.WorldUp, 10f, LayerMask.Everything, out var hit));
             Assert.Equal(4.5f, hit.Distance, 3);
             if (step % 4 == 0) scene.Steps();
         }
