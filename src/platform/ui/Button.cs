@@ -53,6 +53,9 @@ public sealed class Button : Component
     /// <summary>Takes the keyboard focus each time it is enabled (the first choice of a panel that opens).</summary>
     public bool FocusOnEnable { get; set; }
 
+    /// <summary>Whether a click gives it the keyboard focus; a backdrop that only catches presses leaves the focus where it is.</summary>
+    public bool Focusable { get; set; } = true;
+
     public RectTransform? RectTransform => GetComponent<RectTransform>();
 
     /// <summary>Whether a screen point (pixels, bottom-left) is over the button.</summary>
@@ -82,7 +85,7 @@ public sealed class Button : Component
         onPointerUp.Invoke();
         if (!over || !Interactable) return;
         // Before the callbacks, so that a panel the click opens can hand the focus to its own button.
-        if (takeFocus) World.InterfaceFocus.Focused = this;
+        if (takeFocus && Focusable) World.InterfaceFocus.Focused = this;
         onClick.Invoke();
     }
 

@@ -77,6 +77,19 @@ public class KeyboardTests
     }
 
     [Fact]
+    public void A_click_on_a_backdrop_that_takes_no_focus_leaves_it_on_the_panels_button()
+    {
+        var backdrop = AddButton("Backdrop", new Vector2(0.5f, 0.2f), _panel.Transform);
+        backdrop.Focusable = false;
+        var onBackdrop = new Vector2(270, 390);
+        _script.At(1, s => s.PressKey(InputKey.Escape)).At(2, s => s.Press(onBackdrop)).At(3, s => s.Release(onBackdrop));
+        Step(3);
+
+        Assert.Contains("Backdrop click", _taps);
+        Assert.Same(_resume, _world.InterfaceFocus.Focused);
+    }
+
+    [Fact]
     public void A_key_lasts_one_frame_and_a_source_that_knows_no_keys_presses_none()
     {
         _script.At(1, s => s.PressKey(InputKey.Space));
