@@ -1,5 +1,7 @@
 namespace Vantrel;
 
+// The file carries a shorter name than its class; content files name the class, so the class keeps its own.
+
 /// <summary>One-call moves and turns of a transform (its own unless another is set), for controls and events to bind.</summary>
 public sealed class TransfomInspectorAdapter : Component
 {
