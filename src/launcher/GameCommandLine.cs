@@ -47,6 +47,7 @@ public sealed class GameCommandLine
         _root.Options.Add(_shots);
         foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _level, _overlay, _noAnalytics, _autoplay, _record, _replay, _verbose }) _root.Options.Add(option);
         _root.SetAction(parsed => launch(Read(parsed)));
+        foreach (var option in _root.Options.OfType<VersionOption>()) option.Action = new VersionAction();
         _generate.CustomParser = ParseLevelCount;
         _out.CustomParser = PathParser("--out", "a folder");
         foreach (var option in new Option[] { _watch, _generate, _out }) _root.Options.Add(option);
