@@ -7,7 +7,7 @@ internal sealed partial class GameFolderMap
 {
     public const string Section = "## The game's folders";
 
-    public static string NotesPath { get; } = Path.Combine(SourceFolders.Checkout, "docs", "ARCHITECTURE.md");
+    public static string NotesPath { get; } = Path.Combine(Checkout.Root, "docs", "ARCHITECTURE.md");
 
     public SortedSet<string> Folders { get; } = new(StringComparer.Ordinal);
 

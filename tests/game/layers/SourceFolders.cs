@@ -12,8 +12,6 @@ internal static partial class SourceFolders
 {
     public static readonly string[] Projects = ["game", "tools", "launcher"];
 
-    public static string Checkout { get; } = FindCheckout();
-
     /// <summary>Top-level type name to its folder; a name declared in two folders maps to both, joined by " and ".</summary>
     public static Dictionary<string, string> OfTypeNames()
     {
@@ -49,7 +47,7 @@ internal static partial class SourceFolders
     {
         foreach (var project in Projects)
         {
-            string root = Path.Combine(Checkout, "src", project);
+            string root = Path.Combine(Latchfin.Tests.Checkout.Root, "src", project);
             foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
             {
                 var parts = Path.GetRelativePath(root, file).Split(Path.DirectorySeparatorChar);
@@ -57,16 +55,6 @@ internal static partial class SourceFolders
                 yield return (file, parts.Length == 1 ? project : $"{project}/{string.Join('/', parts[..^1])}");
             }
         }
-    }
-
-    private static string FindCheckout()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Latchfin.slnx"))) return dir.FullName;
-        }
-
-        throw new DirectoryNotFoundException($"no Latchfin.slnx above {AppContext.BaseDirectory}");
     }
 
     [GeneratedRegex(@"^\s*(?:(?:public|internal|private|protected|sealed|static|abstract|partial|readonly|file|unsafe|ref)\s+)*(?:class|struct|interface|enum|record(?:\s+(?:class|struct))?)\s+(?<name>\w+)", RegexOptions.Multiline)]
