@@ -48,9 +48,13 @@ public sealed class EnemyBehaviour : Component
     private WaitSeconds? _walkWait;
     private WaitSeconds? _hitWait;
 
+    /// <summary>Whether this enemy has seen the runner (its platform's spotting reached it while alive).</summary>
+    public bool HasSpotted { get; private set; }
+
     public void SetDestiny()
     {
         if (!isAlive || currentPlatform.Value != platformNumber) return;
+        HasSpotted = true;
         SetTrigger(SurprisedTrigger);
         prtSurprised.Play();
         coroutine = StartRoutine(WaitToWalk(SurpriseSeconds));
@@ -62,9 +66,6 @@ public sealed class EnemyBehaviour : Component
         isAlive = false;
         Destroy(SceneObject, RemoveAfterDeathSeconds);
     }
-
-    /// <summary>Whether the enemy has seen the runner (its surprise has begun): from then on a shot at it counts.</summary>
-    public bool HasSpotted => coroutine is not null;
 
     /// <summary>Where the enemy's feet will be after <paramref name="seconds"/>: a walking one closes in on the spotted place, and stops at attack distance from it.</summary>
     public Vector3 PositionAfter(float seconds)

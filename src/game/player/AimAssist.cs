@@ -63,8 +63,7 @@ public sealed class AimAssist
         if (Target is null || !Target.IsLive() || _world.MainCamera is not { } camera) return null;
         var projected = camera.WorldToScreenPoint(AimedPoint(Target));
         var centre = new Vector2(projected.X, projected.Y);
-        if (!_inputs.IsLive()) _inputs = _world.Scene.FindComponent<PlayerInputs>();
-        if (_inputs is not { } inputs) return centre;
+        if (Inputs() is not { } inputs) return centre;
         var step = new Vector2(_world.Screen.Width, _world.Screen.Height) * NudgeFraction;
         foreach (var nudge in Nudges)
         {
@@ -153,10 +152,14 @@ public sealed class AimAssist
 
     private Vector3 Muzzle()
     {
-        var runner = Runner();
-        if (runner is null) return Vector3.Zero;
-        var gun = runner.GetComponent<PiranhaGunBehaviour>();
-        return gun is not null && gun.shootPos.IsLive() ? gun.shootPos.Position : runner.Transform.Position + MathUtil.WorldUp;
+        if (Inputs()?.muzzle is { } muzzle && muzzle.IsLive()) return muzzle.Position;
+        return (Runner()?.Transform.Position ?? Vector3.Zero) + MathUtil.WorldUp;
+    }
+
+    private PlayerInputs? Inputs()
+    {
+        if (!_inputs.IsLive()) _inputs = _world.Scene.FindComponent<PlayerInputs>();
+        return _inputs;
     }
 
     private PlayerMovement? Runner()
