@@ -6,14 +6,14 @@ namespace Latchfin.Platform.Input;
 /// <summary>
 /// Input from the open raylib window: the primary pointer is the left mouse button (raylib maps
 /// the first touch onto it), the touch list comes from raylib's touch points, and the screen size
-/// follows the window; Esc, Space and Enter are the keys. Positions are pixels from the bottom-left corner.
+/// follows the window; the keys and the gamepad come from <see cref="WindowKeys"/>. Positions are pixels from the bottom-left corner.
 /// A press and release inside one frame (a quick click or a trackpad tap) is a tap: the pointer goes
-/// down and up in the same frame, from the X server's own button reports (<see cref="X11RawButtons"/>),
-/// and a key pressed and let go inside one frame still counts, from raylib's queue of key presses.
+/// down and up in the same frame, from the X server's own button reports (<see cref="X11RawButtons"/>).
 /// </summary>
 public sealed class WindowInput : IInputSource
 {
     private readonly TouchTracker _touches = new();
+    private readonly WindowKeys _keys = new();
     private readonly X11RawButtons? _rawButtons = X11RawButtons.TryOpen();
     private bool _focused = true;
 
@@ -31,7 +31,8 @@ public sealed class WindowInput : IInputSource
         bool tapped = TappedInsideTheFrame(focused);
         if (!down && !held && !up && tapped) down = up = true;
         state.SetPointer(pointer, down, held, up);
-        SampleKeys(state);
+        _keys.Sample(state);
+        if (down || Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetTouchPointCount() > 0) state.LastDevice = InputDevice.Pointer;
         if (!focused && _focused)
         {
             _touches.Cancel(state);
@@ -55,22 +56,4 @@ public sealed class WindowInput : IInputSource
         var (presses, releases) = _rawButtons.Read();
         return presses > 0 && releases > 0 && focused && Raylib.IsCursorOnScreen();
     }
-
-    private static void SampleKeys(InputState state)
-    {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) state.PressKey(InputKey.Escape);
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) state.PressKey(InputKey.Space);
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) state.PressKey(InputKey.Enter);
-        // The queue also holds keys let go again before this frame, which the checks above miss.
-        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
-            state.PressKey(KeyOf(key));
-    }
-
-    private static InputKey KeyOf(KeyboardKey key) => key switch
-    {
-        KeyboardKey.Escape => InputKey.Escape,
-        KeyboardKey.Space => InputKey.Space,
-        KeyboardKey.Enter or KeyboardKey.KpEnter => InputKey.Enter,
-        _ => InputKey.None,
-    };
 }
