@@ -128,7 +128,7 @@ public sealed class ReplayTests : IDisposable
         if (!ended && file == "fifo") await File.WriteAllTextAsync(path, "");
 
         Assert.True(ended, "the playback waited for its file");
-        Assert.Equal(GameLauncher.UsageError, await run);
+        Assert.Equal(ExitCodes.UsageError, await run);
         Assert.Contains($"the replay {path} is not a regular file", _run.Error);
     }
 

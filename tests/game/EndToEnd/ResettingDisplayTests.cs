@@ -15,7 +15,7 @@ public sealed class ResettingDisplayTests
             var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
             start.Environment["DISPLAY"] = $":{display.Number}";
             start.Environment.Remove("XAUTHORITY");
-            foreach (var arg in new[] { typeof(GameContent).Assembly.Location, "--data-dir", data, "--frames", "3", "--dt", "0.02" }) start.ArgumentList.Add(arg);
+            foreach (var arg in new[] { typeof(GameLauncher).Assembly.Location, "--data-dir", data, "--frames", "3", "--dt", "0.02" }) start.ArgumentList.Add(arg);
             using var game = Process.Start(start)!;
             game.StandardOutput.ReadToEndAsync();
             var error = game.StandardError.ReadToEndAsync();
