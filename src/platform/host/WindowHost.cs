@@ -38,13 +38,8 @@ public sealed class WindowHost : IGameHost
 
     public int Run(GameSession session, CancellationToken stop)
     {
-        if (DisplayProbe.Explain() is { } reason)
-        {
-            _error.WriteLine($"Latchfin: no display to open a window on ({reason}); run with --headless");
-            return NoDisplay;
-        }
-
-        using var window = GameWindow.Open(_options);
+        using var window = OpenWindow();
+        if (window is null) return NoDisplay;
         var world = session.World;
         using var presenter = new RaylibPresenter(world, _options.ContentDirectory);
         // A source set before the window opens (the autoplay bot) keeps driving the pointer.
@@ -62,6 +57,19 @@ public sealed class WindowHost : IGameHost
         finally
         {
             world.Audio.Close();
+        }
+    }
+
+    private GameWindow? OpenWindow()
+    {
+        try
+        {
+            return GameWindow.Open(_options);
+        }
+        catch (NoDisplayException e)
+        {
+            _error.WriteLine($"Latchfin: no display to open a window on ({e.Message}); run with --headless");
+            return null;
         }
     }
 
