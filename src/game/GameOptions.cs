@@ -21,6 +21,9 @@ public sealed record GameOptions
     /// <summary>Where the window writes every frame's simulation and drawing times at the end; null: nowhere.</summary>
     public string? FrameTimesPath { get; init; }
 
+    /// <summary>Where to write the wiring sheet of the content instead of playing; null: play as usual.</summary>
+    public string? WiringPath { get; init; }
+
     /// <summary>Folder for the screenshot tour of every level; null: play as usual.</summary>
     public string? ShotsDirectory { get; init; }
 

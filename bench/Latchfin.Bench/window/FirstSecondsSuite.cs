@@ -17,11 +17,11 @@ internal static class FirstSecondsSuite
     public static void Run(int launches)
     {
         var report = new Report("first-seconds");
-        string publish = Path.Combine(BenchPaths.Checkout, "src", "game", "bin", "Release", "net10.0", "linux-x64", "publish", "Latchfin");
-        string build = Path.Combine(BenchPaths.Checkout, "src", "game", "bin", "Release", "net10.0", "Latchfin.dll");
+        string publish = Path.Combine(BenchPaths.Checkout, "src", "launcher", "bin", "Release", "net10.0", "linux-x64", "publish", "Latchfin");
+        string build = Path.Combine(BenchPaths.Checkout, "src", "launcher", "bin", "Release", "net10.0", "Latchfin.dll");
         report.Add($"{Frames} frames of level 1 under the bot at 60 fps in a 540x960 window, {launches} launches each; simulation time per frame (drawing not included)");
         if (File.Exists(publish)) report.Add(Launches("release publish (ReadyToRun)", publish, "", launches));
-        else report.Add($"no release publish at {publish}: dotnet publish src/game -c Release -r linux-x64");
+        else report.Add($"no release publish at {publish}: dotnet publish src/launcher -c Release -r linux-x64");
         if (File.Exists(build)) report.Add(Launches("release build (compiled as it runs)", "dotnet", $"\"{build}\" ", launches));
         else report.Add($"no release build at {build}: dotnet build -c Release src/game");
         report.Save();

@@ -23,7 +23,7 @@ internal sealed class ChildGame : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(typeof(GameContent).Assembly.Location);
+        start.ArgumentList.Add(typeof(GameLauncher).Assembly.Location);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         return new ChildGame(Process.Start(start) ?? throw new InvalidOperationException("the game did not start"));
     }
@@ -45,6 +45,13 @@ internal sealed class ChildGame : IDisposable
         }
 
         _process.WaitForExit();
+    }
+
+    /// <summary>Sends the signal named (TERM, HUP, INT) to the process.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-" + name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
     }
 
     public bool WaitForExit(TimeSpan limit) => _process.WaitForExit(limit);
