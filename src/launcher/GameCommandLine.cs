@@ -11,6 +11,7 @@ public sealed class GameCommandLine
     // Designers' tools: live editing and the level generator.
     private readonly Option<bool> _watch = new("--watch") { Description = "reload the level being played when one of its content files (level, template, asset file) changes" };
     private readonly Option<int?> _generate = new("--generate") { Description = "write N generated levels (1 to 99), each won by the bot, into the content folder --out DIR (a copy of --content), then exit", HelpName = "N" };
+    private readonly Option<string?> _wiring = new("--wiring") { Description = "write the wiring sheet (every signal, value event and callback list of the main scene and each level: who raises it, who listens, what it calls) as markdown to FILE, then exit", HelpName = "FILE" };
     private readonly Option<string?> _out = new("--out") { Description = "the content folder --generate writes (empty, new, or written by --generate before)", HelpName = "DIR" };
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window" };
     private readonly Option<long?> _frames = new("--frames") { Description = "stop after N frames and exit 0", HelpName = "N" };
@@ -50,7 +51,8 @@ public sealed class GameCommandLine
         foreach (var option in _root.Options.OfType<VersionOption>()) option.Action = new VersionAction();
         _generate.CustomParser = ParseLevelCount;
         _out.CustomParser = PathParser("--out", "a folder");
-        foreach (var option in new Option[] { _watch, _generate, _out }) _root.Options.Add(option);
+        _wiring.CustomParser = PathParser("--wiring", "a file");
+        foreach (var option in new Option[] { _watch, _generate, _out, _wiring }) _root.Options.Add(option);
     }
 
     /// <summary>Runs the command line: 2 for bad usage, otherwise what the launch (or help) returns.</summary>
@@ -147,6 +149,7 @@ public sealed class GameCommandLine
         Watch = parsed.GetValue(_watch),
         GenerateLevels = parsed.GetValue(_generate),
         OutDirectory = parsed.GetValue(_out),
+        WiringPath = parsed.GetValue(_wiring),
         Headless = parsed.GetValue(_headless),
         Frames = parsed.GetValue(_frames),
         FrameTime = parsed.GetValue(_dt),

@@ -35,6 +35,7 @@ public sealed class GameLauncher
         _showDebugLines = options.Verbose;
         try
         {
+            if (WiringCommand.IsAsked(options)) return WiringCommand.Run(options, _error);
             return GenerateCommand.IsAsked(options) ? GenerateCommand.Run(options, _error) : Launch(options);
         }
         catch (Exception crash)

@@ -48,9 +48,13 @@ public sealed class EnemyBehaviour : Component
     private WaitSeconds? _walkWait;
     private WaitSeconds? _hitWait;
 
+    /// <summary>Whether this enemy has seen the runner (its platform's spotting reached it while alive).</summary>
+    public bool HasSpotted { get; private set; }
+
     public void SetDestiny()
     {
         if (!isAlive || currentPlatform.Value != platformNumber) return;
+        HasSpotted = true;
         SetTrigger(SurprisedTrigger);
         prtSurprised.Play();
         coroutine = StartRoutine(WaitToWalk(SurpriseSeconds));

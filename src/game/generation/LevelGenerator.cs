@@ -1,7 +1,5 @@
 using System.Text.Json.Nodes;
 
-namespace Latchfin.Tools;
-
 /// <summary>
 /// Makes one level file: a start straight, then for each platform an optional bend or stair and a
 /// straight that holds the platform with its enemies (and sometimes a box before it), a last

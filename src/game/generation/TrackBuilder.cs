@@ -1,7 +1,5 @@
 using System.Text.Json.Nodes;
 
-namespace Latchfin.Tools;
-
 /// <summary>
 /// Lays a track piece by piece from the origin towards +z: straights, bends (a diagonal to another
 /// lane, with a turn area at each corner) and stairs (four steps up or down 1.5), each with the

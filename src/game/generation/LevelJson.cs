@@ -3,8 +3,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 
-namespace Latchfin.Tools;
-
 /// <summary>The pieces of a level file as JSON nodes, numbers rounded to millimetres so a layout always prints the same.</summary>
 public static partial class LevelJson
 {

@@ -1,5 +1,3 @@
-namespace Latchfin.Tools;
-
 /// <summary>
 /// Which of the optional pieces the source content folder has: a template of its own for fast
 /// enemies, stone walls, bends, cliffs and the camera's intro flight. Where one is missing the

@@ -1,5 +1,3 @@
-namespace Latchfin.Tools;
-
 /// <summary>How hard a generated level is, from 0 (the first of a set) to 1 (the last), and what that asks of its track.</summary>
 public readonly record struct LevelDifficulty(float Value)
 {
