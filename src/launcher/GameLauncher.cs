@@ -106,7 +106,7 @@ public sealed class GameLauncher
 
         var world = session.World;
         var probe = _probe = new LatchfinReplayProbe(world);
-        IInputSource? source = options.Autoplay ? new AutoplayInput(world) : options.Headless ? null : new WindowInput();
+        IInputSource? source = options.Autoplay ? new AutoplayInput(world) : options.Headless ? null : new KeyboardPlayInput(world, new WindowInput());
         if (replay is not null && (source = _replays.Play(session, replay, probe)) is null) return ExitCodes.UsageError;
         if (options.RecordPath is { } recordPath && (source = _replays.Record(recordPath, session, options, source, probe)) is null) return ExitCodes.UsageError;
 

@@ -109,6 +109,11 @@ public static class ReplayText
         InputKey.Escape => "escape",
         InputKey.Space => "space",
         InputKey.Enter => "enter",
+        InputKey.Left => "left",
+        InputKey.Right => "right",
+        InputKey.Up => "up",
+        InputKey.Down => "down",
+        InputKey.Back => "back",
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no replay name for this key"),
     };
 
@@ -117,7 +122,12 @@ public static class ReplayText
         "escape" => InputKey.Escape,
         "space" => InputKey.Space,
         "enter" => InputKey.Enter,
-        _ => throw new FormatException($"unknown key '{name}' (escape, space, enter)"),
+        "left" => InputKey.Left,
+        "right" => InputKey.Right,
+        "up" => InputKey.Up,
+        "down" => InputKey.Down,
+        "back" => InputKey.Back,
+        _ => throw new FormatException($"unknown key '{name}' (escape, space, enter, left, right, up, down, back)"),
     };
 
     private static char PhaseLetter(TouchPhase phase) => phase switch

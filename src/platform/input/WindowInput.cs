@@ -6,11 +6,12 @@ namespace Latchfin.Platform.Input;
 /// <summary>
 /// Input from the open raylib window: the primary pointer is the left mouse button (raylib maps
 /// the first touch onto it), the touch list comes from raylib's touch points, and the screen size
-/// follows the window; Esc, Space and Enter are the keys. Positions are pixels from the bottom-left corner.
+/// follows the window; the keys and the gamepad come from <see cref="WindowKeys"/>. Positions are pixels from the bottom-left corner.
 /// </summary>
 public sealed class WindowInput : IInputSource
 {
     private readonly TouchTracker _touches = new();
+    private readonly WindowKeys _keys = new();
     private bool _focused = true;
 
     public void Sample(InputState state, Clock clock)
@@ -23,7 +24,8 @@ public sealed class WindowInput : IInputSource
             down: Raylib.IsMouseButtonPressed(MouseButton.Left),
             held: Raylib.IsMouseButtonDown(MouseButton.Left),
             up: Raylib.IsMouseButtonReleased(MouseButton.Left));
-        SampleKeys(state);
+        _keys.Sample(state);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetTouchPointCount() > 0) state.LastDevice = InputDevice.Pointer;
         bool focused = Raylib.IsWindowFocused();
         if (!focused && _focused)
         {
@@ -39,12 +41,5 @@ public sealed class WindowInput : IInputSource
         // Where the mouse is not reported as a touch point, the held mouse button is finger 0.
         if (count == 0 && state.PointerHeld) _touches.AddPoint(0, pointer);
         _touches.Flush(state);
-    }
-
-    private static void SampleKeys(InputState state)
-    {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) state.PressKey(InputKey.Escape);
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) state.PressKey(InputKey.Space);
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) state.PressKey(InputKey.Enter);
     }
 }
