@@ -1,3 +1,4 @@
+using Latchfin.Platform.Input;
 using Latchfin.Platform.Tween;
 
 /// <summary>
@@ -5,7 +6,8 @@ using Latchfin.Platform.Tween;
 /// finish) back to the first (where the runner starts), eased, in game time, then calls
 /// <see cref="onLanded"/>. The flight takes the path's length at <see cref="speed"/>, kept between
 /// <see cref="minSeconds"/> and <see cref="maxSeconds"/>. A shot that follows the object with the
-/// track shot's offsets therefore lands exactly on the track shot's view of the runner.
+/// track shot's offsets therefore lands exactly on the track shot's view of the runner. A finger
+/// held down across the level's opening has the runner running already: the flight then lands at once.
 /// </summary>
 public sealed class IntroGlide : Component
 {
@@ -37,6 +39,12 @@ public sealed class IntroGlide : Component
 
     public void StartGlide()
     {
+        if (World.Input.PointerHeld)
+        {
+            Land();
+            return;
+        }
+
         if (pathList.Count == 0)
         {
             Log.Warning($"{this}: the path '{pathList.Name}' has no points to fly along; the intro lands at once");

@@ -6,7 +6,7 @@ public class BotRunCameraTests
     [Fact]
     public void No_frame_shows_the_runner_over_half_of_a_live_enemy_and_no_intro_hands_back_with_a_jump()
     {
-        using var run = new CameraRun();
+        using var run = new CameraRun { Watch = { CheckScenery = true } };
         run.StepToOpening();
         for (int level = 0; level < run.LevelCount; level++)
         {

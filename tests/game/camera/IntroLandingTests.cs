@@ -64,6 +64,25 @@ public class IntroLandingTests
     }
 
     [Fact]
+    public void A_finger_held_from_before_each_level_opens_skips_the_flight_and_the_runner_runs_in_view()
+    {
+        var faults = new List<string>();
+        for (int level = 0; level < 12; level++)
+        {
+            using var run = new CameraRun(startLevel: level) { Watch = { CheckScenery = true } };
+            run.Input.HoldPoint = new Vector2(run.World.Screen.Width * 0.5f, run.World.Screen.Height * 0.3f);
+            run.Input.Mode = TourMode.Hold;
+            run.StepToOpening();
+            for (int frame = 0; frame < 45; frame++) run.Step();
+            if (!run.HandedBack) faults.Add($"{run.Watch.Level}: still on {run.Brain.ActiveCamera?.SceneObject.Name} while the runner runs");
+            if (run.Watch.WhyNotFramed() is { } missing) faults.Add($"{run.Watch.Level}: {missing}");
+            faults.AddRange(run.AllFaults());
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
     public void The_overlay_jumps_forward_after_each_hand_back_and_back_in_the_middle_of_an_intro()
     {
         using var run = new CameraRun();
