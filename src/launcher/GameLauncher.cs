@@ -78,7 +78,7 @@ public sealed class GameLauncher
         Replay? replay = null;
         if (options.ReplayPath is { } replayPath && (replay = _replays.Load(replayPath, options.ContentDirectory, out int refused)) is null) return refused;
         // A replay's window opens at the size it was recorded at, so it draws what the recorded run drew.
-        if (replay is not null && options.WindowSize is null) options = options with { WindowSize = (replay.Frames[0].ScreenWidth, replay.Frames[0].ScreenHeight) };
+        if (replay is not null && options.WindowSize is null) options = options with { WindowSize = replay.FirstScreen };
         var host = _createHost?.Invoke(options) ?? CreateHost(options);
 
         var session = new GameSession(new SessionOptions

@@ -22,6 +22,7 @@ public sealed class FadeCamera : Component, IRenderImageHandler
     public bool startFaded;
     public Vector4 color = new(0f, 0f, 0f, 1f);
     [Required]
+    [Limit(0, 3_600)]
     public SharedConstant<float> fadeDuration = null!;
     public Ease fadeEaseType = Ease.Linear;
     public bool useTexture;

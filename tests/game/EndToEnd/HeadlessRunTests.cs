@@ -110,9 +110,11 @@ public sealed class HeadlessRunTests : IDisposable
     public void A_window_run_saves_its_last_frame_or_says_there_is_no_display()
     {
         string shot = Path.Combine(_run.DataDir, "..", "shot.png");
+        // Asked first: a display without -noreset may be resetting just after the run's window closed.
+        bool display = Latchfin.Platform.Host.DisplayProbe.HasDisplay();
         int code = _run.Run("--frames", "3", "--dt", "0.02", "--screenshot", shot);
 
-        if (Latchfin.Platform.Host.DisplayProbe.HasDisplay())
+        if (display)
         {
             Assert.Equal(0, code);
             Assert.Equal((540, 960), Latchfin.Platform.Ui.PngSize.Read(shot));
