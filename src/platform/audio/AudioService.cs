@@ -41,6 +41,8 @@ public sealed class AudioService
 
     public void Stop(object owner) => _output?.Stop(owner);
 
+    public void SetVolume(object owner, float volume) => _output?.SetVolume(owner, Math.Clamp(volume, 0f, 1f));
+
     public bool IsPlaying(object owner) => _output?.IsPlaying(owner) ?? false;
 
     public void PlayOneShot(AudioClip clip, float volume) => _output?.PlayOneShot(clip, Math.Clamp(volume, 0f, 1f));

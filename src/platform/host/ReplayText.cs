@@ -109,6 +109,10 @@ public static class ReplayText
         InputKey.Escape => "escape",
         InputKey.Space => "space",
         InputKey.Enter => "enter",
+        InputKey.Left => "left",
+        InputKey.Right => "right",
+        InputKey.Up => "up",
+        InputKey.Down => "down",
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no replay name for this key"),
     };
 
@@ -117,7 +121,11 @@ public static class ReplayText
         "escape" => InputKey.Escape,
         "space" => InputKey.Space,
         "enter" => InputKey.Enter,
-        _ => throw new FormatException($"unknown key '{name}' (escape, space, enter)"),
+        "left" => InputKey.Left,
+        "right" => InputKey.Right,
+        "up" => InputKey.Up,
+        "down" => InputKey.Down,
+        _ => throw new FormatException($"unknown key '{name}' (escape, space, enter, left, right, up, down)"),
     };
 
     private static char PhaseLetter(TouchPhase phase) => phase switch

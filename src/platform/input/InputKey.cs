@@ -7,4 +7,8 @@ public enum InputKey
     Escape,
     Space,
     Enter,
+    Left,
+    Right,
+    Up,
+    Down,
 }

@@ -6,7 +6,7 @@ namespace Latchfin.Platform.Input;
 /// <summary>
 /// Input from the open raylib window: the primary pointer is the left mouse button (raylib maps
 /// the first touch onto it), the touch list comes from raylib's touch points, and the screen size
-/// follows the window; Esc, Space and Enter are the keys. Positions are pixels from the bottom-left corner.
+/// follows the window; Esc, Space, Enter and the arrows are the keys. Positions are pixels from the bottom-left corner.
 /// </summary>
 public sealed class WindowInput : IInputSource
 {
@@ -46,5 +46,9 @@ public sealed class WindowInput : IInputSource
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) state.PressKey(InputKey.Escape);
         if (Raylib.IsKeyPressed(KeyboardKey.Space)) state.PressKey(InputKey.Space);
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) state.PressKey(InputKey.Enter);
+        if (Raylib.IsKeyPressed(KeyboardKey.Left)) state.PressKey(InputKey.Left);
+        if (Raylib.IsKeyPressed(KeyboardKey.Right)) state.PressKey(InputKey.Right);
+        if (Raylib.IsKeyPressed(KeyboardKey.Up)) state.PressKey(InputKey.Up);
+        if (Raylib.IsKeyPressed(KeyboardKey.Down)) state.PressKey(InputKey.Down);
     }
 }
