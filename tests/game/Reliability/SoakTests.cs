@@ -9,7 +9,7 @@ namespace Latchfin.Tests.Reliability;
 
 /// <summary>
 /// Many level attempts in one world: wins, failures on purpose and reloads part way through. After
-/// each level change the pointer stays up until the last level's piranhas are gone; then the counts of objects, components, routines, colliders, bodies
+/// each level change the pointer stays up until the last level's piranhas are gone and the intro flight is over; then the counts of objects, components, routines, colliders, bodies
 /// and listeners equal those of the first time that level was entered. LATCHFIN_LONG=1 makes 1,000 changes.
 /// </summary>
 public sealed class SoakTests : IDisposable
@@ -75,6 +75,8 @@ public sealed class SoakTests : IDisposable
             if (plan == SoakPlan.Reload && since == ReloadAfterFrames) reload.Raise();
             if (!input.Paused || since < SettleFrames) continue;
             if (since < LatestSample && world.Scene.FindComponent<PiranhaProjectile>() is not null) continue;
+            // The intro's timer runs for its first 2 s: each census is taken after it, whatever the piranhas left over made the wait.
+            if (since < LatestSample && world.Scene.FindComponent<CameraIntroAnimationController>() is not null) continue;
             input.Resume();
             since = 0;
             var census = SceneCensus.Of(world, assets);
