@@ -21,6 +21,7 @@ GOLD = (255, 200, 61, 255)
 GOLD_EDGE = (184, 116, 26, 255)
 DIM = (38, 48, 74, 170)
 DIM_EDGE = (230, 236, 245, 150)
+AIM = (255, 214, 74, 255)
 
 
 def rounded_box(x, y, cx, cy, hw, hh, r):
@@ -128,6 +129,15 @@ def padlock(x, y):
     shackle = abs(math.hypot(x - 48, y - 40) - 12) - 4 if y < 44 else 1e9
     legs = min(rounded_box(x, y, 36, 44, 4, 4, 0), rounded_box(x, y, 60, 44, 4, 4, 0))
     return min(body, shackle, legs)
+def reticle(x, y):
+    circle = abs(math.hypot(x - 48, y - 48) - 28) - 3
+    ticks = [segment(x, y, 48, 6, 48, 24, 5), segment(x, y, 48, 72, 48, 90, 5),
+             segment(x, y, 6, 48, 24, 48, 5), segment(x, y, 72, 48, 90, 48, 5)]
+    return min([circle] + ticks)
+
+
+def reticle_outline(x, y):
+    return reticle(x, y) - 2.5
 
 
 ICONS = {
@@ -143,6 +153,7 @@ ICONS = {
     "star-on": [(star5(44, 0.5), GOLD_EDGE), (star5(36, 0.5), GOLD)],
     "star-off": [(star5(44, 0.5), DIM_EDGE), (star5(38, 0.5), DIM)],
     "lock": [(padlock, WHITE)],
+    "reticle": [(reticle_outline, BACK_PRESSED), (reticle, AIM)],
 }
 
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Latchfin.Platform.Input;
 using Latchfin.Platform.Prefs;
 using Latchfin.Platform.Ui;
 
@@ -8,7 +7,7 @@ using Latchfin.Platform.Ui;
 /// furthest reached locked. Opened from the pause menu, and by itself at the start of the level that
 /// follows a win of the last level. Time stands still while it is open. Choosing a level closes it and
 /// loads that level through the usual cover, as the level select does; the saved progress moves only
-/// when a level is won. The arrows move the keyboard focus over the levels; Esc closes it.
+/// when a level is won. The arrows (the interface's own focus moves) go over the levels; Esc closes it.
 /// </summary>
 public sealed class LevelMapBehaviour : Component
 {
@@ -91,16 +90,6 @@ public sealed class LevelMapBehaviour : Component
         Open();
     }
 
-    protected override void OnUpdate()
-    {
-        if (!isOpen.Value) return;
-        var input = World.Input;
-        if (input.KeyPressed(InputKey.Left)) MoveFocus(-1);
-        if (input.KeyPressed(InputKey.Right)) MoveFocus(1);
-        if (input.KeyPressed(InputKey.Up)) MoveFocus(-columns);
-        if (input.KeyPressed(InputKey.Down)) MoveFocus(columns);
-    }
-
     private void TurnPage(int direction)
     {
         _page = Math.Clamp(_page + direction, 0, PageCount - 1);
@@ -140,23 +129,6 @@ public sealed class LevelMapBehaviour : Component
             rect.AnchoredPosition = new Vector2((column - (columns - 1) / 2f) * cellSpacing.X, ((rows - 1) / 2f - row) * cellSpacing.Y);
             _cells.Add(cell);
         }
-    }
-
-    private void MoveFocus(int step)
-    {
-        int focused = FocusedSlot();
-        int visible = Math.Min(PerPage, levelSet.Count - _page * PerPage);
-        int next = focused < 0 ? 0 : focused + step;
-        if (next < 0 || next >= visible) return;
-        FocusCell(next);
-    }
-
-    private int FocusedSlot()
-    {
-        var focused = World.InterfaceFocus.Focused;
-        for (int i = 0; i < _cells.Count; i++)
-            if (_cells[i].button == focused) return i;
-        return -1;
     }
 
     private void FocusCell(int slot)

@@ -3,7 +3,7 @@ using Latchfin.Platform.Prefs;
 /// <summary>
 /// Counts, while a level is played, what its stars are earned by (shots, latches, the nearest an
 /// enemy came to the runner); on the win it rates them, keeps the level's best in the preferences
-/// store at once, and fills <see cref="result"/> for the win panel.
+/// store (the session writes a changed store out at the end of the frame), and fills <see cref="result"/> for the win panel.
 /// </summary>
 public sealed class StarTally : Component
 {
@@ -67,8 +67,6 @@ public sealed class StarTally : Component
         result.Best = BestStars.Record(World.Prefs, level, result.Stars);
         result.Total = BestStars.Total(World.Prefs, levelSet.Count);
         result.MostPossible = levelSet.Count * StarRules.MaxStars;
-        // A win's stars must outlive a window closed on the win panel.
-        World.Prefs.Save();
     }
 
     protected override void OnUpdate()

@@ -113,6 +113,7 @@ public static class ReplayText
         InputKey.Right => "right",
         InputKey.Up => "up",
         InputKey.Down => "down",
+        InputKey.Back => "back",
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no replay name for this key"),
     };
 
@@ -125,7 +126,8 @@ public static class ReplayText
         "right" => InputKey.Right,
         "up" => InputKey.Up,
         "down" => InputKey.Down,
-        _ => throw new FormatException($"unknown key '{name}' (escape, space, enter, left, right, up, down)"),
+        "back" => InputKey.Back,
+        _ => throw new FormatException($"unknown key '{name}' (escape, space, enter, left, right, up, down, back)"),
     };
 
     private static char PhaseLetter(TouchPhase phase) => phase switch

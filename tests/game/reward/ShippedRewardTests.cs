@@ -85,32 +85,27 @@ public class ShippedRewardTests
     [Fact]
     public void On_the_map_the_arrows_move_the_focus_Enter_plays_the_level_and_Esc_closes_it()
     {
-        _prefs.SetInt("LevelIndex", 4);
+        _prefs.SetInt("LevelIndex", 8);
         Start();
         Raise("assets/reward", "openLevelMap");
         Run(2);
         var first = Focused();
-        Key(InputKey.Right);
-        Key(InputKey.Down);
         Key(InputKey.Left);
+        Key(InputKey.Up);
         var moved = Focused();
         Key(InputKey.Escape);
         var closed = (MapPanel.ActiveSelf, _world.Time.TimeScale);
         Raise("assets/reward", "openLevelMap");
         Run(2);
-        Key(InputKey.Down);
-        Key(InputKey.Enter);
-        bool lockedIgnored = MapPanel.ActiveSelf;
         Key(InputKey.Up);
-        Key(InputKey.Left);
         Key(InputKey.Enter);
         Run(GameRunFrames);
 
-        Assert.Equal(4, first);
-        Assert.Equal(7, moved);
+        Assert.Equal(8, first);
+        Assert.Equal(4, moved);
         Assert.Equal((false, 1f), closed);
-        Assert.True(lockedIgnored);
-        Assert.Equal(3, CurrentLevel);
+        Assert.Equal(5, CurrentLevel);
+        Assert.NotNull(_world.Scene.Find("Level06"));
     }
 
     [Fact]
