@@ -9,10 +9,8 @@ start, so the loop joins without a click.
 import math
 import os
 import random
-import struct
-import wave
 
-RATE = 22050
+from make_sounds import RATE, normalise, write
 OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content", "music")
 
 
@@ -95,19 +93,6 @@ def map_loop(rng):
     return compose(92, 4, chords, melody, False, rng, {"arp": 0.14, "bass": 0.22, "kick": 0.0, "hat": 0.0, "lead": 0.2})
 
 
-def normalise(samples, peak=0.8):
-    top = max(1e-9, max(abs(s) for s in samples))
-    return [s * peak / top for s in samples]
-
-
-def write(path, samples):
-    with wave.open(path, "wb") as out:
-        out.setnchannels(1)
-        out.setsampwidth(2)
-        out.setframerate(RATE)
-        out.writeframes(b"".join(struct.pack("<h", int(round(max(-1.0, min(1.0, s)) * 32767))) for s in samples))
-
-
 LOOPS = {"play-loop": play_loop, "map-loop": map_loop}
 
 
@@ -115,7 +100,7 @@ def main():
     os.makedirs(OUT, exist_ok=True)
     for seed, (name, recipe) in enumerate(sorted(LOOPS.items())):
         path = os.path.join(OUT, name + ".wav")
-        write(path, normalise(recipe(random.Random(seed))))
+        write(path, normalise(recipe(random.Random(seed)), peak=0.8))
         print(os.path.relpath(path))
 
 
