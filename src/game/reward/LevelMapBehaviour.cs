@@ -5,7 +5,7 @@ using Latchfin.Platform.Ui;
 /// <summary>
 /// The level map: a page of the levels of the list with their best stars, the ones beyond the
 /// furthest reached locked. Opened from the pause menu, and by itself at the start of the level that
-/// follows a win of the last level. Time stands still while it is open. Choosing a level closes it and
+/// follows a win of the last level. Opened over play, it stops time until it closes. Choosing a level closes it and
 /// loads that level through the usual cover, as the level select does; the saved progress moves only
 /// when a level is won. The arrows (the interface's own focus moves) go over the levels; Esc closes it.
 /// </summary>
@@ -38,6 +38,7 @@ public sealed class LevelMapBehaviour : Component
 
     private readonly List<LevelMapCell> _cells = new();
     private bool _openAfterNextStart;
+    private bool _stoppedTime;
     private int _page;
 
     public int PerPage => columns * rows;
@@ -48,23 +49,16 @@ public sealed class LevelMapBehaviour : Component
 
     public IReadOnlyList<LevelMapCell> Cells => _cells;
 
-    public void Open()
-    {
-        if (levelSet.Count == 0) return;
-        _page = Math.Clamp(Math.Max(0, currentLevel.Value) / PerPage, 0, PageCount - 1);
-        panel.SetActive(true);
-        isOpen.Value = true;
-        Time.TimeScale = 0f;
-        ShowPage();
-        FocusCell(Math.Max(0, currentLevel.Value) % PerPage);
-    }
+    /// <summary>Opens the map over a level being played: time stands still until it closes.</summary>
+    public void Open() => Show(stopTime: true);
 
     public void Close()
     {
         if (!isOpen.Value) return;
         panel.SetActive(false);
         isOpen.Value = false;
-        Time.TimeScale = 1f;
+        if (_stoppedTime) Time.TimeScale = 1f;
+        _stoppedTime = false;
     }
 
     /// <summary>Plays the level at <paramref name="levelIndex"/>, unless it is locked.</summary>
@@ -83,11 +77,29 @@ public sealed class LevelMapBehaviour : Component
     /// <summary>Bound to the win: after the last level of the list, the map opens once the next level has started.</summary>
     public void NoteWin() => _openAfterNextStart = currentLevel.Value >= levelSet.Count - 1;
 
+    // At a level's start nothing moves until the first press, which the map's backdrop takes: the
+    // intro flight may go on and land behind it.
     public void OpenIfLastLevelWon()
     {
         if (!_openAfterNextStart) return;
         _openAfterNextStart = false;
-        Open();
+        Show(stopTime: false);
+    }
+
+    private void Show(bool stopTime)
+    {
+        if (levelSet.Count == 0) return;
+        _page = Math.Clamp(Math.Max(0, currentLevel.Value) / PerPage, 0, PageCount - 1);
+        panel.SetActive(true);
+        isOpen.Value = true;
+        if (stopTime)
+        {
+            Time.TimeScale = 0f;
+            _stoppedTime = true;
+        }
+
+        ShowPage();
+        FocusCell(Math.Max(0, currentLevel.Value) % PerPage);
     }
 
     private void TurnPage(int direction)

@@ -9,7 +9,7 @@ namespace Latchfin.Tests.Reliability;
 
 /// <summary>
 /// Many level attempts in one world: wins, failures on purpose and reloads part way through. After
-/// each level change the pointer stays up until the last level's piranhas are gone and the intro flight is over; then the counts of objects, components, routines, colliders, bodies
+/// each level change the pointer stays up until the last level's piranhas are gone; then the counts of objects, components, routines, colliders, bodies
 /// and listeners equal those of the first time that level was entered. LATCHFIN_LONG=1 makes 1,000 changes.
 /// </summary>
 public sealed class SoakTests : IDisposable
@@ -74,9 +74,8 @@ public sealed class SoakTests : IDisposable
             Assert.True(since < StuckFrames, $"no level change for {StuckFrames} frames after change {change} ({plan})");
             if (plan == SoakPlan.Reload && since == ReloadAfterFrames) reload.Raise();
             if (!input.Paused || since < SettleFrames) continue;
-            if (since < LatestSample && world.Scene.FindComponent<PiranhaProjectile>() is not null) continue;
-            // The intro's timer runs for its first 2 s: each census is taken after it, whatever the piranhas left over made the wait.
-            if (since < LatestSample && world.Scene.FindComponent<CameraIntroAnimationController>() is not null) continue;
+            // Settled: no piranha in flight and the intro flight over (it puts its listeners away as it ends).
+            if (since < LatestSample && (world.Scene.FindComponent<PiranhaProjectile>() is not null || world.Scene.FindComponent<IntroGlide>() is not null)) continue;
             input.Resume();
             since = 0;
             var census = SceneCensus.Of(world, assets);

@@ -122,7 +122,7 @@ public class ShippedRewardTests
         Run(2);
 
         Assert.True(MapPanel.ActiveSelf);
-        Assert.Equal(0f, _world.Time.TimeScale);
+        Assert.Equal(1f, _world.Time.TimeScale);
         Click(ContinueButton);
         Assert.False(MapPanel.ActiveSelf);
     }
