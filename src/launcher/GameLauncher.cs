@@ -166,6 +166,7 @@ public sealed class GameLauncher
         ContentDirectory = options.ContentDirectory,
         Width = options.WindowSize?.Width ?? WindowOptions.DefaultWidth,
         Height = options.WindowSize?.Height ?? WindowOptions.DefaultHeight,
+        SizeGiven = options.WindowSize is not null,
         TargetFps = options.TargetFps,
         FrameTime = options.FrameTime,
         Frames = options.Frames,
