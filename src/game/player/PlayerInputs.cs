@@ -57,10 +57,15 @@ public sealed class PlayerInputs : Component
 
     protected override void OnCreate()
     {
-        var input = World.Input;
-        input.MultiTouchEnabled = false;
-        width = input.ScreenWidth;
-        height = input.ScreenHeight;
+        World.Input.MultiTouchEnabled = false;
+        ReadScreenSize();
+    }
+
+    // The window may report its size only after the scene is made, and may be resized: read it when it is used.
+    private void ReadScreenSize()
+    {
+        width = World.Input.ScreenWidth;
+        height = World.Input.ScreenHeight;
     }
 
     /// <summary>
@@ -135,6 +140,7 @@ public sealed class PlayerInputs : Component
 
     private Vector2 TouchToWorld(Vector2 pos)
     {
+        ReadScreenSize();
         float halfTrack = trackWidth.Value / 2f;
         float x = Map(pos.X * sensitivity.Value, 0f, width, -halfTrack, halfTrack);
         return new Vector2(x, pos.Y);

@@ -1,5 +1,7 @@
 using Latchfin.Platform.Audio;
+using Latchfin.Platform.Core;
 using Latchfin.Platform.Input;
+using Latchfin.Platform.Physics;
 using Latchfin.Platform.Prefs;
 using Latchfin.Platform.Render.Raylib;
 using Latchfin.Platform.Ui;
@@ -12,7 +14,7 @@ namespace Latchfin.Platform.Host;
 /// Runs a session in a window: the presenter draws each frame, the window's pointer is the input
 /// (presses on interface buttons go to them, Esc and Space tap them as their content says), the
 /// player's settings are carried out (<see cref="WindowSettings"/>: window size and place, fullscreen, which F11
-/// toggles, volumes, frame-rate cap), F3 the debug overlay (frame times, counts, the log; N and P jump a level while it is open) with the debug shapes; closing the window, or the game asking to quit, ends
+/// toggles, volumes, frame-rate cap), F3 the debug overlay (frame times, counts, the log; N and P jump a level while it is open; Tab, Shift+Tab or a right click select an object) with the debug shapes; closing the window, or the game asking to quit, ends
 /// the session, which saves the preferences.
 /// </summary>
 public sealed class WindowHost : IGameHost
@@ -21,6 +23,7 @@ public sealed class WindowHost : IGameHost
     public const int ScreenshotFailed = 5;
     private const float FirstFrameTime = 1f / 60f;
     private const float LongestFrameTime = 0.1f;
+    private const float PickDistance = 1000f;
 
     private readonly WindowOptions _options;
     private readonly TextWriter _error;
@@ -51,7 +54,7 @@ public sealed class WindowHost : IGameHost
         // A source set before the window opens (the autoplay bot) keeps driving the pointer.
         if (world.InputSource is not InterfaceInput) world.InputSource = new InterfaceInput(world, world.InputSource ?? new WindowInput());
         world.Audio.Open(new RaylibAudioOutput(_options.LibraryMessages));
-        var overlay = new DebugOverlay(world, _history, _options.OverlayCounts) { Open = _options.OverlayOpen, LevelKeys = session.LevelJump is not null, Session = session };
+        var overlay = new DebugOverlay(world, _history, _options.OverlayCounts) { Open = _options.OverlayOpen, LevelKeys = session.LevelJump is not null, Session = session, Selection = presenter.Selection };
         presenter.DrawOverlay = overlay.Draw;
         presenter.DrawDebugShapes = overlay.Open;
         try
@@ -90,6 +93,17 @@ public sealed class WindowHost : IGameHost
         if (!overlay.Open) return;
         if (Raylib.IsKeyPressed(KeyboardKey.N)) session.RequestLevelJump(+1);
         if (Raylib.IsKeyPressed(KeyboardKey.P)) session.RequestLevelJump(-1);
+        ReadSelectionKeys(session.World, presenter.Selection);
+    }
+
+    // Tab and Shift+Tab step through the objects that draw debug shapes; a right click picks the object under the mouse.
+    private static void ReadSelectionKeys(World world, DebugSelection selection)
+    {
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab)) selection.Step(world, shift ? -1 : +1);
+        if (!Raylib.IsMouseButtonPressed(MouseButton.Right) || world.MainCamera is not { } camera) return;
+        var ray = camera.ScreenPointToRay(PointerMapping.ToBottomLeft(Raylib.GetMousePosition(), Raylib.GetScreenHeight()));
+        selection.Pick(world.Physics.Raycast(ray, PickDistance, LayerMask.Everything, out var hit) ? hit.Collider.SceneObject : null);
     }
 
     private static float Milliseconds(long ticks) => (float)(Math.Max(0, ticks) * 1000.0 / Stopwatch.Frequency);

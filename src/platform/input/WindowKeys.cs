@@ -43,6 +43,9 @@ internal sealed class WindowKeys
             if (Raylib.IsKeyDown(key)) state.SetKeyHeld(as_, true);
         }
 
+        // The queue also holds keys let go again within the frame, which the checks above miss.
+        for (int queued = Raylib.GetKeyPressed(); queued != 0; queued = Raylib.GetKeyPressed()) PressQueued(state, (KeyboardKey)queued);
+
         if (!Raylib.IsGamepadAvailable(Pad)) return;
         foreach (var (button, as_) in Buttons)
         {
@@ -59,6 +62,14 @@ internal sealed class WindowKeys
     {
         state.PressKey(key);
         state.LastDevice = device;
+    }
+
+    private static void PressQueued(InputState state, KeyboardKey queued)
+    {
+        foreach (var (key, as_) in Keys)
+        {
+            if (key == queued) Press(state, as_, InputDevice.Keyboard);
+        }
     }
 
     private static void ClearHeld(InputState state)

@@ -46,6 +46,9 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
     /// <summary>Draws the components' debug shapes over the main camera's view.</summary>
     public bool DrawDebugShapes { get; set; }
 
+    /// <summary>The object whose selected-only debug shapes are drawn.</summary>
+    public DebugSelection Selection { get; } = new();
+
     /// <summary>Drawn over everything else in each frame, before the frame is captured and shown (the host's overlay); null: nothing.</summary>
     public Action<int, int>? DrawOverlay { get; set; }
 
@@ -147,7 +150,7 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
         LineDrawer.Draw(_scene.Lines, eye);
         DrawTransparent(camera, frame);
         _particles.Draw(_scene.Particles, camera);
-        if (DrawDebugShapes && camera == _world.MainCamera) _debug.Draw(_world);
+        if (DrawDebugShapes && camera == _world.MainCamera) _debug.Draw(_world, Selection.Selected);
         Raylib.EndMode3D();
         for (int i = 0; i < _scene.Canvases.Count; i++)
         {
