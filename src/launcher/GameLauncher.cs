@@ -138,6 +138,7 @@ public sealed class GameLauncher
     private static string? UsageProblem(GameOptions options)
     {
         if (options.Headless && options.ScreenshotPath is not null) return "--screenshot needs the window; leave out --headless";
+        if (options.FrameTimesPath is not null && (options.Headless || options.Frames is null)) return "--frame-times needs the window and --frames N";
         return LaunchReplays.UsageProblem(options);
     }
 
@@ -170,6 +171,7 @@ public sealed class GameLauncher
         FrameTime = options.FrameTime,
         Frames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
+        FrameTimesPath = options.FrameTimesPath,
         LibraryMessages = options.Verbose,
         OverlayOpen = options.Overlay,
     };

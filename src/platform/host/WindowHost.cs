@@ -32,6 +32,7 @@ public sealed class WindowHost : IGameHost
         if (options.Width <= 0 || options.Height <= 0) throw new ArgumentOutOfRangeException(nameof(options), $"window size {options.Width}x{options.Height} must be positive");
         if (options.FrameTime is { } dt && !(dt > 0f && float.IsFinite(dt))) throw new ArgumentOutOfRangeException(nameof(options), dt, "frame time must be a positive number of seconds");
         if (options.Frames < 0) throw new ArgumentOutOfRangeException(nameof(options), options.Frames, "frame count must not be negative");
+        if (options.FrameTimesPath is not null && options.Frames is null) throw new ArgumentException("a frame-time log needs a frame count", nameof(options));
         _options = options;
         _error = error;
     }
@@ -50,9 +51,11 @@ public sealed class WindowHost : IGameHost
         presenter.DrawDebugShapes = overlay.Open;
         try
         {
-            long frames = RunFrames(session, presenter, overlay, window, stop);
+            var times = _options.FrameTimesPath is null ? null : new FrameTimeLog(_options.Frames!.Value);
+            long frames = RunFrames(session, presenter, overlay, window, stop, times);
             session.Quit();
-            return SaveScreenshot(presenter, frames);
+            int saved = SaveFrameTimes(times);
+            return saved != 0 ? saved : SaveScreenshot(presenter, frames);
         }
         finally
         {
@@ -73,7 +76,7 @@ public sealed class WindowHost : IGameHost
         }
     }
 
-    private long RunFrames(GameSession session, RaylibPresenter presenter, DebugOverlay overlay, GameWindow window, CancellationToken stop)
+    private long RunFrames(GameSession session, RaylibPresenter presenter, DebugOverlay overlay, GameWindow window, CancellationToken stop, FrameTimeLog? times)
     {
         long frame = 0;
         for (; !IsDone(frame, session, window, stop); frame++)
@@ -84,6 +87,7 @@ public sealed class WindowHost : IGameHost
             session.Step(NextFrameTime(frame));
             long simulation = Stopwatch.GetTimestamp() - start - presenter.LastPresentTicks;
             _history.Add(Milliseconds(simulation), Milliseconds(presenter.LastDrawTicks));
+            times?.Add(Milliseconds(simulation), Milliseconds(presenter.LastDrawTicks));
         }
 
         return frame;
@@ -118,6 +122,21 @@ public sealed class WindowHost : IGameHost
     {
         if (_options.FrameTime is { } fixedTime) return fixedTime;
         return frame == 0 ? FirstFrameTime : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, LongestFrameTime);
+    }
+
+    private int SaveFrameTimes(FrameTimeLog? times)
+    {
+        if (times is null) return 0;
+        try
+        {
+            times.Save(_options.FrameTimesPath!);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _error.WriteLine($"Latchfin: the frame times could not be written: {e.Message}");
+            return ScreenshotFailed;
+        }
     }
 
     private int SaveScreenshot(RaylibPresenter presenter, long frames)
