@@ -26,7 +26,7 @@ public static class GameContent
     public static IReadOnlyList<SceneObject> LoadMainScene(ContentLoader loader)
     {
         var roots = loader.LoadScene(MainScene);
-        MainSceneCheck.Require(loader.World, roots, MainScene + ".json");
+        MainSceneCheck.Require(loader, roots, MainScene + ".json");
         return roots;
     }
 

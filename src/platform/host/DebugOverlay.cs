@@ -134,7 +134,7 @@ public sealed class DebugOverlay
     private void AppendReplay()
     {
         if (Session?.Player is { } player)
-            _line.Append("   replay frame ").Append((int)Math.Min(player.FramesPlayed, int.MaxValue)).Append(" of ").Append(player.Replay.Frames.Count);
+            _line.Append("   replay frame ").Append((int)Math.Min(player.FramesPlayed, int.MaxValue)).Append(" of ").Append((int)Math.Min(player.Replay.FrameCount, int.MaxValue));
         else if (Session?.Recorder is { } recorder)
             _line.Append(recorder.Failed ? "   recording failed at frame " : "   recording frame ").Append((int)Math.Min(recorder.Frames, int.MaxValue));
     }

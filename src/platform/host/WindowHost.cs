@@ -34,21 +34,17 @@ public sealed class WindowHost : IGameHost
         if (options.Width <= 0 || options.Height <= 0) throw new ArgumentOutOfRangeException(nameof(options), $"window size {options.Width}x{options.Height} must be positive");
         if (options.FrameTime is { } dt && !(dt > 0f && float.IsFinite(dt))) throw new ArgumentOutOfRangeException(nameof(options), dt, "frame time must be a positive number of seconds");
         if (options.Frames < 0) throw new ArgumentOutOfRangeException(nameof(options), options.Frames, "frame count must not be negative");
+        if (options.FrameTimesPath is not null && options.Frames is null) throw new ArgumentException("a frame-time log needs a frame count", nameof(options));
         _options = options;
         _error = error;
     }
 
     public int Run(GameSession session, CancellationToken stop)
     {
-        if (DisplayProbe.Explain() is { } reason)
-        {
-            _error.WriteLine($"Latchfin: no display to open a window on ({reason}); run with --headless");
-            return NoDisplay;
-        }
-
         var world = session.World;
         var settings = new WindowSettings(world.Settings, world.Audio, capGiven: _options.TargetFps is not null);
-        using var window = GameWindow.Open(settings.Opening(_options));
+        using var window = OpenWindow(settings.Opening(_options));
+        if (window is null) return NoDisplay;
         settings.Opened(_options);
         using var presenter = new RaylibPresenter(world, _options.ContentDirectory);
         // A source set before the window opens (the autoplay bot) keeps driving the pointer.
@@ -59,10 +55,12 @@ public sealed class WindowHost : IGameHost
         presenter.DrawDebugShapes = overlay.Open;
         try
         {
-            long frames = RunFrames(session, presenter, overlay, window, settings, stop);
+            var times = _options.FrameTimesPath is null ? null : new FrameTimeLog(_options.Frames!.Value);
+            long frames = RunFrames(session, presenter, overlay, window, settings, stop, times);
             settings.Remember();
             session.Quit();
-            return SaveScreenshot(presenter, frames);
+            int saved = SaveFrameTimes(times);
+            return saved != 0 ? saved : SaveScreenshot(presenter, frames);
         }
         finally
         {
@@ -70,7 +68,20 @@ public sealed class WindowHost : IGameHost
         }
     }
 
-    private long RunFrames(GameSession session, RaylibPresenter presenter, DebugOverlay overlay, GameWindow window, WindowSettings settings, CancellationToken stop)
+    private GameWindow? OpenWindow(WindowOptions options)
+    {
+        try
+        {
+            return GameWindow.Open(options);
+        }
+        catch (NoDisplayException e)
+        {
+            _error.WriteLine($"Latchfin: no display to open a window on ({e.Message}); run with --headless");
+            return null;
+        }
+    }
+
+    private long RunFrames(GameSession session, RaylibPresenter presenter, DebugOverlay overlay, GameWindow window, WindowSettings settings, CancellationToken stop, FrameTimeLog? times)
     {
         long frame = 0;
         for (; !IsDone(frame, session, window, stop); frame++)
@@ -82,6 +93,7 @@ public sealed class WindowHost : IGameHost
             session.Step(NextFrameTime(frame));
             long simulation = Stopwatch.GetTimestamp() - start - presenter.LastPresentTicks;
             _history.Add(Milliseconds(simulation), Milliseconds(presenter.LastDrawTicks));
+            times?.Add(Milliseconds(simulation), Milliseconds(presenter.LastDrawTicks));
         }
 
         return frame;
@@ -115,6 +127,21 @@ public sealed class WindowHost : IGameHost
     {
         if (_options.FrameTime is { } fixedTime) return fixedTime;
         return frame == 0 ? FirstFrameTime : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, LongestFrameTime);
+    }
+
+    private int SaveFrameTimes(FrameTimeLog? times)
+    {
+        if (times is null) return 0;
+        try
+        {
+            times.Save(_options.FrameTimesPath!);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _error.WriteLine($"Latchfin: the frame times could not be written: {e.Message}");
+            return ScreenshotFailed;
+        }
     }
 
     private int SaveScreenshot(RaylibPresenter presenter, long frames)
