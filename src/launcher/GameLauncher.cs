@@ -149,6 +149,7 @@ public sealed class GameLauncher
     private static string? UsageProblem(GameOptions options)
     {
         if (options.Headless && options.ScreenshotPath is not null) return "--screenshot needs the window; leave out --headless";
+        if (options.FrameTimesPath is not null && (options.Headless || options.Frames is null)) return "--frame-times needs the window and --frames N";
         return LaunchReplays.UsageProblem(options);
     }
 
@@ -177,10 +178,12 @@ public sealed class GameLauncher
         ContentDirectory = options.ContentDirectory,
         Width = options.WindowSize?.Width ?? WindowOptions.DefaultWidth,
         Height = options.WindowSize?.Height ?? WindowOptions.DefaultHeight,
+        SizeGiven = options.WindowSize is not null,
         TargetFps = options.TargetFps,
         FrameTime = options.FrameTime,
         Frames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
+        FrameTimesPath = options.FrameTimesPath,
         LibraryMessages = options.Verbose,
         OverlayOpen = options.Overlay,
     };

@@ -162,7 +162,8 @@ public sealed class PlayerInputs : Component
     {
         ReadScreenSize();
         float halfTrack = trackWidth.Value / 2f;
-        float x = Map(pos.X * sensitivity.Value, 0f, width, -halfTrack, halfTrack);
+        // A window that reports no width (yet) maps every touch to the track's middle rather than to infinity.
+        float x = width > 0f ? Map(pos.X * sensitivity.Value, 0f, width, -halfTrack, halfTrack) : 0f;
         return new Vector2(x, pos.Y);
     }
 
