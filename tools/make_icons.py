@@ -129,6 +129,15 @@ def padlock(x, y):
     shackle = abs(math.hypot(x - 48, y - 40) - 12) - 4 if y < 44 else 1e9
     legs = min(rounded_box(x, y, 36, 44, 4, 4, 0), rounded_box(x, y, 60, 44, 4, 4, 0))
     return min(body, shackle, legs)
+
+
+def gear(x, y):
+    r = math.hypot(x - 48, y - 48)
+    angle = math.atan2(y - 48, x - 48)
+    teeth = 23 + 5 * max(-1.0, min(1.0, 3 * math.cos(8 * angle)))
+    return max(r - teeth, 9 - r)
+
+
 def reticle(x, y):
     circle = abs(math.hypot(x - 48, y - 48) - 28) - 3
     ticks = [segment(x, y, 48, 6, 48, 24, 5), segment(x, y, 48, 72, 48, 90, 5),
@@ -153,6 +162,7 @@ ICONS = {
     "star-on": [(star5(44, 0.5), GOLD_EDGE), (star5(36, 0.5), GOLD)],
     "star-off": [(star5(44, 0.5), DIM_EDGE), (star5(38, 0.5), DIM)],
     "lock": [(padlock, WHITE)],
+    "settings": [(background, BACK), (gear, WHITE)],
     "reticle": [(reticle_outline, BACK_PRESSED), (reticle, AIM)],
 }
 

@@ -26,6 +26,8 @@ public sealed class MusicBehaviour : Component
     [Limit(0, 1)]
     public float pausedShare = 0.35f;
 
+    private float _musicVolume = -1f;
+
     /// <summary>Whether a loop is meant to sound now (the device, if any, plays it).</summary>
     public bool Playing { get; private set; }
 
@@ -35,7 +37,11 @@ public sealed class MusicBehaviour : Component
 
     public float WantedVolume => pauseMenuOpen.Value && !levelMapOpen.Value ? volume * pausedShare : volume;
 
-    protected override void OnStart() => source.Loop = true;
+    protected override void OnStart()
+    {
+        source.Loop = true;
+        source.Music = true;
+    }
 
     protected override void OnUpdate()
     {
@@ -47,6 +53,9 @@ public sealed class MusicBehaviour : Component
         }
 
         source.Volume = WantedVolume;
+        // The player's music volume can move while a loop plays (the settings' slider).
+        if (Playing && World.Audio.MusicVolume != _musicVolume) World.Audio.SetVolume(source, source.Volume, music: true);
+        _musicVolume = World.Audio.MusicVolume;
         var clip = Wanted;
         if (Playing && source.Clip == clip) return;
         source.Clip = clip;
