@@ -2,6 +2,7 @@ using Latchfin.Platform.Audio;
 using Latchfin.Platform.Core;
 using Latchfin.Platform.Input;
 using Latchfin.Platform.Physics;
+using Latchfin.Platform.Prefs;
 using Latchfin.Platform.Render.Raylib;
 using Latchfin.Platform.Ui;
 using System.Diagnostics;
@@ -11,8 +12,9 @@ namespace Latchfin.Platform.Host;
 
 /// <summary>
 /// Runs a session in a window: the presenter draws each frame, the window's pointer is the input
-/// (presses on interface buttons go to them, Esc and Space tap them as their content says), F11
-/// toggles fullscreen, F3 the debug overlay (frame times, counts, the log; N and P jump a level while it is open; Tab, Shift+Tab or a right click select an object) with the debug shapes; closing the window, or the game asking to quit, ends
+/// (presses on interface buttons go to them, Esc and Space tap them as their content says), the
+/// player's settings are carried out (<see cref="WindowSettings"/>: window size and place, fullscreen, which F11
+/// toggles, volumes, frame-rate cap), F3 the debug overlay (frame times, counts, the log; N and P jump a level while it is open; Tab, Shift+Tab or a right click select an object) with the debug shapes; closing the window, or the game asking to quit, ends
 /// the session, which saves the preferences.
 /// </summary>
 public sealed class WindowHost : IGameHost
@@ -32,15 +34,18 @@ public sealed class WindowHost : IGameHost
         if (options.Width <= 0 || options.Height <= 0) throw new ArgumentOutOfRangeException(nameof(options), $"window size {options.Width}x{options.Height} must be positive");
         if (options.FrameTime is { } dt && !(dt > 0f && float.IsFinite(dt))) throw new ArgumentOutOfRangeException(nameof(options), dt, "frame time must be a positive number of seconds");
         if (options.Frames < 0) throw new ArgumentOutOfRangeException(nameof(options), options.Frames, "frame count must not be negative");
+        if (options.FrameTimesPath is not null && options.Frames is null) throw new ArgumentException("a frame-time log needs a frame count", nameof(options));
         _options = options;
         _error = error;
     }
 
     public int Run(GameSession session, CancellationToken stop)
     {
-        using var window = OpenWindow();
-        if (window is null) return NoDisplay;
         var world = session.World;
+        var settings = new WindowSettings(world.Settings, world.Audio, capGiven: _options.TargetFps is not null);
+        using var window = OpenWindow(settings.Opening(_options));
+        if (window is null) return NoDisplay;
+        settings.Opened(_options);
         using var presenter = new RaylibPresenter(world, _options.ContentDirectory);
         // A source set before the window opens (the autoplay bot) keeps driving the pointer.
         if (world.InputSource is not InterfaceInput) world.InputSource = new InterfaceInput(world, world.InputSource ?? new WindowInput());
@@ -50,9 +55,12 @@ public sealed class WindowHost : IGameHost
         presenter.DrawDebugShapes = overlay.Open;
         try
         {
-            long frames = RunFrames(session, presenter, overlay, window, stop);
+            var times = _options.FrameTimesPath is null ? null : new FrameTimeLog(_options.Frames!.Value);
+            long frames = RunFrames(session, presenter, overlay, window, settings, stop, times);
+            settings.Remember();
             session.Quit();
-            return SaveScreenshot(presenter, frames);
+            int saved = SaveFrameTimes(times);
+            return saved != 0 ? saved : SaveScreenshot(presenter, frames);
         }
         finally
         {
@@ -60,11 +68,11 @@ public sealed class WindowHost : IGameHost
         }
     }
 
-    private GameWindow? OpenWindow()
+    private GameWindow? OpenWindow(WindowOptions options)
     {
         try
         {
-            return GameWindow.Open(_options);
+            return GameWindow.Open(options);
         }
         catch (NoDisplayException e)
         {
@@ -73,17 +81,19 @@ public sealed class WindowHost : IGameHost
         }
     }
 
-    private long RunFrames(GameSession session, RaylibPresenter presenter, DebugOverlay overlay, GameWindow window, CancellationToken stop)
+    private long RunFrames(GameSession session, RaylibPresenter presenter, DebugOverlay overlay, GameWindow window, WindowSettings settings, CancellationToken stop, FrameTimeLog? times)
     {
         long frame = 0;
         for (; !IsDone(frame, session, window, stop); frame++)
         {
+            settings.Update();
             ReadHostKeys(session, presenter, overlay);
             if (_options.ScreenshotPath is not null && (_options.Frames is null || frame == _options.Frames - 1)) presenter.CaptureNextFrame();
             long start = Stopwatch.GetTimestamp();
             session.Step(NextFrameTime(frame));
             long simulation = Stopwatch.GetTimestamp() - start - presenter.LastPresentTicks;
             _history.Add(Milliseconds(simulation), Milliseconds(presenter.LastDrawTicks));
+            times?.Add(Milliseconds(simulation), Milliseconds(presenter.LastDrawTicks));
         }
 
         return frame;
@@ -91,7 +101,6 @@ public sealed class WindowHost : IGameHost
 
     private static void ReadHostKeys(GameSession session, RaylibPresenter presenter, DebugOverlay overlay)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) presenter.DrawDebugShapes = overlay.Open = !overlay.Open;
         if (!overlay.Open) return;
         if (Raylib.IsKeyPressed(KeyboardKey.N)) session.RequestLevelJump(+1);
@@ -118,6 +127,21 @@ public sealed class WindowHost : IGameHost
     {
         if (_options.FrameTime is { } fixedTime) return fixedTime;
         return frame == 0 ? FirstFrameTime : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, LongestFrameTime);
+    }
+
+    private int SaveFrameTimes(FrameTimeLog? times)
+    {
+        if (times is null) return 0;
+        try
+        {
+            times.Save(_options.FrameTimesPath!);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _error.WriteLine($"Latchfin: the frame times could not be written: {e.Message}");
+            return ScreenshotFailed;
+        }
     }
 
     private int SaveScreenshot(RaylibPresenter presenter, long frames)

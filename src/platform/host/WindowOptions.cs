@@ -14,6 +14,9 @@ public sealed record WindowOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>The size was asked for (on the command line, or by a replay): the remembered one is not used.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool VSync { get; init; } = true;
 
     /// <summary>Frame rate cap; null: none beyond vsync.</summary>
@@ -27,6 +30,9 @@ public sealed record WindowOptions
 
     /// <summary>Where to save a PNG of the last frame; null: no screenshot.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where to write every frame's simulation and drawing times at the end (needs <see cref="Frames"/>); null: nowhere.</summary>
+    public string? FrameTimesPath { get; init; }
 
     /// <summary>An invisible window (benchmarks); it still draws and reads back.</summary>
     public bool Hidden { get; init; }
