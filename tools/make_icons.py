@@ -95,6 +95,13 @@ def ring(x, y):
     return abs(rounded_box(x, y, 48, 48, 38, 38, 12)) - 2
 
 
+def gear(x, y):
+    r = math.hypot(x - 48, y - 48)
+    angle = math.atan2(y - 48, x - 48)
+    teeth = 23 + 5 * max(-1.0, min(1.0, 3 * math.cos(8 * angle)))
+    return max(r - teeth, 9 - r)
+
+
 def reticle(x, y):
     circle = abs(math.hypot(x - 48, y - 48) - 28) - 3
     ticks = [segment(x, y, 48, 6, 48, 24, 5), segment(x, y, 48, 72, 48, 90, 5),
@@ -114,6 +121,7 @@ ICONS = {
     "vibration-on": [(background, BACK), (phone, WHITE), (buzz, WHITE)],
     "vibration-off": [(background, BACK), (phone, WHITE), (slash, OFF)],
     "toggle-pressed": [(background, BACK_PRESSED), (ring, WHITE)],
+    "settings": [(background, BACK), (gear, WHITE)],
     "reticle": [(reticle_outline, BACK_PRESSED), (reticle, AIM)],
 }
 

@@ -16,7 +16,7 @@ public sealed class GameCommandLine
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window" };
     private readonly Option<long?> _frames = new("--frames") { Description = "stop after N frames and exit 0", HelpName = "N" };
     private readonly Option<float?> _dt = new("--dt") { Description = "fixed frame time in seconds, above 0 and at most 1 (headless default 1/60)", HelpName = "S" };
-    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "where prefs.json and analytics.jsonl live (default $XDG_DATA_HOME/latchfin, else ~/.local/share/latchfin)", HelpName = "DIR" };
+    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "where prefs.json, settings.json, analytics.jsonl and the logs live (default: the local application-data folder's latchfin; on Linux $XDG_DATA_HOME/latchfin, else ~/.local/share/latchfin)", HelpName = "DIR" };
     private readonly Option<string?> _content = new("--content") { Description = "another content folder (default: the shipped one)", HelpName = "DIR" };
     private readonly Option<int> _seed = new("--seed") { Description = "seed of the shared random generator", HelpName = "N" };
     private readonly Option<(int Width, int Height)?> _size = new("--size") { Description = "window size in pixels (default 540x960)", HelpName = "WxH" };

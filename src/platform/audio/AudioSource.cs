@@ -21,6 +21,9 @@ public sealed class AudioSource : Component
 
     public bool PlayOnStart { get; set; }
 
+    /// <summary>A music source: the player's music volume applies to it rather than the sound volume.</summary>
+    public bool Music { get; set; }
+
     /// <summary>Whether the clip is sounding; always false without a device.</summary>
     public bool IsPlaying => World.Audio.IsPlaying(this);
 
@@ -28,7 +31,7 @@ public sealed class AudioSource : Component
     {
         if (Clip is null) return;
         _wantsLoop = Loop;
-        World.Audio.Play(this, Clip, _volume);
+        World.Audio.Play(this, Clip, _volume, Music);
     }
 
     public void Stop()
@@ -48,7 +51,7 @@ public sealed class AudioSource : Component
     {
         if (!_wantsLoop || Clip is null) return;
         var audio = World.Audio;
-        if (audio.HasDevice && !audio.IsPlaying(this)) audio.Play(this, Clip, _volume);
+        if (audio.HasDevice && !audio.IsPlaying(this)) audio.Play(this, Clip, _volume, Music);
     }
 
     protected internal override void OnDisabled() => Stop();
