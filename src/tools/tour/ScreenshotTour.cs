@@ -4,15 +4,20 @@ using Latchfin.Platform.Host;
 namespace Latchfin.Tools;
 
 /// <summary>
-/// Renders, for each level of the level list, four screenshots into a folder: the opening view
-/// before the first press, the runner being spotted (the bot playing), the win panel (the bot
-/// having won) and the lose panel (a finger held down until the enemies arrive). Everything runs
-/// at a fixed frame time from the options' seed, so the same content gives the same pictures.
+/// Renders, for each level of the level list, six screenshots into a folder: the opening view
+/// before the first press, the runner being spotted (the bot playing), the finish (confetti and the
+/// victory hop), the win panel once its stars are lit (the bot having won), the runner knocked down
+/// and the lose panel (a finger held down until the enemies arrive). Then the level map of a player
+/// who won those levels with those stars, and the first three-star win panel again as
+/// three-star-win.png. Everything runs at a fixed frame time from the options' seed, so the same
+/// content gives the same pictures.
 /// </summary>
 public sealed class ScreenshotTour
 {
     public const float DefaultFrameTime = 1f / 60f;
-    public static IReadOnlyList<string> ShotNames { get; } = ["opening", "spotted", "win", "lose"];
+    public static IReadOnlyList<string> ShotNames { get; } = ["opening", "spotted", "finish", "win", "caught", "lose"];
+    public const string MapShot = "level-map.png";
+    public const string ThreeStarShot = "three-star-win.png";
 
     // The opening shot ends the intro flight once it has landed and waits for the camera's blend
     // to the runner (1 s) to finish: the start of the track as the first press finds it.
@@ -21,12 +26,20 @@ public sealed class ScreenshotTour
     private const float SpottedSeconds = 0.3f;
     // The world dims behind a panel for 0.3 s.
     private const float PanelSeconds = 0.5f;
+    // The win panel's stars light 0.35 s after it shows and 0.4 s apart, each pulsing for 0.3 s.
+    private const float StarsSeconds = 1.8f;
+    // The confetti is high over the gate, and the runner in the air, this long after the win.
+    private const float FinishSeconds = 0.7f;
+    // The runner is on the ground this long after the hit, well before the lose panel.
+    private const float CaughtSeconds = 0.5f;
     private const float LongestWaitSeconds = 180f;
 
     private readonly GameOptions _options;
     private readonly TextWriter _error;
     private readonly Action<LogEntry>? _log;
     private readonly float _frameTime;
+    private readonly Dictionary<int, int> _stars = new();
+    private bool _threeStarShot;
 
     public ScreenshotTour(GameOptions options, TextWriter error, Action<LogEntry>? log = null)
     {
@@ -60,6 +73,7 @@ public sealed class ScreenshotTour
             Directory.CreateDirectory(directory);
             int failed = 0;
             foreach (int level in levels ?? Enumerable.Range(0, CountLevels()).ToArray()) failed += ShootLevel(directory, level);
+            failed += ShootMap(directory);
             _error.WriteLine($"Latchfin: screenshots in {directory}{(failed > 0 ? $"; {failed} could not be taken" : "")}");
             return failed == 0 ? ExitCodes.Success : WindowHost.ScreenshotFailed;
         }
@@ -95,7 +109,14 @@ public sealed class ScreenshotTour
             // Let go at the win, so the bot does not tap the panel's button away.
             bool won = run.StepUntil(() => run.Won, LongestWaitSeconds);
             run.Input.Mode = TourMode.Still;
-            failed += Shoot(run, directory, level, "win", () => won && run.StepUntil(() => run.WinShown, LongestWaitSeconds), PanelSeconds);
+            failed += Shoot(run, directory, level, "finish", () => won, FinishSeconds);
+            failed += Shoot(run, directory, level, "win", () => won && run.StepUntil(() => run.WinShown, LongestWaitSeconds), StarsSeconds);
+            if (won) _stars[level] = run.Stars;
+            if (won && run.Stars == StarRules.MaxStars && !_threeStarShot)
+            {
+                File.Copy(Path.Combine(directory, ShotFile(level, "win")), Path.Combine(directory, ThreeStarShot), overwrite: true);
+                _threeStarShot = true;
+            }
         }
 
         using (var run = NewRun(level))
@@ -103,10 +124,22 @@ public sealed class ScreenshotTour
             bool started = run.StepUntil(() => run.Started, LongestWaitSeconds);
             run.Input.HoldPoint = new Vector2(run.World.Screen.Width * 0.5f, run.World.Screen.Height * 0.3f);
             run.Input.Mode = TourMode.Hold;
-            failed += Shoot(run, directory, level, "lose", () => started && run.StepUntil(() => run.LoseShown, LongestWaitSeconds), PanelSeconds);
+            failed += Shoot(run, directory, level, "caught", () => started && run.StepUntil(() => run.Caught, LongestWaitSeconds), CaughtSeconds);
+            failed += Shoot(run, directory, level, "lose", () => run.StepUntil(() => run.LoseShown, LongestWaitSeconds), PanelSeconds);
         }
 
         return failed;
+    }
+
+    // The map of a player who won the levels of the tour with the stars they earned, at the level after the furthest.
+    private int ShootMap(string directory)
+    {
+        int furthest = Math.Min(_stars.Count == 0 ? 0 : _stars.Keys.Max() + 1, CountLevels() - 1);
+        using var run = NewRun(furthest);
+        run.KeepStars(_stars);
+        bool started = ReachOpening(run);
+        if (started) run.OpenLevelMap();
+        return ShootFile(run, Path.Combine(directory, MapShot), () => started, PanelSeconds);
     }
 
     private static bool ReachOpening(TourRun run)
@@ -120,9 +153,14 @@ public sealed class ScreenshotTour
     private int Shoot(TourRun run, string directory, int level, string shot, Func<bool> reach, float settleSeconds)
     {
         string path = Path.Combine(directory, ShotFile(level, shot));
+        return ShootFile(run, path, reach, settleSeconds, $"level {level + 1}: no {shot} shot");
+    }
+
+    private int ShootFile(TourRun run, string path, Func<bool> reach, float settleSeconds, string? missing = null)
+    {
         if (!reach())
         {
-            _error.WriteLine($"Latchfin: level {level + 1}: no {shot} shot; its moment did not come within {LongestWaitSeconds} s of play");
+            _error.WriteLine($"Latchfin: {missing ?? "no " + Path.GetFileName(path)}; its moment did not come within {LongestWaitSeconds} s of play");
             return 1;
         }
 
