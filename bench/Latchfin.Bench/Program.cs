@@ -23,7 +23,7 @@ public static class Program
             case "peer": PeerSuite.Run(settings.Frames); break;
             case "scale": StressSuite.Run(settings, [1000, 2000, 4000, 8000]); break;
             case "core": CoreSuite.Run(settings); break;
-            case "levels": LevelSuite.RunFrames(settings); break;
+            case "levels": LevelSuite.RunFrames(settings, LevelOf(rest)); break;
             case "load": LevelSuite.RunLoads(loads: 100); break;
             case "main-load": LevelSuite.RunMainSceneLoads(runs: settings.Frames); break;
             case "allocs": LevelSuite.RunAllocations(settings); break;
