@@ -1,18 +1,24 @@
 using Latchfin.Platform.Content;
 using Latchfin.Platform.Host;
+using Latchfin.Platform.Input;
+using Latchfin.Platform.Ui;
 
 namespace Latchfin.Tools;
 
 /// <summary>
 /// Renders, for each level of the level list, four screenshots into a folder: the opening view
 /// before the first press, the runner being spotted (the bot playing), the win panel (the bot
-/// having won) and the lose panel (a finger held down until the enemies arrive). Everything runs
-/// at a fixed frame time from the options' seed, so the same content gives the same pictures.
+/// having won) and the lose panel (a finger held down until the enemies arrive); and, for the whole
+/// tour, the screens around play in <c>screens/</c>, played with the keyboard on the first level: the
+/// hint naming the keys, the aim assist's reticle, the pause menu and the settings screen. Everything
+/// runs at a fixed frame time from the options' seed, so the same content gives the same pictures.
 /// </summary>
 public sealed class ScreenshotTour
 {
     public const float DefaultFrameTime = 1f / 60f;
     public static IReadOnlyList<string> ShotNames { get; } = ["opening", "spotted", "win", "lose"];
+    public static IReadOnlyList<string> ScreenNames { get; } = ["hint-keys", "keyboard-aim", "paused", "settings"];
+    public const string ScreensFolder = "screens";
 
     // The opening shot ends the intro flight once it has landed and waits for the camera's blend
     // to the runner (1 s) to finish: the start of the track as the first press finds it.
@@ -60,6 +66,7 @@ public sealed class ScreenshotTour
             Directory.CreateDirectory(directory);
             int failed = 0;
             foreach (int level in levels ?? Enumerable.Range(0, CountLevels()).ToArray()) failed += ShootLevel(directory, level);
+            if (levels is null) failed += ShootScreens(directory);
             _error.WriteLine($"Latchfin: screenshots in {directory}{(failed > 0 ? $"; {failed} could not be taken" : "")}");
             return failed == 0 ? ExitCodes.Success : WindowHost.ScreenshotFailed;
         }
@@ -109,6 +116,40 @@ public sealed class ScreenshotTour
         return failed;
     }
 
+    /// <summary>The screens around play, in <see cref="ScreensFolder"/> of <paramref name="directory"/>; the number that could not be taken.</summary>
+    public int ShootScreens(string directory)
+    {
+        string folder = Path.Combine(directory, ScreensFolder);
+        Directory.CreateDirectory(folder);
+        using var run = NewRun(0);
+        var keys = run.Input.Keys;
+        int failed = ShootScreen(run, folder, "hint-keys", () =>
+        {
+            bool landed = ReachOpening(run);
+            run.Input.Mode = TourMode.Keys;
+            keys.PressKey(InputKey.Left);
+            return landed;
+        }, SpottedSeconds);
+        keys.HoldKey(InputKey.Space);
+        failed += ShootScreen(run, folder, "keyboard-aim", () => run.StepUntil(() => AimAssist.Of(run.World).Target is not null, LongestWaitSeconds), SpottedSeconds);
+        keys.ReleaseKey(InputKey.Space);
+        failed += ShootScreen(run, folder, "paused", () => PressUntil(run, [InputKey.Escape], "Resume"), PanelSeconds);
+        failed += ShootScreen(run, folder, "settings", () => PressUntil(run, [InputKey.Up, InputKey.Up, InputKey.Up, InputKey.Enter], "SoundSlider"), PanelSeconds);
+        return failed;
+    }
+
+    // Presses the keys a few frames apart, then waits for the focus to reach the named button.
+    private static bool PressUntil(TourRun run, InputKey[] keys, string focused)
+    {
+        foreach (var key in keys)
+        {
+            run.Input.Keys.PressKey(key);
+            run.StepFor(0.1f);
+        }
+
+        return run.StepUntil(() => run.World.InterfaceFocus.Focused?.SceneObject.Name == focused, 5f);
+    }
+
     private static bool ReachOpening(TourRun run)
     {
         bool landed = run.StepUntil(() => run.Started && run.IntroLanded, LongestWaitSeconds);
@@ -117,12 +158,17 @@ public sealed class ScreenshotTour
     }
 
     // Waits for the moment, lets it settle, captures; 1 when the moment never came or the file could not be written.
-    private int Shoot(TourRun run, string directory, int level, string shot, Func<bool> reach, float settleSeconds)
+    private int Shoot(TourRun run, string directory, int level, string shot, Func<bool> reach, float settleSeconds) =>
+        ShootFile(run, Path.Combine(directory, ShotFile(level, shot)), $"level {level + 1}: no {shot} shot", reach, settleSeconds);
+
+    private int ShootScreen(TourRun run, string folder, string screen, Func<bool> reach, float settleSeconds) =>
+        ShootFile(run, Path.Combine(folder, screen + ".png"), $"no {screen} shot", reach, settleSeconds);
+
+    private int ShootFile(TourRun run, string path, string missing, Func<bool> reach, float settleSeconds)
     {
-        string path = Path.Combine(directory, ShotFile(level, shot));
         if (!reach())
         {
-            _error.WriteLine($"Latchfin: level {level + 1}: no {shot} shot; its moment did not come within {LongestWaitSeconds} s of play");
+            _error.WriteLine($"Latchfin: {missing}; its moment did not come within {LongestWaitSeconds} s of play");
             return 1;
         }
 
