@@ -58,6 +58,10 @@ public sealed class AudioService
 
     public void Stop(object owner) => _output?.Stop(owner);
 
+    /// <summary>Changes the volume of what plays on the owner's channel without restarting it, scaled as <see cref="Play"/> scales it.</summary>
+    public void SetVolume(object owner, float volume, bool music = false) =>
+        _output?.SetVolume(owner, Math.Clamp(volume, 0f, 1f) * (music ? _musicVolume : _soundVolume));
+
     public bool IsPlaying(object owner) => _output?.IsPlaying(owner) ?? false;
 
     public void PlayOneShot(AudioClip clip, float volume) => _output?.PlayOneShot(clip, Math.Clamp(volume, 0f, 1f) * _soundVolume);

@@ -10,11 +10,17 @@ public sealed class AudioSource : Component
 
     public AudioClip? Clip { get; set; }
 
-    /// <summary>0 to 1.</summary>
+    /// <summary>0 to 1; a change reaches the clip that is playing at once.</summary>
     public float Volume
     {
         get => _volume;
-        set => _volume = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            float volume = Math.Clamp(value, 0f, 1f);
+            if (volume == _volume) return;
+            _volume = volume;
+            AttachedWorld?.Audio.SetVolume(this, volume, Music);
+        }
     }
 
     public bool Loop { get; set; }

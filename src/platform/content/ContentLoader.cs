@@ -14,7 +14,8 @@ namespace Latchfin.Platform.Content;
 /// </summary>
 public sealed class ContentLoader
 {
-    private const long MaxFileBytes = 16L << 20;
+    /// <summary>The largest content file the loader reads; a larger one is refused without being read.</summary>
+    public const long MaxFileBytes = 16L << 20;
     private static readonly JsonDocumentOptions ParseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private readonly string _root;

@@ -12,7 +12,7 @@ public sealed class ScreenshotTourTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [SkippableFact]
-    public void The_tour_of_the_first_level_writes_its_four_shots_at_the_window_size()
+    public void The_tour_of_the_first_level_writes_its_shots_and_the_map_at_the_window_size()
     {
         Skip.IfNot(DisplayProbe.HasDisplay(), "no display for the window");
         string shots = Path.Combine(_run.DataDir, "shots");
@@ -29,7 +29,9 @@ public sealed class ScreenshotTourTests : IDisposable
             Assert.Equal((540, 960), PngSize(path));
         }
 
-        Assert.Equal(4, Directory.GetFiles(shots).Length);
+        Assert.Equal((540, 960), PngSize(Path.Combine(shots, ScreenshotTour.MapShot)));
+        // The three-star shot is a copy of the win shot, there when the win earned three.
+        Assert.Equal(ScreenshotTour.ShotNames.Count + 1, Directory.GetFiles(shots).Count(f => Path.GetFileName(f) != ScreenshotTour.ThreeStarShot));
     }
 
     [SkippableFact]

@@ -26,7 +26,7 @@ public sealed class SettingsScreenTests : IDisposable
     [Fact]
     public void The_gear_of_the_pause_menu_opens_settings_whose_keys_set_the_volume_and_fullscreen_and_back_returns_to_the_menu()
     {
-        Press(InputKey.Escape, InputKey.Up, InputKey.Up, InputKey.Up);
+        Press(InputKey.Escape, InputKey.Up, InputKey.Up, InputKey.Up, InputKey.Up, InputKey.Up);
         Assert.Equal("Settings", Focused);
         Press(InputKey.Enter);
         Assert.Equal("SoundSlider", Focused);
