@@ -123,7 +123,17 @@ public sealed class ContentLoader
         _templates.Clear();
         _unchecked.Clear();
         _toCheck.Clear();
-        foreach (var path in assetFiles) _assetFiles.Remove(Normalize(path));
+        foreach (var path in assetFiles)
+        {
+            // A path that is no content path (an include an edit broke) was never loaded: nothing to forget.
+            try
+            {
+                _assetFiles.Remove(Normalize(path));
+            }
+            catch (ValueError)
+            {
+            }
+        }
     }
 
     /// <summary>A template to build into the file being loaded: it must be checked now, and embedding one being checked is a cycle.</summary>

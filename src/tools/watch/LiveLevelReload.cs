@@ -79,7 +79,7 @@ public sealed class LiveLevelReload : IUpdateHook, IQuitHook
         _folderGone = gone;
         if (gone)
         {
-            _errors[FolderKey] = $"the content folder {_loader.ContentRoot} is gone (moved or removed): edits are not seen, and the level as it was keeps running";
+            _errors[FolderKey] = $"the content folder {_loader.ContentRoot} is gone (moved or removed): edits are not seen until it is back";
             _world.Log.Error($"watch: {_errors[FolderKey]}");
             ShowErrors();
             return;
@@ -94,7 +94,8 @@ public sealed class LiveLevelReload : IUpdateHook, IQuitHook
     private void ShowErrors()
     {
         if (_errors.Count == 0) _errorLabel.Hide();
-        else _errorLabel.Show(string.Join("\n", _errors.Values));
+        // Several levels refused for the same template say it once.
+        else _errorLabel.Show(string.Join("\n", _errors.Values.Distinct()));
     }
 
     private void Reload()
@@ -103,7 +104,8 @@ public sealed class LiveLevelReload : IUpdateHook, IQuitHook
         if (_levels is null) return;
         // Asset files the main scene reaches stay loaded: its objects and the levels talk through their assets.
         var sceneFiles = _graph.Reach(GameContent.MainScene);
-        foreach (var file in _pending.Where(sceneFiles.AssetFiles.Contains)) RefreshShared(file);
+        bool any = _pending.Contains(ContentFolderWatcher.AnyFile);
+        foreach (var file in sceneFiles.AssetFiles.Where(file => any || _pending.Contains(file)).Order(StringComparer.Ordinal)) RefreshShared(file);
         var touched = TouchedLevels(_levels.levelSet);
         if (touched.Count > 0) ReloadLevels(touched, sceneFiles);
         ShowErrors();

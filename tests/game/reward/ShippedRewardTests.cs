@@ -31,7 +31,7 @@ public class ShippedRewardTests
     private int CurrentLevel => _loader.GetAsset<SharedVariable<int>>("assets/game", "currentLevel").Value;
 
     // The centre of the map's cell for a level of the first page (three columns, four rows).
-    private static Vector2 Cell(int level) => new(270 + (level % 3 - 1) * 146, 520 + (1.5f - level / 3) * 146);
+    private static Vector2 Cell(int level) => new(270 + (level % 3 - 1) * 140, 499 + (1.5f - level / 3) * 138);
 
     [Fact]
     public void A_win_lights_its_stars_one_by_one_and_keeps_the_best_at_once()
