@@ -54,6 +54,21 @@ public class ShippedRewardTests
         Assert.Equal("All stars 3 / 36", Label("Screens/Interface/EndPanels/Win/Card/WinStars/Total"));
     }
 
+    [Theory]
+    [InlineData("assets/track", "playerGetHit", "Caught", "Caught")]
+    [InlineData("assets/game", "gameWin", "Victory", "End")]
+    public void The_end_of_a_level_poses_the_runner_and_turns_the_camera_to_see_it(string file, string signal, string pose, string shot)
+    {
+        Start();
+        Raise(file, signal);
+        Run(30);
+
+        Assert.Equal(pose, Animator("PlayerRig/Player/Model").CurrentStateName);
+        Assert.Equal(shot, Animator("CameraRig").CurrentStateName);
+        Start();
+        Assert.Equal("Idle", Animator("PlayerRig/Player/Model").CurrentStateName);
+    }
+
     [Fact]
     public void The_map_from_the_pause_menu_lists_the_levels_reached_and_plays_a_chosen_one()
     {
@@ -171,6 +186,9 @@ public class ShippedRewardTests
         StepUntil(() => _starts > 0, 300);
         Run(2);
     }
+
+    private Latchfin.Platform.Animation.Animator Animator(string path) =>
+        _world.Scene.Find(path)!.GetComponent<Latchfin.Platform.Animation.Animator>()!;
 
     private void Raise(string file, string signal) => _loader.GetAsset<Signal>(file, signal).Raise();
 
