@@ -8,7 +8,6 @@ namespace Latchfin.Tests.Reward;
 /// <summary>The shipped main scene's win stars, level map and music, driven by pointer and keys as in the window.</summary>
 public class ShippedRewardTests
 {
-    private const float Frame = 1f / 60f;
     private static readonly Vector2 PauseButton = new(484, 904);
     private static readonly Vector2 SoundSwitch = new(170, 690);
     private static readonly Vector2 MusicSwitch = new(170, 470);
@@ -16,10 +15,9 @@ public class ShippedRewardTests
     private static readonly Vector2 ContinueButton = new(270, 120);
 
     private readonly MemoryPrefsStore _prefs = new();
+    private ShippedScene _scene = null!;
     private World _world = null!;
-    private ScriptedInput _input = null!;
     private ContentLoader _loader = null!;
-    private long _frame;
     private int _starts;
 
     private SceneObject MapPanel => _world.Scene.Find("LevelMap/Panel")!;
@@ -174,15 +172,10 @@ public class ShippedRewardTests
 
     private void Start()
     {
-        _world = new World(new WorldOptions { RethrowErrors = true });
-        _world.Prefs = _prefs;
-        _input = new ScriptedInput();
-        _world.InputSource = new InterfaceInput(_world, _input);
-        _loader = ShippedContent.Loader(_world);
-        _loader.GetAsset<Signal>("assets/game", "onGameplayStart").AddListener(() => _starts++);
         _starts = 0;
-        _loader.LoadScene(GameContent.MainScene);
-        _frame = 0;
+        _scene = new ShippedScene(_prefs, loader => loader.GetAsset<Signal>("assets/game", "onGameplayStart").AddListener(() => _starts++));
+        _world = _scene.World;
+        _loader = _scene.Loader;
         StepUntil(() => _starts > 0, 300);
         Run(2);
     }
@@ -206,26 +199,11 @@ public class ShippedRewardTests
 
     private string Icon(string path) => Path.GetFileNameWithoutExtension(_world.Scene.Find(path)!.GetComponent<Image>()!.Sprite!.Texture.Path);
 
-    private void Key(InputKey key)
-    {
-        _input.At(_frame + 1, s => s.PressKey(key));
-        Run(2);
-    }
+    private void Key(InputKey key) => _scene.Key(key);
 
-    private void Click(Vector2 at)
-    {
-        _input.At(_frame + 1, s => s.Press(at)).At(_frame + 2, s => s.Release(at));
-        Run(3);
-    }
+    private void Click(Vector2 at) => _scene.Click(at);
 
-    private void StepUntil(Func<bool> condition, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames && !condition(); i++) Run(1);
-        Assert.True(condition(), "the moment did not come");
-    }
+    private void StepUntil(Func<bool> condition, int maxFrames) => _scene.StepUntil(condition, maxFrames);
 
-    private void Run(int frames)
-    {
-        for (int i = 0; i < frames; i++, _frame++) _world.Step(Frame);
-    }
+    private void Run(int frames) => _scene.Run(frames);
 }
