@@ -42,6 +42,10 @@ public sealed class ContentEditRefusalTests : IDisposable
             "levels/level01.json: Level01/Path: the path has 0 points (children); a runner's path needs two at least" },
         { "levels/level01", "object.children[0].children[1]", Deleted,
             "levels/level01.json: Level01/Path: the path has 1 points (children); a runner's path needs two at least" },
+        { "scenes/main", "objects[0].components[3].response[0]", "{ \"target\": \"#LevelManagerDebugger\", \"method\": \"ReloadLevelRaise\" }",
+            "scenes/main.json: LevelManager: field 'response': a listener of 'requestLevel' that raises it again (requestLevel -> requestLevel), without end" },
+        { "scenes/main", "objects[0].components[7].response[0]", "{ \"target\": \"#LevelManagerDebugger\", \"method\": \"NextLevelRaise\" }",
+            "scenes/main.json: LevelManager: field 'response': a listener of 'unlockedNewLevel' that raises it again (unlockedNewLevel -> unlockedNewLevel), without end" },
         { "templates/piranha", "object.components[0]", Deleted,
             "templates/piranha.json: Piranha: PiranhaProjectile needs a SphereCollider on the same object, and it has none" },
     };
