@@ -79,7 +79,7 @@ public sealed class LiveLevelReload : IUpdateHook, IQuitHook
         _folderGone = gone;
         if (gone)
         {
-            _errors[FolderKey] = $"the content folder {_loader.ContentRoot} is gone (moved or removed): edits are not seen, and the level as it was keeps running";
+            _errors[FolderKey] = $"the content folder {_loader.ContentRoot} is gone (moved or removed): edits are not seen until it is back";
             _world.Log.Error($"watch: {_errors[FolderKey]}");
             ShowErrors();
             return;
