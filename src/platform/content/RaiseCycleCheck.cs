@@ -11,11 +11,15 @@ namespace Latchfin.Platform.Content;
 /// </summary>
 internal static class RaiseCycleCheck
 {
-    public static void Check(ContentFile file, IReadOnlyList<SceneObject> roots)
+    /// <summary>
+    /// The place of a listener in such a cycle, and what is wrong, or null. A listener under
+    /// <paramref name="blame"/> is named first when one is in the cycle.
+    /// </summary>
+    public static (string Place, string Problem)? Find(IEnumerable<SceneObject> roots, RaisedChannels raisedBy, SceneObject? blame = null)
     {
         var listeners = new List<(Component Listener, DataAsset Channel, List<DataAsset> Raised, SceneObject Root)>();
-        foreach (var root in roots) Collect(root, root, listeners);
-        if (listeners.Count == 0) return;
+        foreach (var root in roots) Collect(root, root, listeners, raisedBy);
+        if (listeners.Count == 0) return null;
         var raises = new Dictionary<DataAsset, HashSet<DataAsset>>();
         foreach (var (_, channel, raised, _) in listeners)
         {
@@ -23,15 +27,17 @@ internal static class RaiseCycleCheck
             set.UnionWith(raised);
         }
 
-        foreach (var (listener, channel, raised, root) in listeners)
+        foreach (var (listener, channel, raised, root) in listeners.OrderBy(l => l.Root == blame ? 0 : 1))
         {
             foreach (var next in raised)
             {
                 if (PathBack(next, channel, raises, new HashSet<DataAsset>()) is not { } path) continue;
                 var chain = string.Join(" -> ", new[] { channel }.Concat(path).Select(c => c.Name));
-                throw file.Error(RequiredFields.PlaceOf(root, listener.SceneObject), "response", $"a listener of '{channel.Name}' that raises it again ({chain}), without end");
+                return (RequiredFields.PlaceOf(root, listener.SceneObject), $"a listener of '{channel.Name}' that raises it again ({chain}), without end");
             }
         }
+
+        return null;
     }
 
     // The channels from 'from' to 'to' through the listeners' raises; null when 'to' cannot be reached.
@@ -47,16 +53,16 @@ internal static class RaiseCycleCheck
         return null;
     }
 
-    private static void Collect(SceneObject root, SceneObject obj, List<(Component, DataAsset, List<DataAsset>, SceneObject)> listeners)
+    private static void Collect(SceneObject root, SceneObject obj, List<(Component, DataAsset, List<DataAsset>, SceneObject)> listeners, RaisedChannels raisedBy)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (Listened(components[i]) is { } listened) listeners.Add((components[i], listened.Channel, listened.Calls.SelectMany(RaisedChannels.Of).ToList(), root));
+            if (Listened(components[i]) is { } listened) listeners.Add((components[i], listened.Channel, listened.Calls.SelectMany(raisedBy.Of).ToList(), root));
         }
 
         var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Collect(root, children[i].SceneObject, listeners);
+        for (int i = 0; i < children.Count; i++) Collect(root, children[i].SceneObject, listeners, raisedBy);
     }
 
     private static (DataAsset Channel, List<BoundCall> Calls)? Listened(Component component)

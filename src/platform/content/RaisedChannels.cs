@@ -12,20 +12,29 @@ namespace Latchfin.Platform.Content;
 /// reading that may name a channel the operation reads without raising; it never misses one it raises
 /// through its own fields.
 /// </summary>
-internal static class RaisedChannels
+internal sealed class RaisedChannels
 {
     private const int MaxDepth = 4;
     private static readonly Dictionary<short, OpCode> Codes = typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static)
         .Select(f => (OpCode)f.GetValue(null)!).ToDictionary(o => o.Value);
 
-    public static List<DataAsset> Of(BoundCall call)
+    // What each operation of each class reads and whether it raises, found once per loader.
+    private readonly Dictionary<(Type Owner, MethodInfo Operation), (HashSet<MemberInfo> Read, bool Raises)> _known = new();
+
+    public List<DataAsset> Of(BoundCall call)
     {
         var raised = new List<DataAsset>();
         if (call.Target is null) return raised;
         var owner = call.Target.GetType();
-        var read = new HashSet<MemberInfo>();
-        bool raises = false;
-        Walk(call.Operation, owner, read, ref raises, new HashSet<MethodBase>(), 0);
+        if (!_known.TryGetValue((owner, call.Operation), out var found))
+        {
+            var members = new HashSet<MemberInfo>();
+            bool raising = false;
+            Walk(call.Operation, owner, members, ref raising, new HashSet<MethodBase>(), 0);
+            _known[(owner, call.Operation)] = found = (members, raising);
+        }
+
+        var (read, raises) = found;
         if (!raises) return raised;
         foreach (var member in read)
         {

@@ -61,6 +61,21 @@ public sealed class ContentEditRefusalTests : IDisposable
         Assert.Equal(expected, error.Message);
     }
 
+    [Fact]
+    public void A_level_listener_that_closes_a_cycle_with_the_main_scene_s_listeners_is_refused_at_load()
+    {
+        // The level raises @requestNextLevel on @requestLevel; the main scene asks for the next level on @requestNextLevel.
+        Edit("levels/level01", "include", """["assets/game"]""");
+        Edit("levels/level01", "object.components", """
+            [ { "type": "SignalRaiser", "id": "next", "signal": "@requestNextLevel" },
+              { "type": "ValueEventListener<int>", "event": "@requestLevel", "response": [ { "target": "#next", "method": "Raise" } ] } ]
+            """);
+
+        var error = Assert.Throws<ContentException>(() => GameContent.LoadMainScene(new World(), _run.ContentDir));
+
+        Assert.Equal("levels/level01.json: Level01: field 'response': a listener of 'requestLevel' that raises it again (requestLevel -> requestNextLevel -> requestLevel), without end, with the main scene's listeners", error.Message);
+    }
+
     public void Dispose() => _run.Dispose();
 
     /// <summary>Sets the node at a path like "a.b[2].c" to a JSON value, or deletes it.</summary>
