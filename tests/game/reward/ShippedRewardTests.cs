@@ -96,6 +96,25 @@ public class ShippedRewardTests
     }
 
     [Fact]
+    public void Winning_an_earlier_level_again_from_the_map_keeps_the_later_ones_open()
+    {
+        _prefs.SetInt("LevelIndex", 8);
+        Start();
+        Raise("assets/reward", "openLevelMap");
+        Run(2);
+        Click(Cell(1));
+        Run(GameRunFrames);
+        Raise("assets/game", "gameWin");
+        Run(2);
+        Raise("assets/reward", "openLevelMap");
+        Run(2);
+
+        Assert.Equal(2, _prefs.GetInt("LevelIndex"));
+        Assert.Equal(8, _prefs.GetInt("LevelIndexReached"));
+        Assert.Equal(9, Map.Cells.Count(c => !c.Locked));
+    }
+
+    [Fact]
     public void On_the_map_the_arrows_move_the_focus_Enter_plays_the_level_and_Esc_closes_it()
     {
         _prefs.SetInt("LevelIndex", 8);
