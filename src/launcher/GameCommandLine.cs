@@ -25,7 +25,7 @@ public sealed class GameCommandLine
     private readonly Option<string?> _frameTimes = new("--frame-times") { Description = "write every frame's simulation and drawing milliseconds to FILE at the end (window, with --frames N)", HelpName = "FILE" };
     private readonly Option<string?> _shots = new("--shots") { Description = "save screenshots of every level (opening, spotted, win and lose) as PNGs in DIR, then exit", HelpName = "DIR" };
     private readonly Option<bool> _noAnalytics = new("--no-analytics") { Description = "start without the analytics SDK" };
-    private readonly Option<bool> _verbose = new("--verbose") { Description = "also show the graphics and sound libraries' own messages (raylib's information, the sound card probing) and the game's debug lines (haptic pulses)" };
+    private readonly Option<bool> _verbose = new("--verbose") { Description = "also show the graphics and sound libraries' own messages (raylib's information, the sound card probing) and the game's debug lines (each sound as it starts, with its set and clip; each haptic pulse)" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "let the bot play: it holds to run and shoots the enemies that block the way" };
     private readonly Option<int?> _level = new("--level") { Description = "start at level index N of the level list (the saved progress moves on only if a level is won); with the overlay open (F3), N and P jump to the next and previous level", HelpName = "N" };
     private readonly Option<bool> _overlay = new("--overlay") { Description = "open the window's debug overlay (F3) from the first frame" };

@@ -18,7 +18,6 @@ public sealed class StarTally : Component
     [Limit(0, 100)]
     public int minHitPercent = 80;
 
-    private readonly List<EnemyBehaviour> _enemies = new();
     private PlayerMovement? _runner;
     private int _shots;
     private int _hits;
@@ -36,6 +35,7 @@ public sealed class StarTally : Component
         _close = false;
         _playing = true;
         _runner = World.Scene.FindComponent<PlayerMovement>();
+        if (levelSet.Count > 0) LevelReach.Note(World.Prefs, levelSet.Count);
     }
 
     public void CountShot()
@@ -66,6 +66,7 @@ public sealed class StarTally : Component
         result.ReachDistance = reachDistance;
         result.Best = BestStars.Record(World.Prefs, level, result.Stars);
         result.Total = BestStars.Total(World.Prefs, levelSet.Count);
+        LevelReach.Note(World.Prefs, levelSet.Count);
         result.MostPossible = levelSet.Count * StarRules.MaxStars;
     }
 
@@ -73,11 +74,11 @@ public sealed class StarTally : Component
     {
         if (!_playing || _close || !_runner.IsLive()) return;
         var runner = _runner!.Transform.Position;
-        World.Scene.FindComponents(_enemies);
+        var enemies = EnemyRoster.Of(World).Enemies;
         float reach = reachDistance * reachDistance;
-        for (int i = 0; i < _enemies.Count; i++)
+        for (int i = 0; i < enemies.Count; i++)
         {
-            var enemy = _enemies[i];
+            var enemy = enemies[i];
             if (!enemy.isAlive) continue;
             var offset = enemy.Transform.Position - runner;
             offset.Y = 0f;

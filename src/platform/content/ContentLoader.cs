@@ -14,7 +14,8 @@ namespace Latchfin.Platform.Content;
 /// </summary>
 public sealed class ContentLoader
 {
-    private const long MaxFileBytes = 16L << 20;
+    /// <summary>The largest content file the loader reads; a larger one is refused without being read.</summary>
+    public const long MaxFileBytes = 16L << 20;
     private static readonly JsonDocumentOptions ParseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private readonly string _root;
@@ -50,6 +51,8 @@ public sealed class ContentLoader
     internal BuildNesting Nesting { get; } = new();
 
     internal RequiredFields Required { get; } = new();
+
+    internal RaisedChannels RaisedChannels { get; } = new();
 
     /// <summary>The "id" each loaded component was given in its file.</summary>
     internal ConditionalWeakTable<Component, string> Ids { get; } = new();
@@ -122,7 +125,17 @@ public sealed class ContentLoader
         _templates.Clear();
         _unchecked.Clear();
         _toCheck.Clear();
-        foreach (var path in assetFiles) _assetFiles.Remove(Normalize(path));
+        foreach (var path in assetFiles)
+        {
+            // A path that is no content path (an include an edit broke) was never loaded: nothing to forget.
+            try
+            {
+                _assetFiles.Remove(Normalize(path));
+            }
+            catch (ValueError)
+            {
+            }
+        }
     }
 
     /// <summary>A template to build into the file being loaded: it must be checked now, and embedding one being checked is a cycle.</summary>
@@ -269,6 +282,15 @@ public sealed class ContentLoader
             }
         }
     }
+
+    /// <summary>
+    /// A listener of <paramref name="roots"/> whose response raises the channel it listens to again,
+    /// through the listeners of all the trees together (a scene and the level it plays, which run at
+    /// once, though each file is checked on its own at load): its place and the problem, or null. One
+    /// under <paramref name="blame"/> is named first.
+    /// </summary>
+    public (string Place, string Problem)? FindRaiseCycle(IEnumerable<SceneObject> roots, SceneObject? blame = null) =>
+        RaiseCycleCheck.Find(roots, RaisedChannels, blame);
 
     private void TrialBuild(ContentTemplate template)
     {

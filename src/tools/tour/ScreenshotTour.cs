@@ -1,5 +1,7 @@
 using Latchfin.Platform.Content;
 using Latchfin.Platform.Host;
+using Latchfin.Platform.Input;
+using Latchfin.Platform.Ui;
 
 namespace Latchfin.Tools;
 
@@ -9,7 +11,9 @@ namespace Latchfin.Tools;
 /// victory hop), the win panel once its stars are lit (the bot having won), the runner knocked down
 /// and the lose panel (a finger held down until the enemies arrive). Then the level map of a player
 /// who won those levels with those stars, and the first three-star win panel again as
-/// three-star-win.png. Everything runs at a fixed frame time from the options' seed, so the same
+/// three-star-win.png; and, for the whole tour, the screens around play in <c>screens/</c>, played with
+/// the keyboard on the first level: the hint naming the keys, the aim assist's reticle, the pause menu
+/// and the settings screen. Everything runs at a fixed frame time from the options' seed, so the same
 /// content gives the same pictures.
 /// </summary>
 public sealed class ScreenshotTour
@@ -18,6 +22,8 @@ public sealed class ScreenshotTour
     public static IReadOnlyList<string> ShotNames { get; } = ["opening", "spotted", "finish", "win", "caught", "lose"];
     public const string MapShot = "level-map.png";
     public const string ThreeStarShot = "three-star-win.png";
+    public static IReadOnlyList<string> ScreenNames { get; } = ["hint-keys", "keyboard-aim", "paused", "settings"];
+    public const string ScreensFolder = "screens";
 
     // The opening shot ends the intro flight once it has landed and waits for the camera's blend
     // to the runner (1 s) to finish: the start of the track as the first press finds it.
@@ -30,8 +36,8 @@ public sealed class ScreenshotTour
     private const float StarsSeconds = 1.8f;
     // The confetti is high over the gate, and the runner in the air, this long after the win.
     private const float FinishSeconds = 0.7f;
-    // The runner is on the ground this long after the hit, well before the lose panel.
-    private const float CaughtSeconds = 0.5f;
+    // The camera has turned to the side and the runner is on the ground this long after the hit, before the lose panel (1.5 s).
+    private const float CaughtSeconds = 1.2f;
     private const float LongestWaitSeconds = 180f;
 
     private readonly GameOptions _options;
@@ -74,6 +80,7 @@ public sealed class ScreenshotTour
             int failed = 0;
             foreach (int level in levels ?? Enumerable.Range(0, CountLevels()).ToArray()) failed += ShootLevel(directory, level);
             failed += ShootMap(directory);
+            if (levels is null) failed += ShootScreens(directory);
             _error.WriteLine($"Latchfin: screenshots in {directory}{(failed > 0 ? $"; {failed} could not be taken" : "")}");
             return failed == 0 ? ExitCodes.Success : WindowHost.ScreenshotFailed;
         }
@@ -131,6 +138,52 @@ public sealed class ScreenshotTour
         return failed;
     }
 
+    /// <summary>The screens around play, in <see cref="ScreensFolder"/> of <paramref name="directory"/>; the number that could not be taken.</summary>
+    public int ShootScreens(string directory)
+    {
+        string folder = Path.Combine(directory, ScreensFolder);
+        Directory.CreateDirectory(folder);
+        using var run = NewRun(0);
+        var keys = run.Input.Keys;
+        int failed = ShootScreen(run, folder, "hint-keys", () =>
+        {
+            bool landed = ReachOpening(run);
+            run.Input.Mode = TourMode.Keys;
+            keys.PressKey(InputKey.Left);
+            return landed;
+        }, SpottedSeconds);
+        keys.HoldKey(InputKey.Space);
+        failed += ShootScreen(run, folder, "keyboard-aim", () => run.StepUntil(() => AimAssist.Of(run.World).Target is not null, LongestWaitSeconds), SpottedSeconds);
+        keys.ReleaseKey(InputKey.Space);
+        failed += ShootScreen(run, folder, "paused", () => PressUntil(run, [InputKey.Escape], "Resume"), PanelSeconds);
+        failed += ShootScreen(run, folder, "settings", () => UpTo(run, "Settings") && PressUntil(run, [InputKey.Enter], "SoundSlider"), PanelSeconds);
+        return failed;
+    }
+
+    // Moves the focus up through the open menu until it reaches the named button.
+    private static bool UpTo(TourRun run, string button)
+    {
+        for (int i = 0; i < 10 && run.World.InterfaceFocus.Focused?.SceneObject.Name != button; i++)
+        {
+            run.Input.Keys.PressKey(InputKey.Up);
+            run.StepFor(0.1f);
+        }
+
+        return run.World.InterfaceFocus.Focused?.SceneObject.Name == button;
+    }
+
+    // Presses the keys a few frames apart, then waits for the focus to reach the named button.
+    private static bool PressUntil(TourRun run, InputKey[] keys, string focused)
+    {
+        foreach (var key in keys)
+        {
+            run.Input.Keys.PressKey(key);
+            run.StepFor(0.1f);
+        }
+
+        return run.StepUntil(() => run.World.InterfaceFocus.Focused?.SceneObject.Name == focused, 5f);
+    }
+
     // The map of a player who won the levels of the tour with the stars they earned, at the level after the furthest.
     private int ShootMap(string directory)
     {
@@ -155,6 +208,9 @@ public sealed class ScreenshotTour
         string path = Path.Combine(directory, ShotFile(level, shot));
         return ShootFile(run, path, reach, settleSeconds, $"level {level + 1}: no {shot} shot");
     }
+
+    private int ShootScreen(TourRun run, string folder, string screen, Func<bool> reach, float settleSeconds) =>
+        ShootFile(run, Path.Combine(folder, screen + ".png"), reach, settleSeconds, $"no {screen} shot");
 
     private int ShootFile(TourRun run, string path, Func<bool> reach, float settleSeconds, string? missing = null)
     {

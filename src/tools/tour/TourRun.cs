@@ -28,7 +28,7 @@ public sealed class TourRun : IDisposable
         _session = new GameSession(new SessionOptions { DataDirectory = _dataDirectory, Seed = options.Seed, Analytics = false, LogSink = log });
         var world = _session.World;
         _presenter = new RaylibPresenter(world, options.ContentDirectory);
-        Input = new TourInput(new AutoplayInput(world));
+        Input = new TourInput(world, new AutoplayInput(world));
         world.InputSource = new InterfaceInput(world, Input);
         try
         {

@@ -34,6 +34,22 @@ public sealed class ScreenshotTourTests : IDisposable
         Assert.Equal(ScreenshotTour.ShotNames.Count + 1, Directory.GetFiles(shots).Count(f => Path.GetFileName(f) != ScreenshotTour.ThreeStarShot));
     }
 
+    [SkippableFact]
+    public void The_tour_of_the_screens_writes_the_keyboard_hint_aim_pause_menu_and_settings()
+    {
+        Skip.IfNot(DisplayProbe.HasDisplay(), "no display for the window");
+        string shots = Path.Combine(_run.DataDir, "shots");
+        var options = new GameOptions { DataDirectory = _run.DataDir, ContentDirectory = _run.ContentDir, FrameTime = 1f / 30f, Seed = 3 };
+        var error = new StringWriter();
+        using var window = Latchfin.Platform.Host.GameWindow.Open(new WindowOptions { ContentDirectory = _run.ContentDir, Hidden = true, VSync = false, Resizable = false });
+
+        int failed = new ScreenshotTour(options, error).ShootScreens(shots);
+
+        Assert.True(failed == 0, error.ToString());
+        var written = Directory.GetFiles(Path.Combine(shots, ScreenshotTour.ScreensFolder)).Select(Path.GetFileNameWithoutExtension).Order();
+        Assert.Equal(ScreenshotTour.ScreenNames.Order(), written);
+    }
+
     [Fact]
     public void Shots_without_the_window_are_bad_usage()
     {
