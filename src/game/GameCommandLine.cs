@@ -11,6 +11,7 @@ public sealed class GameCommandLine
     // Designers' tools: live editing and the level generator.
     private readonly Option<bool> _watch = new("--watch") { Description = "reload the level being played when one of its content files (level, template, asset file) changes" };
     private readonly Option<int?> _generate = new("--generate") { Description = "write N generated levels (1 to 99), each won by the bot, into the content folder --out DIR (a copy of --content), then exit", HelpName = "N" };
+    private readonly Option<int?> _balance = new("--balance") { Description = "play every level N times with each simulated player of balance/players.json, write the table and plots into --out DIR, then exit", HelpName = "N" };
     private readonly Option<string?> _out = new("--out") { Description = "the content folder --generate writes (empty, new, or written by --generate before)", HelpName = "DIR" };
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window" };
     private readonly Option<long?> _frames = new("--frames") { Description = "stop after N frames and exit 0", HelpName = "N" };
@@ -49,7 +50,8 @@ public sealed class GameCommandLine
         _root.SetAction(parsed => launch(Read(parsed)));
         _generate.CustomParser = ParseLevelCount;
         _out.CustomParser = PathParser("--out", "a folder");
-        foreach (var option in new Option[] { _watch, _generate, _out }) _root.Options.Add(option);
+        _balance.CustomParser = ParseBalanceRuns;
+        foreach (var option in new Option[] { _watch, _generate, _balance, _out }) _root.Options.Add(option);
     }
 
     /// <summary>Runs the command line: 2 for bad usage, otherwise what the launch (or help) returns.</summary>
@@ -79,6 +81,14 @@ public sealed class GameCommandLine
         string text = Single(result);
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count is >= 1 and <= GeneratedContent.MostLevels) return count;
         result.AddError($"--generate takes a number of levels from 1 to {GeneratedContent.MostLevels}, not '{text}'");
+        return null;
+    }
+
+    private static int? ParseBalanceRuns(ArgumentResult result)
+    {
+        string text = Single(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int runs) && runs is >= 1 and <= BalanceCommand.MostRuns) return runs;
+        result.AddError($"--balance takes a number of plays per level and player from 1 to {BalanceCommand.MostRuns}, not '{text}'");
         return null;
     }
 
@@ -146,6 +156,7 @@ public sealed class GameCommandLine
         Watch = parsed.GetValue(_watch),
         GenerateLevels = parsed.GetValue(_generate),
         OutDirectory = parsed.GetValue(_out),
+        BalanceRuns = parsed.GetValue(_balance),
         Headless = parsed.GetValue(_headless),
         Frames = parsed.GetValue(_frames),
         FrameTime = parsed.GetValue(_dt),

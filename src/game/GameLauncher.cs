@@ -42,6 +42,7 @@ public sealed class GameLauncher
         _showDebugLines = options.Verbose;
         try
         {
+            if (BalanceCommand.IsAsked(options)) return BalanceCommand.Run(options, _error);
             return GenerateCommand.IsAsked(options) ? GenerateCommand.Run(options, _error) : Launch(options);
         }
         catch (Exception crash)
