@@ -49,10 +49,10 @@ internal static class StartSuite
     {
         foreach (var configuration in new[] { "Release", "Debug" })
         {
-            string path = Path.Combine(BenchPaths.Checkout, "src", "game", "bin", configuration, "net10.0", "Latchfin.dll");
+            string path = Path.Combine(BenchPaths.Checkout, "src", "launcher", "bin", configuration, "net10.0", "Latchfin.dll");
             if (File.Exists(path)) return path;
         }
 
-        throw new FileNotFoundException("build the game first (dotnet build -c Release src/game)");
+        throw new FileNotFoundException("build the game first (dotnet build -c Release src/launcher)");
     }
 }

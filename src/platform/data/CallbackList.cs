@@ -14,6 +14,12 @@ public sealed class CallbackList
 
     public void Clear() => _calls.Clear();
 
+    /// <summary>Adds what each entry calls, in order, to <paramref name="results"/>.</summary>
+    public void GetCalls(List<BoundCall> results)
+    {
+        foreach (var call in _calls) results.Add(BoundCall.Of(call));
+    }
+
     /// <summary>Runs every entry; one that throws is logged against its component and the rest still run.</summary>
     public void Invoke()
     {

@@ -17,5 +17,9 @@ internal sealed class FixedArgumentCall<T> : IBoundCall
 
     public object? Target => _call.Target;
 
+    public Delegate Operation => _call;
+
+    public object? Argument => _argument;
+
     public void Invoke() => _call(_argument);
 }

@@ -4,4 +4,8 @@ namespace Latchfin.Platform.Data;
 internal interface IBoundCall
 {
     object? Target { get; }
+
+    Delegate Operation { get; }
+
+    object? Argument { get; }
 }

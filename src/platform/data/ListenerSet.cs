@@ -31,6 +31,11 @@ internal sealed class ListenerSet<TListener> where TListener : Delegate
 
     public void Add(TListener listener) => _items.Add(listener);
 
+    public void GetCalls(List<BoundCall> results)
+    {
+        foreach (var item in _items) if (item is not null) results.Add(BoundCall.Of(item));
+    }
+
     public void Remove(TListener listener)
     {
         int index = _items.IndexOf(listener);

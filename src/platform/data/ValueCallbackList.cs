@@ -14,6 +14,12 @@ public sealed class ValueCallbackList<T>
 
     public void Clear() => _calls.Clear();
 
+    /// <summary>Adds what each entry calls, in order, to <paramref name="results"/>; an entry without a fixed argument takes the payload.</summary>
+    public void GetCalls(List<BoundCall> results)
+    {
+        foreach (var (withValue, plain) in _calls) results.Add(BoundCall.Of((Delegate?)plain ?? withValue!));
+    }
+
     /// <summary>Runs every entry; one that throws is logged against its component and the rest still run.</summary>
     public void Invoke(T value)
     {

@@ -10,6 +10,9 @@ public class ValueEvent<T> : DataAsset
 
     public int ListenerCount => _listeners.Count;
 
+    /// <summary>Adds what each listener calls, in the order they are called, to <paramref name="results"/>.</summary>
+    public void GetListeners(List<BoundCall> results) => _listeners.GetCalls(results);
+
     public void AddListener(Action<T> listener) => _listeners.Add(listener);
 
     public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);

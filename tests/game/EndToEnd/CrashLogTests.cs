@@ -25,7 +25,7 @@ public sealed partial class CrashLogTests : IDisposable
 
         int code = _run.Run("--headless");
 
-        Assert.Equal(GameLauncher.Crashed, code);
+        Assert.Equal(ExitCodes.Crashed, code);
         _written = CrashLogPath().Match(_run.Error).Groups[1].Value;
         Assert.True(File.Exists(_written), _run.Error);
         Assert.Equal(dataDirIsAFile ? Path.GetTempPath().TrimEnd('/') : _run.DataDir, Path.GetDirectoryName(_written));
@@ -42,7 +42,7 @@ public sealed partial class CrashLogTests : IDisposable
         string replay = Path.Combine(_run.DataDir, "crashing.replay");
         Directory.CreateDirectory(_run.DataDir);
 
-        Assert.Equal(GameLauncher.Crashed, _run.Run("--headless", "--record", replay));
+        Assert.Equal(ExitCodes.Crashed, _run.Run("--headless", "--record", replay));
 
         _written = CrashLogPath().Match(_run.Error).Groups[1].Value;
         Assert.Contains($"The run was being recorded into the replay {replay} (3 frames, up to the crash).", File.ReadAllText(_written));

@@ -55,6 +55,17 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void Version_prints_the_newest_changelog_entry_and_starts_no_game()
+    {
+        Assert.Equal(0, _run.RunExactly("--version"));
+
+        var changelog = File.ReadAllText(Path.Combine(Checkout.Root, "CHANGELOG.md"));
+        var newest = Regex.Match(changelog, @"^## (\S+)", RegexOptions.Multiline).Groups[1].Value;
+        Assert.Equal(newest, _run.Output.Trim());
+        Assert.False(Directory.Exists(_run.DataDir));
+    }
+
+    [Fact]
     public void A_bad_content_file_exits_3_and_names_the_file()
     {
         string main = Path.Combine(_run.ContentDir, "scenes", "main.json");
@@ -137,21 +148,12 @@ public sealed class HeadlessRunTests : IDisposable
         _run.RunExactly("--help");
         string readme = File.ReadAllText(Readme());
 
-        var inHelp = Regex.Matches(_run.Output, @"^\s+(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).Except(["--help", "--version"]);
+        var inHelp = Regex.Matches(_run.Output, @"^\s+(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).Except(["--help"]);
         var inReadme = Regex.Matches(readme, @"^\| `(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value);
         Assert.Equal(inHelp.Order(), inReadme.Where(o => o != "--help").Order());
         Assert.Contains("vsync is requested either way", _run.Output);
         Assert.Contains("vsync is requested either way", readme);
     }
 
-    private static string Readme()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string path = Path.Combine(dir.FullName, "README.md");
-            if (File.Exists(path)) return path;
-        }
-
-        throw new FileNotFoundException("README.md above " + AppContext.BaseDirectory);
-    }
+    private static string Readme() => Path.Combine(Checkout.Root, "README.md");
 }

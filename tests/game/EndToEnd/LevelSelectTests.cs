@@ -22,7 +22,7 @@ public sealed class LevelSelectTests : IDisposable
     [MemberData(nameof(OutsideTheList))]
     public void A_level_index_outside_the_list_is_bad_usage(string level, string message)
     {
-        Assert.Equal(GameLauncher.UsageError, _run.Run("--headless", "--frames", "1", "--level", level));
+        Assert.Equal(ExitCodes.UsageError, _run.Run("--headless", "--frames", "1", "--level", level));
         Assert.Contains(message, _run.Error);
         Assert.False(File.Exists(_run.PrefsPath));
     }

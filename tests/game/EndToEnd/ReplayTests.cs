@@ -53,7 +53,7 @@ public sealed class ReplayTests : IDisposable
 
         int code = _run.Run("--headless", "--replay", ReplayPath);
 
-        Assert.Equal(GameLauncher.ReplayDiverged, code);
+        Assert.Equal(ExitCodes.ReplayDiverged, code);
         Assert.Contains($"the replay diverged {frame}", _run.Error);
         foreach (var words in what) Assert.Contains(words, _run.Error);
     }
@@ -75,7 +75,7 @@ public sealed class ReplayTests : IDisposable
 
         int code = _run.Run("--headless", "--replay", ReplayPath);
 
-        Assert.Equal(GameLauncher.ReplayOfOtherContent, code);
+        Assert.Equal(ExitCodes.ReplayOfOtherContent, code);
         Assert.Contains("was recorded against other content", _run.Error);
         Assert.False(File.Exists(_run.AnalyticsPath) && File.ReadAllLines(_run.AnalyticsPath).Length > 1, "nothing was played");
     }
@@ -109,7 +109,7 @@ public sealed class ReplayTests : IDisposable
     {
         File.WriteAllText(ReplayPath, text);
 
-        Assert.Equal(GameLauncher.UsageError, _run.Run("--headless", "--replay", ReplayPath));
+        Assert.Equal(ExitCodes.UsageError, _run.Run("--headless", "--replay", ReplayPath));
         Assert.Contains(message, _run.Error);
     }
 
@@ -125,7 +125,7 @@ public sealed class ReplayTests : IDisposable
     {
         Assert.Equal(0, _run.Run("--headless", "--frames", "2", "--record", ReplayPath));
 
-        Assert.Equal(GameLauncher.UsageError, _run.Run(["--headless", "--replay", ReplayPath, .. option]));
+        Assert.Equal(ExitCodes.UsageError, _run.Run(["--headless", "--replay", ReplayPath, .. option]));
         Assert.Contains("--", _run.Error);
     }
 
@@ -136,7 +136,7 @@ public sealed class ReplayTests : IDisposable
         var lines = File.ReadAllLines(ReplayPath).Select(l => l.StartsWith("parts ", StringComparison.Ordinal) ? "parts runner enemies piranhas score" : l.Replace(" level=", " score="));
         File.WriteAllLines(ReplayPath, lines);
 
-        Assert.Equal(GameLauncher.UsageError, _run.Run("--headless", "--replay", ReplayPath));
+        Assert.Equal(ExitCodes.UsageError, _run.Run("--headless", "--replay", ReplayPath));
         Assert.Contains("the replay checks the parts runner, enemies, piranhas, score; this game checks runner, enemies, piranhas, level", _run.Error);
     }
 
@@ -145,7 +145,7 @@ public sealed class ReplayTests : IDisposable
     {
         string path = Path.Combine(_run.DataDir, "no", "such", "folder", "run.replay");
 
-        Assert.Equal(GameLauncher.UsageError, _run.Run("--headless", "--frames", "2", "--record", path));
+        Assert.Equal(ExitCodes.UsageError, _run.Run("--headless", "--frames", "2", "--record", path));
         Assert.Contains($"the replay {path} cannot be written", _run.Error);
     }
 

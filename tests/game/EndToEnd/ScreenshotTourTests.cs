@@ -35,7 +35,7 @@ public sealed class ScreenshotTourTests : IDisposable
     [Fact]
     public void Shots_without_the_window_are_bad_usage()
     {
-        Assert.Equal(GameLauncher.UsageError, _run.Run("--headless", "--shots", Path.Combine(_run.DataDir, "shots")));
+        Assert.Equal(ExitCodes.UsageError, _run.Run("--headless", "--shots", Path.Combine(_run.DataDir, "shots")));
         Assert.Contains("--shots needs the window", _run.Error);
         Assert.False(Directory.Exists(Path.Combine(_run.DataDir, "shots")));
     }

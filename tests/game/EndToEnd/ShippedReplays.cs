@@ -40,15 +40,7 @@ internal static class ShippedReplays
         Assert.True(code == 0, $"recording level {level} failed ({code}): {run.Error}");
     }
 
-    private static string FindFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Latchfin.slnx"))) return Path.Combine(dir.FullName, "tests", "game", "replays");
-        }
-
-        throw new DirectoryNotFoundException($"no Latchfin.slnx above {AppContext.BaseDirectory}");
-    }
+    private static string FindFolder() => Path.Combine(Checkout.Root, "tests", "game", "replays");
 
     /// <summary>Steps at 1/60 s until the level is won, then a little longer; fails when the bot does not win in time.</summary>
     private sealed class UntilWonHost : IGameHost

@@ -23,7 +23,7 @@ internal sealed class ChildGame : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(typeof(GameContent).Assembly.Location);
+        start.ArgumentList.Add(typeof(GameLauncher).Assembly.Location);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         return new ChildGame(Process.Start(start) ?? throw new InvalidOperationException("the game did not start"));
     }

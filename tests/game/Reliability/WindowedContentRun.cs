@@ -36,7 +36,7 @@ internal static partial class WindowedContentRun
         return child.ExitCode switch
         {
             0 => Flood(error) ?? CaseOutcome.Clean,
-            GameLauncher.ContentError => CaseOutcome.Refused(error.Trim()),
+            ExitCodes.ContentError => CaseOutcome.Refused(error.Trim()),
             int code => CaseOutcome.Fault($"window: exit {code}{ExceptionIn(error)}", Tail(error)),
         };
     }

@@ -72,7 +72,7 @@ public sealed class LevelGeneratorTests : IClassFixture<GeneratedLevels>
     public void Bad_generator_usage_is_a_usage_error(string arguments)
     {
         var args = string.Format(System.Globalization.CultureInfo.InvariantCulture, arguments, Path.Combine(_generated.Root, "unused")).Split(' ');
-        Assert.Equal(GameLauncher.UsageError, new GameCommandLine(new GameLauncher(TextWriter.Null).Run).Run(args, TextWriter.Null, TextWriter.Null));
+        Assert.Equal(ExitCodes.UsageError, new GameCommandLine(new GameLauncher(TextWriter.Null).Run).Run(args, TextWriter.Null, TextWriter.Null));
         Assert.False(Directory.Exists(Path.Combine(_generated.Root, "unused")));
     }
 
@@ -84,7 +84,7 @@ public sealed class LevelGeneratorTests : IClassFixture<GeneratedLevels>
         File.WriteAllText(Path.Combine(target, "notes.txt"), "keep me");
         var error = new StringWriter();
 
-        Assert.Equal(GameLauncher.UsageError, GeneratedLevels.Generate(target, error: error));
+        Assert.Equal(ExitCodes.UsageError, GeneratedLevels.Generate(target, error: error));
 
         Assert.Contains("was not written by --generate", error.ToString());
         Assert.Equal(new[] { "notes.txt" }, RelativeFiles(target));
@@ -97,7 +97,7 @@ public sealed class LevelGeneratorTests : IClassFixture<GeneratedLevels>
         File.WriteAllText(blocker, "a file where a folder would go");
         var error = new StringWriter();
 
-        Assert.Equal(GameLauncher.ContentError, GeneratedLevels.Generate(Path.Combine(blocker, "levels"), count: 1, error: error));
+        Assert.Equal(ExitCodes.ContentError, GeneratedLevels.Generate(Path.Combine(blocker, "levels"), count: 1, error: error));
 
         Assert.Contains("could not be written", error.ToString());
     }

@@ -38,6 +38,14 @@ internal static class NamespaceReferences
         return uses;
     }
 
+    /// <summary>Every type a type uses: in its signatures and in the members its method bodies name.</summary>
+    public static HashSet<Type> UsedBy(Type type)
+    {
+        var found = new HashSet<Type>();
+        Collect(type, found);
+        return found;
+    }
+
     private static bool Under(string? ns, string prefix) => ns is not null && (ns == prefix || ns.StartsWith(prefix + ".", StringComparison.Ordinal));
 
     private static void Collect(Type type, HashSet<Type> found)

@@ -1,8 +1,0 @@
-public enum AutoplayPhase
-{
-    Idle,
-    Running,
-    Aiming,
-    Cooldown,
-    Tapping,
-}

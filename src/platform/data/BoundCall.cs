@@ -1,0 +1,15 @@
+using System.Reflection;
+
+namespace Latchfin.Platform.Data;
+
+/// <summary>
+/// What one callback entry or channel listener calls, as an inspector shows it: the object it is
+/// bound to (a component, a scene object, or null for a static or closed-over call), the operation,
+/// and the fixed argument authored with it.
+/// </summary>
+public readonly record struct BoundCall(object? Target, MethodInfo Operation, bool HasArgument, object? Argument)
+{
+    internal static BoundCall Of(Delegate call) => call.Target is IBoundCall bound
+        ? new BoundCall(bound.Target, bound.Operation.Method, true, bound.Argument)
+        : new BoundCall(call.Target, call.Method, false, null);
+}

@@ -1,0 +1,10 @@
+namespace Latchfin.Tools;
+
+public enum AutoplayPhase
+{
+    Idle,
+    Running,
+    Aiming,
+    Cooldown,
+    Tapping,
+}

@@ -1,0 +1,9 @@
+namespace Latchfin.Tools;
+
+public enum WiringRole
+{
+    Raises,
+    Listens,
+    ListensInCode,
+    CallbackList,
+}
