@@ -34,8 +34,12 @@ public static class BalanceCommand
         Directory.CreateDirectory(target);
         File.WriteAllText(Path.Combine(target, "balance.md"), BalanceTable.Markdown(stats, runs, options.Seed, BalanceRun.MostTries));
         File.WriteAllText(Path.Combine(target, "balance.csv"), BalanceTable.Csv(stats));
+        BalancePlots.WinRate(stats, Path.Combine(target, BalancePlots.WinRateFile));
+        BalancePlots.Time(stats, Path.Combine(target, BalancePlots.TimeFile));
         error.WriteLine(BalanceTable.Markdown(stats, runs, options.Seed, BalanceRun.MostTries));
-        error.WriteLine($"Latchfin: {plays.Count} plays in {clock.Elapsed.TotalSeconds:0.0} s; the report is in {target}");
+        var problems = BalanceCurve.Problems(stats);
+        error.WriteLine(problems.Count == 0 ? "Latchfin: the levels hold the curve" : "Latchfin: off the curve:\n  " + string.Join("\n  ", problems));
+        error.WriteLine($"Latchfin: {plays.Count} plays in {clock.Elapsed.TotalSeconds:0.0} s; the table and the plots are in {target}");
         return ExitCodes.Success;
     }
 
