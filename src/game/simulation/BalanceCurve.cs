@@ -17,6 +17,13 @@ public static class BalanceCurve
     /// <summary>Where the curve ends: the first-timer's first-try win rate the last shipped levels come down to, and generated ones keep near.</summary>
     public const float FirstTimerPlateau = 0.45f;
 
+    /// <summary>The first-timer's first-try win rate a level should have at <paramref name="position"/> (0: the first level, 1: the last) of a set of levels.</summary>
+    public static float FirstTimerTargetAt(float position) =>
+        FirstTimerStart + (FirstTimerPlateau - FirstTimerStart) * Math.Clamp(position, 0f, 1f);
+
+    /// <summary>Where the curve starts: the first-timer's first-try win rate at the first level.</summary>
+    public const float FirstTimerStart = 0.95f;
+
     /// <summary>What keeps <paramref name="stats"/> off the curve, one line each; empty when it holds.</summary>
     public static IReadOnlyList<string> Problems(IReadOnlyList<LevelStats> stats)
     {

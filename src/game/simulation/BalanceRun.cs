@@ -1,3 +1,5 @@
+using Latchfin.Platform.Content;
+
 /// <summary>
 /// Plays every level of a content folder a number of times with each profile, spread over the
 /// machine's cores (each play a world of its own), and gathers the plays in a fixed order: the
@@ -10,18 +12,21 @@ public sealed class BalanceRun
 
     private readonly string _content;
     private readonly IReadOnlyList<PlayerProfile> _profiles;
+    private readonly Action<ContentLoader>? _prepare;
 
-    public BalanceRun(string contentDirectory, IReadOnlyList<PlayerProfile> profiles)
+    /// <param name="prepare">Runs in each run's world once the main scene is loaded (to add a level to the list, say).</param>
+    public BalanceRun(string contentDirectory, IReadOnlyList<PlayerProfile> profiles, Action<ContentLoader>? prepare = null)
     {
         _content = contentDirectory;
         _profiles = profiles;
+        _prepare = prepare;
     }
 
     /// <summary>
     /// <paramref name="runs"/> runs by each profile through <paramref name="levels"/> levels from
     /// <paramref name="firstLevel"/>; the result is ordered by level, then profile, then run.
     /// </summary>
-    public IReadOnlyList<LevelPlay> Play(int firstLevel, int levels, int runs, int seed, int? cores = null)
+    public IReadOnlyList<LevelPlay> Play(int firstLevel, int levels, int runs, int seed, int? cores = null, int mostTries = MostTries)
     {
         var results = new IReadOnlyList<LevelPlay>[_profiles.Count * runs];
         var options = new ParallelOptions { MaxDegreeOfParallelism = cores ?? Environment.ProcessorCount };
@@ -29,7 +34,7 @@ public sealed class BalanceRun
         {
             int profile = job / runs;
             int run = job % runs;
-            results[job] = SimulatedRun.Play(_content, firstLevel, levels, _profiles[profile], SeedOf(seed, firstLevel, profile, run), MostTries);
+            results[job] = SimulatedRun.Play(_content, firstLevel, levels, _profiles[profile], SeedOf(seed, firstLevel, profile, run), mostTries, _prepare);
         });
         return Enumerable.Range(0, levels).SelectMany(level => results.Select(plays => plays[level])).ToList();
     }
