@@ -71,7 +71,7 @@ public sealed class CurvePlacement
     private static int ListedIn(string contentDirectory)
     {
         var loader = GameContent.CreateLoader(new World(), contentDirectory);
-        GameContent.LoadMainScene(loader);
+        loader.LoadScene(GameContent.MainScene);
         return LevelList(loader).Count;
     }
 

@@ -19,21 +19,22 @@ public sealed class EndlessLevels : ILevelSupply
     private readonly Dictionary<int, Task<string>> _made = new();
     private readonly object _lock = new();
 
-    private EndlessLevels(World world, ContentLoader loader, string? cacheDirectory)
+    private EndlessLevels(World world, ContentLoader loader, string? cacheDirectory, int plays)
     {
         _world = world;
         _loader = loader;
         _cache = cacheDirectory;
-        _placement = new Lazy<CurvePlacement>(() => new CurvePlacement(loader.ContentRoot, Plays, Math.Max(1, Environment.ProcessorCount / 2)));
+        _placement = new Lazy<CurvePlacement>(() => new CurvePlacement(loader.ContentRoot, plays, Math.Max(1, Environment.ProcessorCount / 2)));
     }
 
     /// <summary>
     /// Puts the supply in the world's services; <paramref name="cacheDirectory"/> (null: none) keeps the
     /// levels made. From the level before the first generated one on, each level loaded has its next one made.
     /// </summary>
-    public static EndlessLevels Start(World world, ContentLoader loader, string? cacheDirectory)
+    /// <param name="plays">Plays of each layout by each profile when a level is placed.</param>
+    public static EndlessLevels Start(World world, ContentLoader loader, string? cacheDirectory, int plays = Plays)
     {
-        var levels = new EndlessLevels(world, loader, cacheDirectory);
+        var levels = new EndlessLevels(world, loader, cacheDirectory, plays);
         world.Services.Add<ILevelSupply>(levels);
         var list = loader.GetAsset<SharedList<ObjectTemplate>>("assets/game", "levelSet");
         loader.GetAsset<ValueEvent<int>>("assets/game", "dataLoaded").AddListener(index =>

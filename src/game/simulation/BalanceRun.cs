@@ -24,7 +24,8 @@ public sealed class BalanceRun
 
     /// <summary>
     /// <paramref name="runs"/> runs by each profile through <paramref name="levels"/> levels from
-    /// <paramref name="firstLevel"/>; the result is ordered by level, then profile, then run.
+    /// <paramref name="firstLevel"/> (a profile with a last level stops there); the result is ordered
+    /// by level, then profile, then run.
     /// </summary>
     public IReadOnlyList<LevelPlay> Play(int firstLevel, int levels, int runs, int seed, int? cores = null, int mostTries = MostTries)
     {
@@ -32,11 +33,12 @@ public sealed class BalanceRun
         var options = new ParallelOptions { MaxDegreeOfParallelism = cores ?? Environment.ProcessorCount };
         Parallel.For(0, results.Length, options, job =>
         {
-            int profile = job / runs;
-            int run = job % runs;
-            results[job] = SimulatedRun.Play(_content, firstLevel, levels, _profiles[profile], SeedOf(seed, firstLevel, profile, run), mostTries, _prepare);
+            var profile = _profiles[job / runs];
+            int played = profile.LastLevel is { } last ? Math.Clamp(last - firstLevel, 0, levels) : levels;
+            results[job] = played == 0 ? Array.Empty<LevelPlay>()
+                : SimulatedRun.Play(_content, firstLevel, played, profile, SeedOf(seed, firstLevel, job / runs, job % runs), mostTries, _prepare);
         });
-        return Enumerable.Range(0, levels).SelectMany(level => results.Select(plays => plays[level])).ToList();
+        return Enumerable.Range(0, levels).SelectMany(level => results.Where(plays => level < plays.Count).Select(plays => plays[level])).ToList();
     }
 
     /// <summary>The seed of one run: a mix of the balance run's seed, the first level, the profile and the run's number.</summary>

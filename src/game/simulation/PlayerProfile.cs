@@ -26,4 +26,7 @@ public sealed record PlayerProfile
 
     /// <summary>Spread of the log-normal factor every drawn time is multiplied by.</summary>
     public float Spread { get; init; }
+
+    /// <summary>The last level (counted from 1) these players are measured on; null: every level.</summary>
+    public int? LastLevel { get; init; }
 }

@@ -51,6 +51,7 @@ public static class PlayerProfiles
         Within(where, "holdTooLongShare", player.HoldTooLongShare, 0f, 1f);
         Within(where, "holdTooLongSeconds", player.HoldTooLongSeconds, 0f, 10f);
         Within(where, "spread", player.Spread, 0f, 1f);
+        if (player.LastLevel is < 1) throw new InvalidDataException($"{where}: field 'lastLevel': {player.LastLevel} is not a level (they count from 1)");
     }
 
     private static void Within(string where, string field, float value, float min, float max)

@@ -28,8 +28,7 @@ public sealed class SimulatedRun
     {
         _world = new World(new WorldOptions { Seed = seed });
         var loader = GameContent.CreateLoader(_world, contentDirectory);
-        GameContent.LoadMainScene(loader);
-        prepare?.Invoke(loader);
+        GameContent.LoadMainScene(loader, prepare);
         _select = new LevelSelect(_world);
         _select.StartAt(firstLevel);
         _levels = _world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true)!;
@@ -39,6 +38,9 @@ public sealed class SimulatedRun
     }
 
     public SimulatedPlayer Player { get; }
+
+    /// <summary>The run's own world (to watch it step by step).</summary>
+    public World World => _world;
 
     /// <summary>Plays <paramref name="levels"/> levels in order, each up to <paramref name="mostTries"/> tries.</summary>
     public IReadOnlyList<LevelPlay> Play(int levels, int mostTries)
