@@ -17,6 +17,7 @@ BACK = (24, 38, 52, 210)
 BACK_PRESSED = (12, 20, 28, 235)
 WHITE = (250, 250, 245, 255)
 OFF = (235, 96, 80, 255)
+AIM = (255, 214, 74, 255)
 
 
 def rounded_box(x, y, cx, cy, hw, hh, r):
@@ -94,6 +95,17 @@ def ring(x, y):
     return abs(rounded_box(x, y, 48, 48, 38, 38, 12)) - 2
 
 
+def reticle(x, y):
+    circle = abs(math.hypot(x - 48, y - 48) - 28) - 3
+    ticks = [segment(x, y, 48, 6, 48, 24, 5), segment(x, y, 48, 72, 48, 90, 5),
+             segment(x, y, 6, 48, 24, 48, 5), segment(x, y, 72, 48, 90, 48, 5)]
+    return min([circle] + ticks)
+
+
+def reticle_outline(x, y):
+    return reticle(x, y) - 2.5
+
+
 ICONS = {
     "pause-up": [(background, BACK), (pause_bars, WHITE)],
     "pause-down": [(background, BACK), (play, WHITE)],
@@ -102,6 +114,7 @@ ICONS = {
     "vibration-on": [(background, BACK), (phone, WHITE), (buzz, WHITE)],
     "vibration-off": [(background, BACK), (phone, WHITE), (slash, OFF)],
     "toggle-pressed": [(background, BACK_PRESSED), (ring, WHITE)],
+    "reticle": [(reticle_outline, BACK_PRESSED), (reticle, AIM)],
 }
 
 

@@ -4,7 +4,7 @@ namespace Latchfin.Bench;
 
 /// <summary>
 /// <c>frames SUITE [--warmup N] [--frames N]</c> runs the whole-frame runner (suites: stress, scale,
-/// core, levels, load, allocs, start, window [--level N]); anything else goes to BenchmarkDotNet.
+/// core, levels, load, allocs, start, first-seconds, window [--level N] [--size WxH] [--no-culling]); anything else goes to BenchmarkDotNet.
 /// </summary>
 public static class Program
 {
@@ -26,14 +26,23 @@ public static class Program
             case "load": LevelSuite.RunLoads(loads: 100); break;
             case "allocs": LevelSuite.RunAllocations(settings); break;
             case "start": StartSuite.Run(launches: 7); break;
-            case "window": WindowSuite.Run(settings, LevelOf(rest)); break;
-            default: throw new ArgumentException($"unknown suite '{suite}': stress, scale, core, levels, load, allocs, start, window");
+            case "first-seconds": FirstSecondsSuite.Run(launches: 5); break;
+            case "window": WindowSuite.Run(settings, LevelOf(rest), SizeOf(rest), culling: !rest.Contains("--no-culling")); break;
+            default: throw new ArgumentException($"unknown suite '{suite}': stress, scale, core, levels, load, allocs, start, first-seconds, window");
         }
     }
 
-    private static int LevelOf(string[] rest)
+    private static int? LevelOf(string[] rest)
     {
         int i = Array.IndexOf(rest, "--level");
-        return i >= 0 && i + 1 < rest.Length ? int.Parse(rest[i + 1]) - 1 : 0;
+        return i >= 0 && i + 1 < rest.Length ? int.Parse(rest[i + 1]) - 1 : null;
+    }
+
+    private static (int, int) SizeOf(string[] rest)
+    {
+        int i = Array.IndexOf(rest, "--size");
+        if (i < 0 || i + 1 >= rest.Length) return (540, 960);
+        var parts = rest[i + 1].Split('x');
+        return (int.Parse(parts[0]), int.Parse(parts[1]));
     }
 }

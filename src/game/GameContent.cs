@@ -30,7 +30,7 @@ public static class GameContent
     {
         var roots = loader.LoadScene(MainScene);
         prepare?.Invoke(loader);
-        MainSceneCheck.Require(loader.World, roots, MainScene + ".json");
+        MainSceneCheck.Require(loader, roots, MainScene + ".json");
         return roots;
     }
 

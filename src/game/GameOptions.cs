@@ -18,6 +18,9 @@ public sealed record GameOptions
     /// <summary>PNG of the last frame, written before exit; window mode only.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Where the window writes every frame's simulation and drawing times at the end; null: nowhere.</summary>
+    public string? FrameTimesPath { get; init; }
+
     /// <summary>Where to write the wiring sheet of the content instead of playing; null: play as usual.</summary>
     public string? WiringPath { get; init; }
 

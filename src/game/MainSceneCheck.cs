@@ -5,24 +5,35 @@ using Vantrel.Managers;
 /// <summary>
 /// What the game cannot run without, checked once the main scene is built: a runner, a camera, the
 /// game manager and the level machinery with one level at least (and the cover fade it may wait for), and
-/// listeners that pass their signal on (the level machinery is wired by them). The loader cannot know these, so a
+/// listeners that pass their signal on (the level machinery is wired by them), and levels whose paths have their points. The loader cannot know these, so a
 /// file that loses one would load and then play nothing; instead it is refused like any broken file,
 /// and what was built of it is taken down at the end of the frame.
 /// </summary>
 internal static class MainSceneCheck
 {
-    public static void Require(World world, IReadOnlyList<SceneObject> roots, string file)
+    public static void Require(ContentLoader loader, IReadOnlyList<SceneObject> roots, string file)
     {
-        var problem = Problem(world);
-        if (problem is null) return;
+        var world = loader.World;
+        try
+        {
+            if (Problem(world) is { } problem) throw new ContentException(file, null, null, problem);
+            LevelPathCheck.Require(loader, world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true)!.levelSet);
+        }
+        catch (ContentException)
+        {
+            TakeDown(world, roots);
+            throw;
+        }
+    }
+
+    private static void TakeDown(World world, IReadOnlyList<SceneObject> roots)
+    {
         foreach (var root in roots)
         {
             // Switched off first, so that no start step or frame of the refused scene runs before the destroy.
             root.SetActive(false);
             world.Destroy(root);
         }
-
-        throw new ContentException(file, null, null, problem);
     }
 
     private static string? Problem(World world) =>

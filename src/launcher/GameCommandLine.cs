@@ -23,6 +23,7 @@ public sealed class GameCommandLine
     private readonly Option<(int Width, int Height)?> _size = new("--size") { Description = "window size in pixels (default 540x960)", HelpName = "WxH" };
     private readonly Option<int?> _fps = new("--fps") { Description = "cap the window's frame rate (vsync is requested either way)", HelpName = "N" };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "save a PNG of the last frame before exit (with --frames N: of frame N)", HelpName = "FILE" };
+    private readonly Option<string?> _frameTimes = new("--frame-times") { Description = "write every frame's simulation and drawing milliseconds to FILE at the end (window, with --frames N)", HelpName = "FILE" };
     private readonly Option<string?> _shots = new("--shots") { Description = "save screenshots of every level (opening, spotted, win and lose) as PNGs in DIR, then exit", HelpName = "DIR" };
     private readonly Option<bool> _noAnalytics = new("--no-analytics") { Description = "start without the analytics SDK" };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "also show the graphics and sound libraries' own messages (raylib's information, the sound card probing) and the game's debug lines (haptic pulses)" };
@@ -42,12 +43,13 @@ public sealed class GameCommandLine
         _dataDir.CustomParser = PathParser("--data-dir", "a folder");
         _content.CustomParser = PathParser("--content", "a folder");
         _screenshot.CustomParser = PathParser("--screenshot", "a file");
+        _frameTimes.CustomParser = PathParser("--frame-times", "a file");
         _level.CustomParser = ParseLevel;
         _record.CustomParser = PathParser("--record", "a file");
         _replay.CustomParser = PathParser("--replay", "a file");
         _shots.CustomParser = PathParser("--shots", "a folder");
         _root.Options.Add(_shots);
-        foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _dataDir, _content, _seed, _level, _overlay, _noAnalytics, _autoplay, _record, _replay, _verbose }) _root.Options.Add(option);
+        foreach (var option in new Option[] { _headless, _frames, _dt, _size, _fps, _screenshot, _frameTimes, _dataDir, _content, _seed, _level, _overlay, _noAnalytics, _autoplay, _record, _replay, _verbose }) _root.Options.Add(option);
         _root.SetAction(parsed => launch(Read(parsed)));
         foreach (var option in _root.Options.OfType<VersionOption>()) option.Action = new VersionAction();
         _generate.CustomParser = ParseLevelCount;
@@ -167,6 +169,7 @@ public sealed class GameCommandLine
         WindowSize = parsed.GetValue(_size),
         TargetFps = parsed.GetValue(_fps),
         ScreenshotPath = parsed.GetValue(_screenshot),
+        FrameTimesPath = parsed.GetValue(_frameTimes),
         ShotsDirectory = parsed.GetValue(_shots),
         DataDirectory = parsed.GetValue(_dataDir) ?? Path.GetFullPath(GameOptions.DefaultDataDirectory()),
         ContentDirectory = parsed.GetValue(_content) ?? Path.GetFullPath(GameOptions.DefaultContentDirectory()),

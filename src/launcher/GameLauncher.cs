@@ -82,7 +82,7 @@ public sealed class GameLauncher
         Replay? replay = null;
         if (options.ReplayPath is { } replayPath && (replay = _replays.Load(replayPath, options.ContentDirectory, out int refused)) is null) return refused;
         // A replay's window opens at the size it was recorded at, so it draws what the recorded run drew.
-        if (replay is not null && options.WindowSize is null) options = options with { WindowSize = (replay.Frames[0].ScreenWidth, replay.Frames[0].ScreenHeight) };
+        if (replay is not null && options.WindowSize is null) options = options with { WindowSize = replay.FirstScreen };
         var host = _createHost?.Invoke(options) ?? CreateHost(options);
 
         var session = new GameSession(new SessionOptions
@@ -111,7 +111,7 @@ public sealed class GameLauncher
 
         var world = session.World;
         var probe = _probe = new LatchfinReplayProbe(world);
-        IInputSource? source = options.Autoplay ? new AutoplayInput(world) : options.Headless ? null : new WindowInput();
+        IInputSource? source = options.Autoplay ? new AutoplayInput(world) : options.Headless ? null : new KeyboardPlayInput(world, new WindowInput());
         if (replay is not null && (source = _replays.Play(session, replay, probe)) is null) return ExitCodes.UsageError;
         if (options.RecordPath is { } recordPath && (source = _replays.Record(recordPath, session, options, source, probe)) is null) return ExitCodes.UsageError;
 
@@ -143,6 +143,7 @@ public sealed class GameLauncher
     private static string? UsageProblem(GameOptions options)
     {
         if (options.Headless && options.ScreenshotPath is not null) return "--screenshot needs the window; leave out --headless";
+        if (options.FrameTimesPath is not null && (options.Headless || options.Frames is null)) return "--frame-times needs the window and --frames N";
         return LaunchReplays.UsageProblem(options);
     }
 
@@ -175,6 +176,7 @@ public sealed class GameLauncher
         FrameTime = options.FrameTime,
         Frames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
+        FrameTimesPath = options.FrameTimesPath,
         LibraryMessages = options.Verbose,
         OverlayOpen = options.Overlay,
     };

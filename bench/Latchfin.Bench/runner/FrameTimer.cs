@@ -14,9 +14,11 @@ public static class FrameTimer
     private const int MostWarmupRounds = 10;
     private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(150);
 
-    public static FrameStats Measure(string name, Action frame, int warmup, int frames)
+    /// <param name="afterWarmUp">Called between the warm-up and the measured frames (to forget what the warm-up counted).</param>
+    public static FrameStats Measure(string name, Action frame, int warmup, int frames, Action? afterWarmUp = null)
     {
         WarmUp(frame, warmup);
+        afterWarmUp?.Invoke();
         var times = new double[frames];
         var bytes = new long[frames];
         GC.Collect();

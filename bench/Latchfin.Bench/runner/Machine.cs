@@ -14,7 +14,7 @@ internal static class Machine
         return line is null ? "unknown CPU" : line[(line.IndexOf(':') + 1)..].Trim();
     }
 
-    private static string LoadAverage()
+    public static string LoadAverage()
     {
         const string load = "/proc/loadavg";
         return File.Exists(load) ? string.Join(' ', File.ReadAllText(load).Split(' ').Take(3)) : "unknown";

@@ -45,6 +45,24 @@ internal static class Plots
         Save(plot, path);
     }
 
+    public static void FramesPerSecondByLevel(IReadOnlyList<WindowLevelResult> results, string size, string path)
+    {
+        var plot = new Plot();
+        var bars = plot.Add.Bars(results.Select(r => (double)r.Level).ToArray(), results.Select(r => r.FramesPerSecond).ToArray());
+        foreach (var bar in bars.Bars) bar.Label = $"{bar.Value:F0}";
+        bars.ValueLabelStyle.FontSize = 12;
+        var target = plot.Add.HorizontalLine(240);
+        target.LegendText = "240 fps";
+        target.LinePattern = LinePattern.Dashed;
+        plot.Axes.Bottom.SetTicks(results.Select(r => (double)r.Level).ToArray(), results.Select(r => r.Level.ToString()).ToArray());
+        plot.Axes.Margins(bottom: 0);
+        plot.Title($"Window {size}, under the bot: frames per second by level (median frame)");
+        plot.XLabel($"level (load average at each start: {string.Join(", ", results.Select(r => r.LoadAverage.Split(' ')[0]))})");
+        plot.YLabel("frames per second");
+        plot.ShowLegend(Alignment.UpperRight);
+        Save(plot, path);
+    }
+
     private static void Save(Plot plot, string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

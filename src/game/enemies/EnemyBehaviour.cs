@@ -54,9 +54,13 @@ public sealed class EnemyBehaviour : Component
     private WaitSeconds? _walkWait;
     private WaitSeconds? _hitWait;
 
+    /// <summary>Whether this enemy has seen the runner (its platform's spotting reached it while alive).</summary>
+    public bool HasSpotted { get; private set; }
+
     public void SetDestiny()
     {
         if (!isAlive || currentPlatform.Value != platformNumber) return;
+        HasSpotted = true;
         SetTrigger(SurprisedTrigger);
         prtSurprised.Play();
         coroutine = StartRoutine(WaitToWalk(SurpriseSeconds));
@@ -67,6 +71,20 @@ public sealed class EnemyBehaviour : Component
         Require<CapsuleCollider>().Enabled = false;
         isAlive = false;
         Destroy(SceneObject, RemoveAfterDeathSeconds);
+    }
+
+    /// <summary>Where the enemy's feet will be after <paramref name="seconds"/>: a walking one closes in on the spotted place, and stops at attack distance from it.</summary>
+    public Vector3 PositionAfter(float seconds)
+    {
+        var pos = Transform.Position;
+        if (!canMove) return pos;
+        var spotted = playerPos.Value;
+        var target = new Vector3(spotted.X, pos.Y, spotted.Z);
+        var ahead = target + (pos - target) * MathF.Exp(-enemySpeed * seconds);
+        var offset = ahead - target;
+        return offset.Length() < AttackDistance && (pos - target).Length() >= AttackDistance
+            ? target + MathUtil.SafeNormalize(offset) * AttackDistance
+            : ahead;
     }
 
     public IEnumerator WaitToWalk(float waitTime)

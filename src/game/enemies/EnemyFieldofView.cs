@@ -64,8 +64,10 @@ public sealed class EnemyFieldofView : Component
 
     protected override void OnStart() => StartRoutine(nameof(FindTargetsWithDelay), LookDelaySeconds);
 
+    // Drawn for the enemy selected in the overlay (or one below the selected object).
     protected override void OnDrawDebugShapes(DebugShapes shapes)
     {
+        if (!shapes.IsSelected(SceneObject)) return;
         var pos = Transform.Position;
         shapes.Color = White;
         shapes.WireSphere(pos, viewRadius);

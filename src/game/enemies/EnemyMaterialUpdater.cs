@@ -1,8 +1,10 @@
 using Latchfin.Platform.Render;
 
 /// <summary>
-/// Integrates the enemy's damage rate into its dissolve level, shows it through the body material's
-/// "_Clip" and announces the death once the level reaches 1.
+/// Integrates the enemy's damage rate into its damage level and announces the death once the level
+/// reaches 1. The body material's "_Clip" follows the level, but a live enemy shows at most
+/// <see cref="liveDissolve"/> of it (one that can still catch the runner must never look gone); at
+/// death the rest of the body burns away over <see cref="deathDissolveSeconds"/>.
 /// </summary>
 public sealed class EnemyMaterialUpdater : Component
 {
@@ -18,6 +20,12 @@ public sealed class EnemyMaterialUpdater : Component
     [Required]
     public SkinnedMeshRenderer CharacterRenderer = null!;
     public float ClipLevel;
+    [Limit(0, 1)]
+    public float liveDissolve = 0.35f;
+    [Limit(0.01, 10)]
+    public float deathDissolveSeconds = 0.6f;
+
+    private float _sinceDeath;
 
     // -1 is never a level, so the first frame always writes the material.
     private float _lastClip = -1f;
@@ -36,17 +44,23 @@ public sealed class EnemyMaterialUpdater : Component
 
     public void CancelDamage() => damage = 0f;
 
+    /// <summary>What the body shows of the damage: a share of it while alive, then burning away to nothing after death.</summary>
+    public float ShownClip => isAlive
+        ? Math.Min(ClipLevel, 1f) * liveDissolve
+        : liveDissolve + (1f - liveDissolve) * Math.Clamp(_sinceDeath / deathDissolveSeconds, 0f, 1f);
+
     protected override void OnUpdate()
     {
-        if (!isAlive) return;
-        ClipLevel += damage * Time.DeltaTime;
-        if (ClipLevel != _lastClip)
+        if (isAlive) ClipLevel += damage * Time.DeltaTime;
+        else _sinceDeath += Time.DeltaTime;
+        float shown = ShownClip;
+        if (shown != _lastClip)
         {
-            CharacterRenderer.Material.SetFloat(ClipProperty, ClipLevel);
-            _lastClip = ClipLevel;
+            CharacterRenderer.Material.SetFloat(ClipProperty, shown);
+            _lastClip = shown;
         }
 
-        if (ClipLevel < 1f) return;
+        if (!isAlive || ClipLevel < 1f) return;
         enemyDeath.Raise();
         isAlive = false;
     }

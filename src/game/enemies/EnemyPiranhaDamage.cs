@@ -1,6 +1,8 @@
 /// <summary>
 /// Latches piranhas onto the enemy's attach points, each point once per cycle, and announces every
-/// latched piranha; refuses piranhas while the enemy is dead or off the current platform.
+/// latched piranha; refuses piranhas while the enemy is dead or off the current platform. A piranha
+/// refused by a live enemy (one that has not seen the runner yet) bounces off and says so through
+/// <see cref="shotRefused"/>.
 /// </summary>
 [RequireComponent(typeof(EnemyBehaviour))]
 [RequireComponent(typeof(EnemyMaterialUpdater))]
@@ -11,6 +13,7 @@ public sealed class EnemyPiranhaDamage : Component
     public bool isAlive = true;
     [Required]
     public SignalInstancer piranhaHit = null!;
+    public SignalInstancer? shotRefused;
     public int piranhasAmount;
     // Entries 0 .. Count - piranhasAmount - 1 are the free points of this cycle; the rest are taken.
     [Required]
@@ -23,7 +26,7 @@ public sealed class EnemyPiranhaDamage : Component
     {
         if (!Accepts())
         {
-            Destroy(piranha.SceneObject);
+            Refuse(piranha);
             return;
         }
 
@@ -44,6 +47,18 @@ public sealed class EnemyPiranhaDamage : Component
     {
         _behaviour = Require<EnemyBehaviour>();
         _looks = Require<EnemyMaterialUpdater>();
+    }
+
+    private void Refuse(PiranhaProjectile piranha)
+    {
+        if (!isAlive)
+        {
+            Destroy(piranha.SceneObject);
+            return;
+        }
+
+        piranha.BounceOff();
+        shotRefused?.Raise();
     }
 
     private bool Accepts() => isAlive && _behaviour.currentPlatform.Value == _behaviour.platformNumber;

@@ -75,6 +75,18 @@ public sealed class LevelSaveManager : Component
         return false;
     }
 
+    /// <summary>
+    /// Stores a won level at once, as moving on to the next level will: the level after it and one
+    /// more level played. Closing the game (or its being stopped) at the win panel keeps the win, and
+    /// the next start resolves the stored index as the next level's request would.
+    /// </summary>
+    public void KeepWin()
+    {
+        if (!initialized) LoadPlayerPref();
+        World.Prefs.SetInt(saveKey, currentLevel.Value + 1);
+        World.Prefs.SetInt(saveKey + PlayedSuffix, levelsPlayed.Value < int.MaxValue ? levelsPlayed.Value + 1 : levelsPlayed.Value);
+    }
+
     public void UpdatePlayerTotalLevel()
     {
         // Saturates: a counter at the largest int stays there instead of wrapping negative.

@@ -55,12 +55,20 @@ public sealed class PlayerInputs : Component
     /// <summary>Where the last truly aimed shot starts (the gun's start point); written before the shoot signal.</summary>
     public SharedVariable<Vector3>? shotOrigin;
 
+    // A touch begun in play and not yet ended: only its release shoots.
+    private bool _touching;
+
     protected override void OnCreate()
     {
-        var input = World.Input;
-        input.MultiTouchEnabled = false;
-        width = input.ScreenWidth;
-        height = input.ScreenHeight;
+        World.Input.MultiTouchEnabled = false;
+        ReadScreenSize();
+    }
+
+    // The window may report its size only after the scene is made, and may be resized: read it when it is used.
+    private void ReadScreenSize()
+    {
+        width = World.Input.ScreenWidth;
+        height = World.Input.ScreenHeight;
     }
 
     /// <summary>
@@ -78,11 +86,26 @@ public sealed class PlayerInputs : Component
 
     protected override void OnUpdate()
     {
+        // While time stands still (the pause menu) a touch held into it is given up: its release,
+        // during the pause or after it, is no shot.
+        if (Time.TimeScale == 0f)
+        {
+            CancelTouch();
+            return;
+        }
+
         var input = World.Input;
         var p = input.PointerPosition;
         if (input.PointerDown) BeginTouch(p);
         if (input.PointerHeld) HoldTouch(p);
-        if (input.PointerUp) EndTouch(p);
+        if (input.PointerUp && _touching) EndTouch(p);
+    }
+
+    private void CancelTouch()
+    {
+        if (!_touching) return;
+        _touching = false;
+        touchFinished.Raise();
     }
 
     private void BeginTouch(Vector2 p)
@@ -93,6 +116,7 @@ public sealed class PlayerInputs : Component
             hasTutorial = false;
         }
 
+        _touching = true;
         firstTouchPos = p;
         touchPosWorld.Value = TouchToWorld(p);
         touchStarted.Raise();
@@ -107,6 +131,7 @@ public sealed class PlayerInputs : Component
 
     private void EndTouch(Vector2 p)
     {
+        _touching = false;
         touchFinished.Raise();
         lastTouchPos = p;
         shootDir.Value = muzzle is null ? LiftedCameraRay(p) : TrueAim(muzzle.Position, p);
@@ -135,8 +160,10 @@ public sealed class PlayerInputs : Component
 
     private Vector2 TouchToWorld(Vector2 pos)
     {
+        ReadScreenSize();
         float halfTrack = trackWidth.Value / 2f;
-        float x = Map(pos.X * sensitivity.Value, 0f, width, -halfTrack, halfTrack);
+        // A window that reports no width (yet) maps every touch to the track's middle rather than to infinity.
+        float x = width > 0f ? Map(pos.X * sensitivity.Value, 0f, width, -halfTrack, halfTrack) : 0f;
         return new Vector2(x, pos.Y);
     }
 

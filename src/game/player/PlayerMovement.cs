@@ -83,6 +83,8 @@ public sealed class PlayerMovement : Component
         Transform.Position = pathList[0];
         currentPoint = 1;
         Transform.LookAt(pathList[1]);
+        // The camera's reference would otherwise wait where the last attempt ended, and the track shot with it.
+        camRef.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
     }
 
     protected override void OnUpdate()

@@ -16,6 +16,10 @@ public static class PointerAim
     public static Vector3 PointUnder(PhysicsWorld physics, Ray ray, LayerMask mask, float reach) =>
         FirstSolid(physics, ray.Origin, ray.Direction, reach, mask, out var hit) ? hit.Point : ray.GetPoint(reach);
 
+    /// <summary>The object of the first solid collider of <paramref name="mask"/> on <paramref name="ray"/> within <paramref name="reach"/>, or null.</summary>
+    public static SceneObject? ObjectUnder(PhysicsWorld physics, Ray ray, LayerMask mask, float reach) =>
+        FirstSolid(physics, ray.Origin, ray.Direction, reach, mask, out var hit) ? hit.Collider.SceneObject : null;
+
     /// <summary>The line of a shot of <paramref name="radius"/> from <paramref name="muzzle"/> to what <paramref name="ray"/> points at.</summary>
     public static ShotLine Shot(PhysicsWorld physics, Ray ray, Vector3 muzzle, LayerMask mask, float reach, float radius)
     {

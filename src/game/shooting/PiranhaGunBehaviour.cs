@@ -11,16 +11,23 @@ public sealed class PiranhaGunBehaviour : Component
     [Required]
     public Transform shootPos = null!;
 
-    /// <summary>Optional: where the piranha starts, when the aim chose a start other than the muzzle.</summary>
+    /// <summary>
+    /// Optional: where the piranha starts, when the aim chose a start other than the muzzle. Only a
+    /// start written for this very shot counts: the gun marks the variable taken (not a number) at
+    /// creation and at each shot, so an aim that wrote none, or a stale one, fires from the muzzle.
+    /// </summary>
     public SharedVariable<Vector3>? piranhaOrigin;
+
+    private static readonly Vector3 Taken = new(float.NaN);
 
     private PlayerMovement _runner = null!;
     private bool _flightlessReported;
 
     public void Shoot()
     {
+        var origin = TakeOrigin();
         if (!_runner.isAlive) return;
-        var piranha = Instantiate(projectile, piranhaOrigin?.Value ?? shootPos.Position, Quaternion.Identity);
+        var piranha = Instantiate(projectile, origin ?? shootPos.Position, Quaternion.Identity);
         var flight = piranha.GetComponent<PiranhaProjectile>();
         if (flight is null)
         {
@@ -33,7 +40,19 @@ public sealed class PiranhaGunBehaviour : Component
         gun.Transform.LookAt(Transform.Position + piranhaDir.Value);
     }
 
-    protected override void OnCreate() => _runner = Require<PlayerMovement>();
+    protected override void OnCreate()
+    {
+        _runner = Require<PlayerMovement>();
+        TakeOrigin();
+    }
+
+    private Vector3? TakeOrigin()
+    {
+        if (piranhaOrigin is null) return null;
+        var origin = piranhaOrigin.Value;
+        piranhaOrigin.Value = Taken;
+        return float.IsFinite(origin.X) && float.IsFinite(origin.Y) && float.IsFinite(origin.Z) ? origin : null;
+    }
 
     // A template without the projectile makes shots that could never fly: none is kept, and it is said once.
     private void ReportFlightless()

@@ -10,6 +10,8 @@ public sealed class PiranhaProjectile : Component, ITriggerEnterHandler
     private const float MaxRange = 50f;
     private const float LatchSeconds = 2f;
     private const float BoxPush = 5f;
+    private const float BounceSeconds = 0.35f;
+    private static readonly Vector3 BounceLift = new(0f, 0.6f, 0f);
 
     public SceneObject enemy = null!;
     public bool canMove = true;
@@ -48,6 +50,15 @@ public sealed class PiranhaProjectile : Component, ITriggerEnterHandler
 
     public void DestroyObject() => Destroy(SceneObject);
 
+    /// <summary>Refused by the enemy it struck: flies back and up a little, touching nothing, and is gone.</summary>
+    public void BounceOff()
+    {
+        _body.Enabled = false;
+        canMove = true;
+        shootDir = new Vector3(-shootDir.X, 0f, -shootDir.Z) * 0.3f + BounceLift;
+        Destroy(SceneObject, BounceSeconds);
+    }
+
     protected override void OnCreate() => _body = Require<SphereCollider>();
 
     protected override void OnStart() => originPos = Transform.Position;
@@ -77,8 +88,8 @@ public sealed class PiranhaProjectile : Component, ITriggerEnterHandler
 
     private void StrikeEnemy(Collider enemyBody)
     {
-        enemyBody.Require<EnemyPiranhaDamage>().AttachPiranha(this);
         _body.Enabled = false;
         canMove = false;
+        enemyBody.Require<EnemyPiranhaDamage>().AttachPiranha(this);
     }
 }

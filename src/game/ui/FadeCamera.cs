@@ -5,8 +5,9 @@ using Latchfin.Platform.Tween;
 namespace Vantrel.Managers;
 
 /// <summary>
-/// Fades the camera image it sits with to a colour and back: every image the camera renders is
-/// drawn through a fade material whose strength is the opacity (1 the image, 0 the colour). The
+/// Fades the camera image it sits with to a colour and back, by an opacity (1 the image, 0 the
+/// colour): a colour fade is the colour laid over the view (the presenter blends one quad, see
+/// <see cref="CoversWithColor"/>), a mask fade draws the image through its material. The
 /// operations tween the opacity and, when a fade ends, raise a signal or run a callback; the
 /// out-and-in forms fade out and back in with something done in the middle or at the end. An
 /// argument the table of an operation calls required is refused at the call, before any fade starts.
@@ -22,6 +23,7 @@ public sealed class FadeCamera : Component, IRenderImageHandler
     public bool startFaded;
     public Vector4 color = new(0f, 0f, 0f, 1f);
     [Required]
+    [Limit(0, 3_600)]
     public SharedConstant<float> fadeDuration = null!;
     public Ease fadeEaseType = Ease.Linear;
     public bool useTexture;
@@ -151,6 +153,14 @@ public sealed class FadeCamera : Component, IRenderImageHandler
 
     /// <summary>An idle colour fade (at full opacity) is skipped: the camera then draws without the copy the render step would make.</summary>
     public bool LeavesImageUnchanged => !useTexture && MathF.Abs(_opacity - FadeInValue) < SnapDistance;
+
+    /// <summary>A colour fade is the colour laid over the image, covering as much as the opacity leaves (the shader's own mix).</summary>
+    public bool CoversWithColor(out Vector4 cover)
+    {
+        float amount = Math.Clamp(FadeInValue - _opacity, 0f, 1f) * color.W;
+        cover = new Vector4(color.X, color.Y, color.Z, amount);
+        return !useTexture;
+    }
 
     public void OnRenderImage(RenderImage source, RenderImage destination)
     {

@@ -18,7 +18,9 @@ public sealed class FadeManagerBehaviour : Component
     public Material fadeMaterial = null!;
     [Required]
     public AnimationCurve transition = null!;
+    // At 0 or below the fade never ends, and the level change waiting for it never comes.
     [Required]
+    [Limit(0.01, 100)]
     public SharedConstant<float> timeScale = null!;
     public Signal? fadeCompleted;
     public SharedVariable<bool>? startFaded;

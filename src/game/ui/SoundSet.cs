@@ -15,7 +15,7 @@ public sealed class SoundSet : DataAsset
     {
         if (soundsElements.Length == 0) throw new InvalidDataException("a sound set needs at least one sound in soundsElements");
         if (Array.IndexOf(soundsElements, null) >= 0) throw new InvalidDataException("soundsElements holds an empty entry");
-        if (!(volume >= 0f && volume <= 1f)) throw new InvalidDataException($"volume {volume} is not from 0 to 1");
+        if (!(volume >= 0f && volume <= 1f)) throw new InvalidDataException($"volume {volume} is not from 0 to 1 (1 plays the clip at its own loudness: for a louder set, make the clip louder)");
     }
 
     /// <summary>One of the variants, each equally likely, drawn from the world's random sequence.</summary>

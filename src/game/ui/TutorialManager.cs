@@ -1,8 +1,12 @@
+using Latchfin.Platform.Input;
 using Latchfin.Platform.Ui;
 
 namespace Vantrel.Managers;
 
-/// <summary>Shows a tutorial's frames as a looping flip-book in an image, with its description in a text, between Show and Hide.</summary>
+/// <summary>
+/// Shows a tutorial's frames as a looping flip-book in an image, with its description in a text, between Show and Hide.
+/// The description names the keys or buttons of the device the player last used (<see cref="HintWords"/>).
+/// </summary>
 public sealed class TutorialManager : Component
 {
     public Vector4 tutorialColor = Vector4.One;
@@ -19,6 +23,8 @@ public sealed class TutorialManager : Component
     public string tutorialDescription = "";
     public float tempTimeFrame;
     public Sprite? tempSprite;
+    private InputDevice _wordsFor;
+    private string? _wordsOf;
 
     public void Show()
     {
@@ -36,6 +42,7 @@ public sealed class TutorialManager : Component
     protected override void OnUpdate()
     {
         if (!image.SceneObject.ActiveSelf) return;
+        if (World.Input.LastDevice != _wordsFor) ShowDescription();
         tempTimeFrame -= Time.DeltaTime * speedMultiplier.Value;
         if (tempTimeFrame <= 0f) NextFrame();
     }
@@ -48,10 +55,18 @@ public sealed class TutorialManager : Component
         tutorialType.GetSprite(out var sprite, out tempTimeFrame, out tutorialDescription);
         tempSprite = sprite;
         image.Sprite = sprite;
-        tutorialTextUI.Text = tutorialDescription;
+        ShowDescription();
         image.Color = tutorialColor;
         tutorialTextUI.Color = tutorialColor;
         image.SetNativeSize();
         TextParent.SetActive(isToShowTutorialText.Value);
+    }
+
+    private void ShowDescription()
+    {
+        if (_wordsOf == tutorialDescription && _wordsFor == World.Input.LastDevice) return;
+        _wordsOf = tutorialDescription;
+        _wordsFor = World.Input.LastDevice;
+        tutorialTextUI.Text = HintWords.For(tutorialDescription, _wordsFor);
     }
 }

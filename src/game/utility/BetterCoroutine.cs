@@ -13,11 +13,13 @@ public class BetterCoroutine
     private bool _running;
     private readonly Component _behaviour;
     private float _delay;
-    private float _time;
     private float _step;
     private Action? _startCallback;
     private Action<float>? _actionCallback;
     private Action? _endCallback;
+    // Set while a run's first step is under way inside Start, when its start callback asked to stop it.
+    private bool _starting;
+    private bool _stopAsStarting;
 
     public BetterCoroutine(Component behaviour, float delay = 1f, float step = 0f,
         Action? startCallback = null, Action<float>? actionCallback = null, Action? endCallback = null)
@@ -47,10 +49,29 @@ public class BetterCoroutine
         CreateCoroutine(behaviour, delay, 0f, null, null, callback);
 
     /// <summary>Starts a fresh run; its first step (the start callback, and all of a negative-length run) happens inside this call.</summary>
-    public void Start() => _routine = _behaviour.StartRoutine(Run());
+    public void Start()
+    {
+        _starting = true;
+        _stopAsStarting = false;
+        try
+        {
+            _routine = _behaviour.StartRoutine(Run());
+        }
+        finally
+        {
+            _starting = false;
+        }
+    }
 
-    /// <summary>Stops the newest run without invoking anything; <see cref="IsRunning"/> stays as it was.</summary>
-    public void Stop() => _behaviour.StopRoutine(_routine);
+    /// <summary>
+    /// Stops the newest run without invoking anything; <see cref="IsRunning"/> stays as it was. Called from
+    /// the start callback, it stops the run that callback belongs to.
+    /// </summary>
+    public void Stop()
+    {
+        if (_starting) _stopAsStarting = true;
+        else _behaviour.StopRoutine(_routine);
+    }
 
     /// <summary>Applies from the next frame of a running routine; its mode (every frame or stepped) stays.</summary>
     public void UpdateTiming(float delay, float step = 0f)
@@ -68,18 +89,20 @@ public class BetterCoroutine
     private IEnumerator Run()
     {
         _running = true;
-        _time = 0f;
+        // Each run keeps its own time: a run started over another does not set the other back.
+        float time = 0f;
         _startCallback?.Invoke();
+        if (_stopAsStarting) yield break;
         bool stepped = _step > 0f;
         float stepCounter = 0f;
-        while (!(_time > _delay))
+        while (!(time > _delay))
         {
             yield return null;
             float delta = _behaviour.Time.DeltaTime;
-            _time += delta;
+            time += delta;
             if (!stepped)
             {
-                _actionCallback?.Invoke(_time);
+                _actionCallback?.Invoke(time);
                 continue;
             }
 
@@ -88,7 +111,7 @@ public class BetterCoroutine
             {
                 // The overshoot is dropped, not carried: each interval drifts late by up to one frame.
                 stepCounter = 0f;
-                _actionCallback?.Invoke(_time);
+                _actionCallback?.Invoke(time);
             }
         }
 

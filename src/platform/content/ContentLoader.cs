@@ -274,6 +274,28 @@ public sealed class ContentLoader
         foreach (var key in cache.Keys.Where(k => !keep.Contains(k)).ToList()) cache.Remove(key);
     }
 
+    /// <summary>
+    /// Builds <paramref name="template"/> into the loader's scratch world, shows the tree to
+    /// <paramref name="look"/> before any creation step has run, and takes it down again: for checks a
+    /// game makes of its own content (what its levels must hold), with nothing of the build left behind.
+    /// </summary>
+    public void Inspect(ContentTemplate template, Action<SceneObject> look)
+    {
+        _scratch ??= new World();
+        using (_scratch.DeferCreation())
+        {
+            var root = template.Build(_scratch, null);
+            try
+            {
+                look(root);
+            }
+            finally
+            {
+                TreeBuilder.Discard(root);
+            }
+        }
+    }
+
     private void TrialBuild(ContentTemplate template)
     {
         _scratch ??= new World();

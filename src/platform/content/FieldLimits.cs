@@ -7,7 +7,8 @@ namespace Latchfin.Platform.Content;
 
 /// <summary>
 /// The bounds of values a file may give: those a field declares with <see cref="LimitAttribute"/>, and
-/// lengths every text and list keeps, so that no value of a file can size memory or work without end.
+/// lengths every text and list keeps, so that no value of a file can size memory or work without end. A field
+/// that takes a shared constant or variable holds its limit on the asset's value.
 /// </summary>
 internal static class FieldLimits
 {
@@ -45,7 +46,18 @@ internal static class FieldLimits
             case Vector2 v: Numbers(limit, v.X, v.Y); break;
             case Vector3 v: Numbers(limit, v.X, v.Y, v.Z); break;
             case Vector4 v: Numbers(limit, v.X, v.Y, v.Z, v.W); break;
+            case DataAsset asset when SharedValueOf(asset) is { } held: Check(held, limit); break;
         }
+    }
+
+    // A field that names a shared value keeps the limit on the value the asset holds.
+    private static object? SharedValueOf(DataAsset asset)
+    {
+        var type = asset.GetType();
+        if (!type.IsGenericType) return null;
+        var definition = type.GetGenericTypeDefinition();
+        if (definition != typeof(SharedConstant<>) && definition != typeof(SharedVariable<>)) return null;
+        return type.GetProperty(nameof(SharedConstant<int>.Value))!.GetValue(asset);
     }
 
     private static void Length(int length, LimitAttribute limit, string unit)

@@ -15,10 +15,20 @@ public sealed class DebugShapes
     /// <summary>The drawing transform of the boxes (an object's local-to-world matrix, say); spheres and lines are in world space.</summary>
     public Matrix4x4 Matrix { get; set; } = Matrix4x4.Identity;
 
-    /// <summary>The object the overlay treats as selected, if any: some components draw only for it.</summary>
+    /// <summary>The object the overlay treats as selected, if any: some components draw only for it and the objects below it.</summary>
     public SceneObject? Selected { get; set; }
 
-    public bool IsSelected(SceneObject obj) => ReferenceEquals(Selected, obj);
+    /// <summary>Whether <paramref name="obj"/> is the selected object or below it.</summary>
+    public bool IsSelected(SceneObject obj)
+    {
+        if (Selected is null) return false;
+        for (var at = obj.Transform; at is not null; at = at.Parent)
+        {
+            if (ReferenceEquals(at.SceneObject, Selected)) return true;
+        }
+
+        return false;
+    }
 
     public void WireSphere(Vector3 center, float radius) =>
         _shapes.Add(new DebugShape(DebugShapeKind.WireSphere, center, Vector3.Zero, radius, Color));

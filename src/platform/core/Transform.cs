@@ -13,8 +13,9 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
-    // Nearly every watched transform has one watcher (its collider); more go to the list.
+    // A watched transform has one or two watchers (its collider, its renderer); more go to the list.
     private IPoseWatcher? _watcher;
+    private IPoseWatcher? _secondWatcher;
     private List<IPoseWatcher>? _moreWatchers;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
@@ -214,21 +215,27 @@ public sealed class Transform
     internal void Watch(IPoseWatcher watcher)
     {
         if (_watcher is null) _watcher = watcher;
+        else if (_secondWatcher is null) _secondWatcher = watcher;
         else (_moreWatchers ??= new List<IPoseWatcher>()).Add(watcher);
     }
 
     internal void Unwatch(IPoseWatcher watcher)
     {
-        if (_watcher != watcher)
+        if (_watcher == watcher)
         {
-            _moreWatchers?.Remove(watcher);
-            return;
+            _watcher = _secondWatcher;
+            _secondWatcher = TakeListedWatcher();
         }
+        else if (_secondWatcher == watcher) _secondWatcher = TakeListedWatcher();
+        else _moreWatchers?.Remove(watcher);
+    }
 
-        _watcher = null;
-        if (_moreWatchers is not { Count: > 0 } more) return;
-        _watcher = more[^1];
+    private IPoseWatcher? TakeListedWatcher()
+    {
+        if (_moreWatchers is not { Count: > 0 } more) return null;
+        var last = more[^1];
         more.RemoveAt(more.Count - 1);
+        return last;
     }
 
     // A dirty transform has dirty descendants whose watchers were told when they became dirty, and
@@ -236,6 +243,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         _watcher?.PoseChanged();
+        _secondWatcher?.PoseChanged();
         if (_moreWatchers is { } more)
         {
             for (int i = 0; i < more.Count; i++) more[i].PoseChanged();

@@ -45,6 +45,9 @@ public sealed class DebugOverlay
     /// <summary>Whether the level keys (N, P) do anything: the game gave a level jump.</summary>
     public bool LevelKeys { get; set; }
 
+    /// <summary>The selection whose object the overlay names; null: none named.</summary>
+    public DebugSelection? Selection { get; set; }
+
     /// <summary>The session whose replay (being recorded or played) the overlay shows; null: none shown.</summary>
     public GameSession? Session { get; set; }
 
@@ -52,7 +55,7 @@ public sealed class DebugOverlay
     {
         if (!Open) return;
         int panelWidth = Math.Min(width - 2 * Margin, FrameTimeHistory.Capacity + 2 * Margin + 180);
-        int panelHeight = 4 * LineHeight + GraphHeight + 3 * Margin + LogLines * (LogFontSize + 2) + LineHeight;
+        int panelHeight = 5 * LineHeight + GraphHeight + 3 * Margin + LogLines * (LogFontSize + 2) + LineHeight;
         Raylib.DrawRectangle(Margin, Margin, panelWidth, panelHeight, Panel);
         int x = 2 * Margin, y = 2 * Margin;
         DrawTimes(x, y);
@@ -66,6 +69,8 @@ public sealed class DebugOverlay
         _line.Clear().Append(LevelKeys && Session?.Player is null ? "N next level   P previous level   F3 close" : "F3 close");
         AppendReplay();
         _line.Draw(x, y, FontSize, Text);
+        y += LineHeight;
+        DrawSelection(x, y);
         y += LineHeight;
         DrawLog(x, y, panelWidth - 2 * Margin);
     }
@@ -118,10 +123,18 @@ public sealed class DebugOverlay
         _line.Clear().Append("16.7 / 33.3 ms").Draw(key, y + 2 * LineHeight, LogFontSize, Budget);
     }
 
+    private void DrawSelection(int x, int y)
+    {
+        _line.Clear().Append("Tab / right click select: ");
+        if (Selection?.Selected is null) _line.Append("nothing");
+        else _line.Append(Selection.SelectedPath.AsSpan());
+        _line.Draw(x, y, LogFontSize, Text);
+    }
+
     private void AppendReplay()
     {
         if (Session?.Player is { } player)
-            _line.Append("   replay frame ").Append((int)Math.Min(player.FramesPlayed, int.MaxValue)).Append(" of ").Append(player.Replay.Frames.Count);
+            _line.Append("   replay frame ").Append((int)Math.Min(player.FramesPlayed, int.MaxValue)).Append(" of ").Append((int)Math.Min(player.Replay.FrameCount, int.MaxValue));
         else if (Session?.Recorder is { } recorder)
             _line.Append(recorder.Failed ? "   recording failed at frame " : "   recording frame ").Append((int)Math.Min(recorder.Frames, int.MaxValue));
     }

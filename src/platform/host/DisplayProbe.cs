@@ -4,7 +4,9 @@ namespace Latchfin.Platform.Host;
 
 /// <summary>
 /// Whether an X display can be opened. raylib's window set-up crashes the process (it cannot be
-/// caught) without one, so the window host asks this first.
+/// caught) without one, so the window is opened only while <see cref="Connect"/>'s connection
+/// is held: an X server without <c>-noreset</c> resets when its last client leaves, and would
+/// refuse the window's own connection if the check had let go of the display first.
 /// </summary>
 public static class DisplayProbe
 {
@@ -13,25 +15,29 @@ public static class DisplayProbe
     /// <summary>Null when a display can be opened, else why not.</summary>
     public static string? Explain()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return "DISPLAY is not set";
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "libX11 (package libx11-6) is not installed";
-        try
-        {
-            return CanOpen(x11) ? null : $"the X server at DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")} cannot be reached";
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        using var connection = Connect(out string? reason);
+        return reason;
     }
 
-    private static unsafe bool CanOpen(IntPtr x11)
+    /// <summary>A connection to the display, held until disposed; null (with the reason) when there is none.</summary>
+    public static DisplayConnection? Connect(out string? reason)
     {
-        var open = (delegate* unmanaged<IntPtr, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-        var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-        IntPtr display = open(IntPtr.Zero);
-        if (display == IntPtr.Zero) return false;
-        close(display);
-        return true;
+        string? name = Environment.GetEnvironmentVariable("DISPLAY");
+        reason = null;
+        if (string.IsNullOrEmpty(name))
+        {
+            reason = "DISPLAY is not set";
+            return null;
+        }
+
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
+            reason = "libX11 (package libx11-6) is not installed";
+            return null;
+        }
+
+        var connection = DisplayConnection.Open(x11);
+        if (connection is null) reason = $"the X server at DISPLAY={name} cannot be reached";
+        return connection;
     }
 }

@@ -9,11 +9,12 @@ public sealed class GameWindow : IDisposable
 
     private GameWindow() { }
 
-    /// <summary>Opens the window; throws with the reason when there is no display to open it on.</summary>
+    /// <summary>Opens the window; throws <see cref="NoDisplayException"/> with the reason when there is no display to open it on.</summary>
     public static GameWindow Open(WindowOptions options)
     {
-        if (DisplayProbe.Explain() is { } reason) throw new InvalidOperationException($"no display to open a window on: {reason}");
         if (Raylib.IsWindowReady()) throw new InvalidOperationException("a window is open already");
+        // Held until the window has its own connection, so the display cannot reset in between.
+        using var display = DisplayProbe.Connect(out string? reason) ?? throw new NoDisplayException(reason!);
         Raylib.SetTraceLogLevel(options.LibraryMessages ? TraceLogLevel.Info : TraceLogLevel.Warning);
         ConfigFlags flags = 0;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -21,7 +22,7 @@ public sealed class GameWindow : IDisposable
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        if (!Raylib.IsWindowReady()) throw new NoDisplayException($"the window could not be opened on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}");
         Raylib.SetTargetFPS(options.TargetFps ?? 0);
         // Esc belongs to the game (it opens the pause menu); only closing the window ends the run.
         Raylib.SetExitKey(KeyboardKey.Null);

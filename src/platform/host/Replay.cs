@@ -22,7 +22,17 @@ public sealed class Replay
 
     public int SnapshotEvery { get; set; } = ReplayRecorder.DefaultSnapshotEvery;
 
+    /// <summary>The frames, when the replay was read with them kept (<see cref="ReplayReader.Read"/>); empty when they are read as they play.</summary>
     public List<ReplayFrame> Frames { get; } = new();
+
+    /// <summary>How many whole frames the file holds.</summary>
+    public long FrameCount { get; set; }
+
+    /// <summary>The screen size of the first frame, which a window playing the replay opens at.</summary>
+    public (int Width, int Height) FirstScreen { get; set; }
+
+    /// <summary>True when the file's last line was cut off in the middle (a full disk, a killed run) and was left out, with its frame.</summary>
+    public bool CutOff { get; set; }
 
     /// <summary>The frame count of the end line; null when the file stops without one (the recorded run crashed or was killed).</summary>
     public long? End { get; set; }

@@ -51,6 +51,27 @@ public sealed class ReplayFrame
         return frame;
     }
 
+    /// <summary>Turns this frame into the next one read: its input carries over, what holds for one frame only is cleared.</summary>
+    public void StartNext()
+    {
+        Keys.Clear();
+        Events.Clear();
+        Jump = 0;
+        Snapshot = null;
+    }
+
+    /// <summary>A frame of its own with everything of this one.</summary>
+    public ReplayFrame Copy()
+    {
+        var copy = After(this);
+        copy.Keys.AddRange(Keys);
+        copy.Jump = Jump;
+        copy.Digest = (byte[])Digest.Clone();
+        copy.Events.AddRange(Events);
+        copy.Snapshot = Snapshot;
+        return copy;
+    }
+
     /// <summary>Whether the touches are those of <paramref name="other"/>, in the same order.</summary>
     public bool SameTouches(ReplayFrame other) =>
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Touches).SequenceEqual(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(other.Touches));

@@ -11,11 +11,14 @@ namespace Latchfin.Platform.Host;
 /// the digest of each part, the analytics events, the snapshots. At the first difference it notes
 /// the frame and what differed, plays on to the next snapshot to show the parts in words, and stops.
 /// </summary>
-public sealed class ReplayPlayer : IInputSource
+public sealed class ReplayPlayer : IInputSource, IDisposable
 {
     private readonly Replay _replay;
     private readonly IReplayProbe _probe;
     private readonly List<ReplayEvent> _events = new();
+    private readonly IEnumerator<ReplayFrame> _frames;
+    private ReplayFrame _at = null!;
+    private long _atNumber;
     private byte[] _digest;
     private long _frame;
     private string? _firstDifference;
@@ -25,10 +28,12 @@ public sealed class ReplayPlayer : IInputSource
     {
         if (!replay.Parts.SequenceEqual(probe.Parts))
             throw new ReplayFileException($"{replay.Source}: the replay checks the parts {string.Join(", ", replay.Parts)}; this game checks {string.Join(", ", probe.Parts)}");
-        if (replay.Frames.Count == 0) throw new ReplayFileException($"{replay.Source}: the replay has no frames");
+        if (replay.FrameCount == 0) throw new ReplayFileException($"{replay.Source}: the replay has no frames");
         _replay = replay;
         _probe = probe;
         _digest = new byte[probe.Parts.Count];
+        _frames = ReplayReader.OpenFrames(replay);
+        FrameAt(1);
     }
 
     public Replay Replay => _replay;
@@ -70,11 +75,25 @@ public sealed class ReplayPlayer : IInputSource
         var recorded = FrameAt(_frame);
         if (_firstDifference is null && (_firstDifference = Compare(recorded)) is not null) _firstDifferenceFrame = _frame;
         if (_firstDifference is not null && recorded.Snapshot is not null) Conclude(recorded.Snapshot);
-        else if (_frame == _replay.Frames.Count) Conclude(null);
+        else if (_frame == _replay.FrameCount) Conclude(null);
         _events.Clear();
     }
 
-    private ReplayFrame FrameAt(long frame) => _replay.Frames[(int)Math.Clamp(frame - 1, 0, _replay.Frames.Count - 1)];
+    // Frames are read forwards only, as the run asks for them; past the last, the last stands.
+    private ReplayFrame FrameAt(long frame)
+    {
+        long wanted = Math.Clamp(frame, 1, _replay.FrameCount);
+        while (_atNumber < wanted)
+        {
+            if (!_frames.MoveNext()) throw new ReplayFileException($"{_replay.Source}: the file changed while it played: it now ends after frame {_atNumber}");
+            _at = _frames.Current;
+            _atNumber++;
+        }
+
+        return _at;
+    }
+
+    public void Dispose() => _frames.Dispose();
 
     // The first thing that differs in this frame, in words; null when it matches.
     private string? Compare(ReplayFrame recorded)
@@ -90,7 +109,7 @@ public sealed class ReplayPlayer : IInputSource
         if (!EventsMatch(recorded))
             parts.Add($"analytics events (recorded [{string.Join("; ", recorded.Events)}], now [{string.Join("; ", _events)}])");
         if (recorded.Snapshot is not null) parts.AddRange(SnapshotDifferences(recorded.Snapshot));
-        return parts.Count == 0 ? null : string.Create(CultureInfo.InvariantCulture, $"at frame {_frame} of {_replay.Frames.Count}, where it differs from the recording in: {string.Join("; ", parts)}");
+        return parts.Count == 0 ? null : string.Create(CultureInfo.InvariantCulture, $"at frame {_frame} of {_replay.FrameCount}, where it differs from the recording in: {string.Join("; ", parts)}");
     }
 
     private bool EventsMatch(ReplayFrame recorded)

@@ -1,142 +1,69 @@
-using System.Globalization;
+using System.Text;
 
 namespace Latchfin.Platform.Host;
 
-/// <summary>Reads a replay file (format in docs/REPLAYS.md); a bad file throws <see cref="ReplayFileException"/> naming the line.</summary>
+/// <summary>
+/// Reads a replay file (format in docs/REPLAYS.md); a bad file throws <see cref="ReplayFileException"/>
+/// naming the line. Only regular files are read (a pipe or a device could keep a reader waiting or
+/// never end). A replay read without keeping its frames is checked whole, then its frames are read
+/// again from the file as they play (<see cref="OpenFrames"/>), so its size costs no memory.
+/// </summary>
 public static class ReplayReader
 {
-    public static Replay Read(string path)
+    public static Replay Read(string path, bool keepFrames = true)
     {
-        string[] lines;
+        if (!RegularFile.Is(path)) throw new ReplayFileException($"the replay {path} is not a regular file (a folder, a pipe or a device); give the path of a replay file");
+        var replay = new Replay { Source = path };
+        using var parser = new ReplayParser(Open(path), replay);
+        ReadAll(parser, replay, keepFrames);
+        return replay;
+    }
+
+    /// <summary>Reads the text of a replay file given as its lines, keeping its frames.</summary>
+    public static Replay Parse(IReadOnlyList<string> lines, string source)
+    {
+        var replay = new Replay { Source = source };
+        var text = Encoding.UTF8.GetBytes(string.Concat(lines.Select(l => l + "\n")));
+        using var parser = new ReplayParser(new MemoryStream(text), replay);
+        ReadAll(parser, replay, keepFrames: true);
+        return replay;
+    }
+
+    /// <summary>Reads the frames of <paramref name="replay"/> from the start, one at a time; from its kept frames when it has them, else from its file again.</summary>
+    public static IEnumerator<ReplayFrame> OpenFrames(Replay replay)
+    {
+        if (replay.Frames.Count > 0 || replay.FrameCount == 0) return replay.Frames.GetEnumerator();
+        return ReadFrames(replay);
+    }
+
+    private static IEnumerator<ReplayFrame> ReadFrames(Replay replay)
+    {
+        using var parser = new ReplayParser(Open(replay.Source), new Replay { Source = replay.Source });
+        parser.ReadHeader();
+        while (parser.Frames < replay.FrameCount && parser.Next() is { } frame) yield return frame;
+    }
+
+    private static void ReadAll(ReplayParser parser, Replay replay, bool keepFrames)
+    {
+        parser.ReadHeader();
+        while (parser.Next() is { } frame)
+        {
+            if (parser.Frames == 1) replay.FirstScreen = (frame.ScreenWidth, frame.ScreenHeight);
+            if (keepFrames) replay.Frames.Add(frame.Copy());
+        }
+
+        replay.FrameCount = parser.Frames;
+    }
+
+    private static FileStream Open(string path)
+    {
         try
         {
-            lines = File.ReadAllLines(path);
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ReplayFileException($"the replay {path} cannot be read: {e.Message}");
         }
-
-        return Parse(lines, path);
     }
-
-    public static Replay Parse(IReadOnlyList<string> lines, string source)
-    {
-        var replay = new Replay { Source = source };
-        int number = 0;
-        try
-        {
-            bool sawMagic = false, inFrames = false;
-            for (; number < lines.Count; number++)
-            {
-                string line = lines[number].Trim();
-                if (line.Length == 0 || line[0] == '#') continue;
-                if (!sawMagic) sawMagic = ReadMagic(line);
-                else if (!inFrames) inFrames = ReadHeader(line, replay);
-                else ReadBody(line, replay);
-            }
-
-            number = Math.Max(0, lines.Count - 1);
-            if (!inFrames) throw new FormatException("the file has no 'frames' line");
-            if (replay.Frames.Count == 0) throw new FormatException("the replay has no frames (the recorded run ended before its first frame)");
-            return replay;
-        }
-        catch (FormatException e)
-        {
-            throw new ReplayFileException($"{source}:{number + 1}: {e.Message}");
-        }
-    }
-
-    private static bool ReadMagic(string line)
-    {
-        var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (words.Length != 2 || words[0] != Replay.Magic) throw new FormatException($"not a replay file (its first line should be '{Replay.Magic} {Replay.FormatVersion}')");
-        if (words[1] != Replay.FormatVersion.ToString(CultureInfo.InvariantCulture))
-            throw new FormatException($"replay format version {words[1]}; this build reads version {Replay.FormatVersion}");
-        return true;
-    }
-
-    // True at the line that starts the frames.
-    private static bool ReadHeader(string line, Replay replay)
-    {
-        var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        switch (words[0])
-        {
-            case "seed": replay.Seed = Int(Single(words)); break;
-            case "content": replay.Content = Single(words); break;
-            case "level": replay.StartLevel = Int(Single(words)); break;
-            case "analytics":
-                replay.Analytics = Single(words) switch { "on" => true, "off" => false, var other => throw new FormatException($"analytics is 'on' or 'off', not '{other}'") };
-                break;
-            case "snapshot-every": replay.SnapshotEvery = Math.Max(1, Int(Single(words))); break;
-            case "parts": replay.Parts.AddRange(words.Skip(1)); break;
-            case "prefs":
-                foreach (var pair in words.Skip(1))
-                {
-                    int equals = pair.IndexOf('=');
-                    if (equals <= 0) throw new FormatException($"preference '{pair}' is not KEY=VALUE");
-                    replay.Prefs[pair[..equals]] = Int(pair[(equals + 1)..]);
-                }
-
-                break;
-            case "frames":
-                if (replay.Content.Length == 0) throw new FormatException("the header has no 'content' line");
-                if (replay.Parts.Count == 0) throw new FormatException("the header has no 'parts' line");
-                return true;
-            default: throw new FormatException($"unknown header line '{words[0]}'");
-        }
-
-        return false;
-    }
-
-    private static void ReadBody(string line, Replay replay)
-    {
-        if (replay.End is not null) throw new FormatException("nothing may follow the 'end' line");
-        var last = replay.Frames.Count > 0 ? replay.Frames[^1] : null;
-        switch (line[0])
-        {
-            case '!':
-                var words = line.Split(' ', 4, StringSplitOptions.RemoveEmptyEntries);
-                if (words.Length != 4 || last is null) throw new FormatException("an event line is '! STATUS SCORE NAME', after its frame's line");
-                last.Events.Add(new ReplayEvent(words[1], Int(words[2]), words[3]));
-                return;
-            case '=':
-                ReadSnapshot(line, replay, last);
-                return;
-        }
-
-        if (line.StartsWith("end", StringComparison.Ordinal))
-        {
-            replay.End = Int(Single(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
-            if (replay.End != replay.Frames.Count) throw new FormatException($"the end line says {replay.End} frames; the file has {replay.Frames.Count}");
-            return;
-        }
-
-        var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var frame = ReplayFrame.After(last);
-        frame.Digest = ReplayText.ReadDigest(fields[0], replay.Parts.Count);
-        foreach (var field in fields.Skip(1)) ReplayText.ReadField(field, frame);
-        if (last is null && !(frame.FrameTime > 0f && frame.ScreenWidth > 0)) throw new FormatException("the first frame needs its frame time (dt=) and screen size (s=)");
-        replay.Frames.Add(frame);
-    }
-
-    private static void ReadSnapshot(string line, Replay replay, ReplayFrame? last)
-    {
-        var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (last is null || words.Length < 2) throw new FormatException("a snapshot line is '= FRAME PART=VALUE ...', after its frame's line");
-        if (Int(words[1]) != replay.Frames.Count) throw new FormatException($"the snapshot says frame {words[1]}; it follows frame {replay.Frames.Count}");
-        last.Snapshot = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var pair in words.Skip(2))
-        {
-            int equals = pair.IndexOf('=');
-            if (equals <= 0 || !replay.Parts.Contains(pair[..equals])) throw new FormatException($"'{pair}' is not PART=VALUE for one of the parts {string.Join(", ", replay.Parts)}");
-            last.Snapshot[pair[..equals]] = pair[(equals + 1)..];
-        }
-    }
-
-    private static string Single(string[] words) =>
-        words.Length == 2 ? words[1] : throw new FormatException($"'{words[0]}' takes one value");
-
-    private static int Int(string text) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : throw new FormatException($"'{text}' is not a whole number");
 }

@@ -17,7 +17,7 @@ public sealed class ReplayRecorder : IInputSource, IDisposable
 {
     public const int DefaultSnapshotEvery = 60;
 
-    private static readonly InputKey[] AllKeys = [InputKey.Escape, InputKey.Space, InputKey.Enter];
+    private static readonly InputKey[] AllKeys = [InputKey.Escape, InputKey.Space, InputKey.Enter, InputKey.Left, InputKey.Right, InputKey.Up, InputKey.Down, InputKey.Back];
 
     private readonly IInputSource? _inner;
     private readonly IReplayProbe _probe;

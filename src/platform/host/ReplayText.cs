@@ -60,7 +60,7 @@ public static class ReplayText
                 frame.Keys.AddRange(value.Split(',').Select(ReadKey));
                 break;
             case "j":
-                frame.Jump = int.Parse(value, NumberStyles.AllowLeadingSign, Invariant);
+                frame.Jump = Int(value, "level jump");
                 break;
             default:
                 throw new FormatException($"unknown field '{word[..equals]}'");
@@ -109,6 +109,11 @@ public static class ReplayText
         InputKey.Escape => "escape",
         InputKey.Space => "space",
         InputKey.Enter => "enter",
+        InputKey.Left => "left",
+        InputKey.Right => "right",
+        InputKey.Up => "up",
+        InputKey.Down => "down",
+        InputKey.Back => "back",
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no replay name for this key"),
     };
 
@@ -117,7 +122,12 @@ public static class ReplayText
         "escape" => InputKey.Escape,
         "space" => InputKey.Space,
         "enter" => InputKey.Enter,
-        _ => throw new FormatException($"unknown key '{name}' (escape, space, enter)"),
+        "left" => InputKey.Left,
+        "right" => InputKey.Right,
+        "up" => InputKey.Up,
+        "down" => InputKey.Down,
+        "back" => InputKey.Back,
+        _ => throw new FormatException($"unknown key '{name}' (escape, space, enter, left, right, up, down, back)"),
     };
 
     private static char PhaseLetter(TouchPhase phase) => phase switch
@@ -142,9 +152,11 @@ public static class ReplayText
             "c" => TouchPhase.Canceled,
             _ => throw new FormatException($"touch phase '{parts[2]}' is not one of b, m, s, e, c"),
         };
-        int id = int.Parse(parts[0], NumberStyles.AllowLeadingSign, Invariant);
+        int id = Int(parts[0], "touch id");
         if (parts.Length == 3) return new Touch(id, Point(parts[1]), phase);
-        return new Touch(id, Point(parts[1]), phase, Point(parts[3]), Float(parts[4]), int.Parse(parts[5], NumberStyles.None, Invariant));
+        int taps = Int(parts[5], "touch taps");
+        if (taps < 0) throw new FormatException($"touch taps '{parts[5]}' is below 0");
+        return new Touch(id, Point(parts[1]), phase, Point(parts[3]), Float(parts[4]), taps);
     }
 
     private static Vector2 Point(string text)
@@ -153,6 +165,10 @@ public static class ReplayText
         if (xy.Length != 2) throw new FormatException($"'{text}' is not a point x,y");
         return new Vector2(Float(xy[0]), Float(xy[1]));
     }
+
+    /// <summary>A whole number of the int range; <paramref name="what"/> names it when it is not one.</summary>
+    public static int Int(string text, string what) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, Invariant, out int v) ? v : throw new FormatException($"{what} '{text}' is not a whole number from {int.MinValue} to {int.MaxValue}");
 
     private static float Float(string text) =>
         float.TryParse(text, NumberStyles.Float, Invariant, out float v) && float.IsFinite(v) ? v : throw new FormatException($"'{text}' is not a number");

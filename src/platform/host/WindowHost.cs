@@ -1,5 +1,7 @@
 using Latchfin.Platform.Audio;
+using Latchfin.Platform.Core;
 using Latchfin.Platform.Input;
+using Latchfin.Platform.Physics;
 using Latchfin.Platform.Render.Raylib;
 using Latchfin.Platform.Ui;
 using System.Diagnostics;
@@ -10,7 +12,7 @@ namespace Latchfin.Platform.Host;
 /// <summary>
 /// Runs a session in a window: the presenter draws each frame, the window's pointer is the input
 /// (presses on interface buttons go to them, Esc and Space tap them as their content says), F11
-/// toggles fullscreen, F3 the debug overlay (frame times, counts, the log; N and P jump a level while it is open) with the debug shapes; closing the window, or the game asking to quit, ends
+/// toggles fullscreen, F3 the debug overlay (frame times, counts, the log; N and P jump a level while it is open; Tab, Shift+Tab or a right click select an object) with the debug shapes; closing the window, or the game asking to quit, ends
 /// the session, which saves the preferences.
 /// </summary>
 public sealed class WindowHost : IGameHost
@@ -19,6 +21,7 @@ public sealed class WindowHost : IGameHost
     public const int ScreenshotFailed = 5;
     private const float FirstFrameTime = 1f / 60f;
     private const float LongestFrameTime = 0.1f;
+    private const float PickDistance = 1000f;
 
     private readonly WindowOptions _options;
     private readonly TextWriter _error;
@@ -29,32 +32,30 @@ public sealed class WindowHost : IGameHost
         if (options.Width <= 0 || options.Height <= 0) throw new ArgumentOutOfRangeException(nameof(options), $"window size {options.Width}x{options.Height} must be positive");
         if (options.FrameTime is { } dt && !(dt > 0f && float.IsFinite(dt))) throw new ArgumentOutOfRangeException(nameof(options), dt, "frame time must be a positive number of seconds");
         if (options.Frames < 0) throw new ArgumentOutOfRangeException(nameof(options), options.Frames, "frame count must not be negative");
+        if (options.FrameTimesPath is not null && options.Frames is null) throw new ArgumentException("a frame-time log needs a frame count", nameof(options));
         _options = options;
         _error = error;
     }
 
     public int Run(GameSession session, CancellationToken stop)
     {
-        if (DisplayProbe.Explain() is { } reason)
-        {
-            _error.WriteLine($"Latchfin: no display to open a window on ({reason}); run with --headless");
-            return NoDisplay;
-        }
-
-        using var window = GameWindow.Open(_options);
+        using var window = OpenWindow();
+        if (window is null) return NoDisplay;
         var world = session.World;
         using var presenter = new RaylibPresenter(world, _options.ContentDirectory);
         // A source set before the window opens (the autoplay bot) keeps driving the pointer.
         if (world.InputSource is not InterfaceInput) world.InputSource = new InterfaceInput(world, world.InputSource ?? new WindowInput());
         world.Audio.Open(new RaylibAudioOutput(_options.LibraryMessages));
-        var overlay = new DebugOverlay(world, _history, _options.OverlayCounts) { Open = _options.OverlayOpen, LevelKeys = session.LevelJump is not null, Session = session };
+        var overlay = new DebugOverlay(world, _history, _options.OverlayCounts) { Open = _options.OverlayOpen, LevelKeys = session.LevelJump is not null, Session = session, Selection = presenter.Selection };
         presenter.DrawOverlay = overlay.Draw;
         presenter.DrawDebugShapes = overlay.Open;
         try
         {
-            long frames = RunFrames(session, presenter, overlay, window, stop);
+            var times = _options.FrameTimesPath is null ? null : new FrameTimeLog(_options.Frames!.Value);
+            long frames = RunFrames(session, presenter, overlay, window, stop, times);
             session.Quit();
-            return SaveScreenshot(presenter, frames);
+            int saved = SaveFrameTimes(times);
+            return saved != 0 ? saved : SaveScreenshot(presenter, frames);
         }
         finally
         {
@@ -62,7 +63,20 @@ public sealed class WindowHost : IGameHost
         }
     }
 
-    private long RunFrames(GameSession session, RaylibPresenter presenter, DebugOverlay overlay, GameWindow window, CancellationToken stop)
+    private GameWindow? OpenWindow()
+    {
+        try
+        {
+            return GameWindow.Open(_options);
+        }
+        catch (NoDisplayException e)
+        {
+            _error.WriteLine($"Latchfin: no display to open a window on ({e.Message}); run with --headless");
+            return null;
+        }
+    }
+
+    private long RunFrames(GameSession session, RaylibPresenter presenter, DebugOverlay overlay, GameWindow window, CancellationToken stop, FrameTimeLog? times)
     {
         long frame = 0;
         for (; !IsDone(frame, session, window, stop); frame++)
@@ -73,6 +87,7 @@ public sealed class WindowHost : IGameHost
             session.Step(NextFrameTime(frame));
             long simulation = Stopwatch.GetTimestamp() - start - presenter.LastPresentTicks;
             _history.Add(Milliseconds(simulation), Milliseconds(presenter.LastDrawTicks));
+            times?.Add(Milliseconds(simulation), Milliseconds(presenter.LastDrawTicks));
         }
 
         return frame;
@@ -85,6 +100,17 @@ public sealed class WindowHost : IGameHost
         if (!overlay.Open) return;
         if (Raylib.IsKeyPressed(KeyboardKey.N)) session.RequestLevelJump(+1);
         if (Raylib.IsKeyPressed(KeyboardKey.P)) session.RequestLevelJump(-1);
+        ReadSelectionKeys(session.World, presenter.Selection);
+    }
+
+    // Tab and Shift+Tab step through the objects that draw debug shapes; a right click picks the object under the mouse.
+    private static void ReadSelectionKeys(World world, DebugSelection selection)
+    {
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab)) selection.Step(world, shift ? -1 : +1);
+        if (!Raylib.IsMouseButtonPressed(MouseButton.Right) || world.MainCamera is not { } camera) return;
+        var ray = camera.ScreenPointToRay(PointerMapping.ToBottomLeft(Raylib.GetMousePosition(), Raylib.GetScreenHeight()));
+        selection.Pick(world.Physics.Raycast(ray, PickDistance, LayerMask.Everything, out var hit) ? hit.Collider.SceneObject : null);
     }
 
     private static float Milliseconds(long ticks) => (float)(Math.Max(0, ticks) * 1000.0 / Stopwatch.Frequency);
@@ -96,6 +122,21 @@ public sealed class WindowHost : IGameHost
     {
         if (_options.FrameTime is { } fixedTime) return fixedTime;
         return frame == 0 ? FirstFrameTime : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, LongestFrameTime);
+    }
+
+    private int SaveFrameTimes(FrameTimeLog? times)
+    {
+        if (times is null) return 0;
+        try
+        {
+            times.Save(_options.FrameTimesPath!);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _error.WriteLine($"Latchfin: the frame times could not be written: {e.Message}");
+            return ScreenshotFailed;
+        }
     }
 
     private int SaveScreenshot(RaylibPresenter presenter, long frames)

@@ -28,6 +28,9 @@ public sealed record WindowOptions
     /// <summary>Where to save a PNG of the last frame; null: no screenshot.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Where to write every frame's simulation and drawing times at the end (needs <see cref="Frames"/>); null: nowhere.</summary>
+    public string? FrameTimesPath { get; init; }
+
     /// <summary>An invisible window (benchmarks); it still draws and reads back.</summary>
     public bool Hidden { get; init; }
 

@@ -5,12 +5,14 @@ namespace Latchfin.Platform.Input;
 
 /// <summary>
 /// This frame's input: the primary pointer (the left mouse button or the first touch) and the
-/// frame's touches, and the keys pressed in this frame. Positions are pixels from the bottom-left corner of the screen.
+/// frame's touches, the keys pressed in this frame and the keys held down, and the device the player
+/// last used. Positions are pixels from the bottom-left corner of the screen.
 /// </summary>
 public sealed class InputState
 {
     private readonly List<Touch> _touches = new();
     private uint _keysPressed;
+    private uint _keysHeld;
 
     public InputState(ScreenSize screen) => Screen = screen;
 
@@ -50,9 +52,22 @@ public sealed class InputState
     /// <summary>Whether any key went down in this frame.</summary>
     public bool AnyKeyPressed => _keysPressed != 0;
 
+    /// <summary>Whether the key is down in this frame (in the frame of its press too); the source says so each frame.</summary>
+    public bool KeyHeld(InputKey key) => key != InputKey.None && (_keysHeld & Bit(key)) != 0;
+
+    /// <summary>The device of the latest input; it stays until another device is used.</summary>
+    public InputDevice LastDevice { get; set; }
+
     public void PressKey(InputKey key)
     {
         if (key != InputKey.None) _keysPressed |= Bit(key);
+    }
+
+    public void SetKeyHeld(InputKey key, bool held)
+    {
+        if (key == InputKey.None) return;
+        if (held) _keysHeld |= Bit(key);
+        else _keysHeld &= ~Bit(key);
     }
 
     /// <summary>Forgets this frame's keys; the input service does it before each frame is sampled.</summary>

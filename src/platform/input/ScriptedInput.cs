@@ -9,6 +9,7 @@ namespace Latchfin.Platform.Input;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
+    private static readonly InputKey[] AllKeys = Enum.GetValues<InputKey>();
     private readonly SortedDictionary<long, List<Action<ScriptedInput>>> _script = new();
     private Vector2 _position;
     private bool _held;
@@ -16,6 +17,7 @@ public sealed class ScriptedInput : IInputSource
     private bool _releaseQueued;
     private Vector2 _lastPosition;
     private readonly List<InputKey> _keysQueued = new();
+    private readonly List<InputKey> _keysHeld = new();
 
     public bool IsHeld => _held;
 
@@ -39,8 +41,22 @@ public sealed class ScriptedInput : IInputSource
         _releaseQueued = true;
     }
 
+    /// <summary>The device the keys are said to come from (the pointer's presses always say pointer).</summary>
+    public InputDevice KeyDevice { get; set; } = InputDevice.Keyboard;
+
     /// <summary>Presses a key in the next sampled frame.</summary>
     public void PressKey(InputKey key) => _keysQueued.Add(key);
+
+    /// <summary>Presses a key in the next sampled frame and holds it down until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(InputKey key)
+    {
+        _keysQueued.Add(key);
+        if (!_keysHeld.Contains(key)) _keysHeld.Add(key);
+    }
+
+    public void ReleaseKey(InputKey key) => _keysHeld.Remove(key);
+
+    public bool HeldKey(InputKey key) => _keysHeld.Contains(key);
 
     /// <summary>Runs an action on this source when frame <paramref name="frame"/> is sampled (the first frame is 1).</summary>
     public ScriptedInput At(long frame, Action<ScriptedInput> action)
@@ -66,7 +82,10 @@ public sealed class ScriptedInput : IInputSource
         _releaseQueued = false;
 
         foreach (var key in _keysQueued) state.PressKey(key);
+        if (_keysQueued.Count > 0) state.LastDevice = KeyDevice;
+        if (down) state.LastDevice = InputDevice.Pointer;
         _keysQueued.Clear();
+        foreach (var key in AllKeys) state.SetKeyHeld(key, _keysHeld.Contains(key));
         state.SetPointer(_position, down, heldThisFrame || (down && !up), up);
         state.ClearTouches();
         if (down || heldThisFrame || up)

@@ -6,11 +6,15 @@ namespace Latchfin.Platform.Input;
 /// <summary>
 /// Input from the open raylib window: the primary pointer is the left mouse button (raylib maps
 /// the first touch onto it), the touch list comes from raylib's touch points, and the screen size
-/// follows the window; Esc, Space and Enter are the keys. Positions are pixels from the bottom-left corner.
+/// follows the window; the keys and the gamepad come from <see cref="WindowKeys"/>. Positions are pixels from the bottom-left corner.
+/// A press and release inside one frame (a quick click or a trackpad tap) is a tap: the pointer goes
+/// down and up in the same frame, from the X server's own button reports (<see cref="X11RawButtons"/>).
 /// </summary>
 public sealed class WindowInput : IInputSource
 {
     private readonly TouchTracker _touches = new();
+    private readonly WindowKeys _keys = new();
+    private readonly X11RawButtons? _rawButtons = X11RawButtons.TryOpen();
     private bool _focused = true;
 
     public void Sample(InputState state, Clock clock)
@@ -19,12 +23,16 @@ public sealed class WindowInput : IInputSource
         state.Screen.Width = width;
         state.Screen.Height = height;
         var pointer = PointerMapping.ToBottomLeft(Raylib.GetMousePosition(), height);
-        state.SetPointer(pointer,
-            down: Raylib.IsMouseButtonPressed(MouseButton.Left),
-            held: Raylib.IsMouseButtonDown(MouseButton.Left),
-            up: Raylib.IsMouseButtonReleased(MouseButton.Left));
-        SampleKeys(state);
+        bool down = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool up = Raylib.IsMouseButtonReleased(MouseButton.Left);
         bool focused = Raylib.IsWindowFocused();
+        // Read every frame, so reports of presses raylib did see never add up into a later tap.
+        bool tapped = TappedInsideTheFrame(focused);
+        if (!down && !held && !up && tapped) down = up = true;
+        state.SetPointer(pointer, down, held, up);
+        _keys.Sample(state);
+        if (down || Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetTouchPointCount() > 0) state.LastDevice = InputDevice.Pointer;
         if (!focused && _focused)
         {
             _touches.Cancel(state);
@@ -41,10 +49,11 @@ public sealed class WindowInput : IInputSource
         _touches.Flush(state);
     }
 
-    private static void SampleKeys(InputState state)
+    // Raw reports come for clicks anywhere on the screen: only those over this focused window count.
+    private bool TappedInsideTheFrame(bool focused)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) state.PressKey(InputKey.Escape);
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) state.PressKey(InputKey.Space);
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) state.PressKey(InputKey.Enter);
+        if (_rawButtons is null) return false;
+        var (presses, releases) = _rawButtons.Read();
+        return presses > 0 && releases > 0 && focused && Raylib.IsCursorOnScreen();
     }
 }

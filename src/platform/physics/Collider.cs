@@ -142,7 +142,6 @@ public abstract class Collider : Component, IPoseWatcher
             wanted.MarkMassDirty();
         }
 
-        _outOfRangeReported = false;
         _syncedPose = Unsynced;
         SyncPose();
     }
@@ -253,7 +252,7 @@ public abstract class Collider : Component, IPoseWatcher
         Detach(world);
         if (_outOfRangeReported) return;
         _outOfRangeReported = true;
-        Log.Error($"{this}: left out of physics until it is back in the range physics takes ({PhysicsLimits.Describe()}): scale {transform.LossyScale}, position {transform.Position}");
+        Log.Error($"{this}: left out of physics until it is back in the range physics takes ({PhysicsLimits.Describe()}): scale {transform.LossyScale}, position {transform.Position} (said once for this collider)");
     }
 
     private static void OffsetFromHost(Transform host, Transform transform, ref Vector3 offset, out Quaternion rotation)

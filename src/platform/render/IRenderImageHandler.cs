@@ -9,6 +9,18 @@ public interface IRenderImageHandler
     /// </summary>
     bool LeavesImageUnchanged => false;
 
+    /// <summary>
+    /// True when the step amounts to laying one colour over the whole image (a colour fade):
+    /// <paramref name="cover"/> is that colour, with how much it covers in its alpha. When every
+    /// step of a camera says so, the camera draws straight to the screen and each cover is blended
+    /// over it as one full-screen quad, in place of copies of the image.
+    /// </summary>
+    bool CoversWithColor(out Vector4 cover)
+    {
+        cover = default;
+        return false;
+    }
+
     /// <summary>Read <paramref name="source"/>, write <paramref name="destination"/>.</summary>
     void OnRenderImage(RenderImage source, RenderImage destination);
 }

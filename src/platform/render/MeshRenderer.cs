@@ -1,8 +1,15 @@
+using Latchfin.Platform.Core;
+
 namespace Latchfin.Platform.Render;
 
 /// <summary>Draws a mesh at its object's transform.</summary>
-public class MeshRenderer : Renderer
+public class MeshRenderer : Renderer, IPoseWatcher
 {
+    private Bounds _worldBounds;
+    private Bounds _meshBounds;
+    private bool _stale = true;
+    private bool _watching;
+
     public Mesh? Mesh { get; set; }
 
     /// <summary>Shorthand for the own material's main colour (RGBA in [0, 1]).</summary>
@@ -10,5 +17,37 @@ public class MeshRenderer : Renderer
     {
         get => DrawMaterial?.Color ?? Vector4.One;
         set => Material.Color = value;
+    }
+
+    /// <summary>
+    /// The world box that holds <paramref name="meshBounds"/> (the mesh's box in the object's
+    /// space) as the object is placed now. Worked out again only after the pose changed: from the
+    /// first call on, the renderer watches its transform.
+    /// </summary>
+    internal Bounds WorldBounds(in Bounds meshBounds)
+    {
+        if (!_watching)
+        {
+            Transform.Watch(this);
+            _watching = true;
+        }
+
+        if (_stale || meshBounds != _meshBounds)
+        {
+            _meshBounds = meshBounds;
+            _worldBounds = meshBounds.Transformed(Transform.LocalToWorld);
+            _stale = false;
+        }
+
+        return _worldBounds;
+    }
+
+    void IPoseWatcher.PoseChanged() => _stale = true;
+
+    protected internal override void OnDestroyed()
+    {
+        if (!_watching) return;
+        Transform.Unwatch(this);
+        _watching = false;
     }
 }

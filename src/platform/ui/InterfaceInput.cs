@@ -7,7 +7,9 @@ namespace Latchfin.Platform.Ui;
 /// Routes presses to interface buttons before the game sees the input. A press that lands on a
 /// button belongs to that button until release, and the game sees no pointer and no touches for
 /// it; every other press passes through unchanged. A key taps the topmost active button that has
-/// it as its shortcut; Space or Enter taps the focused button.
+/// it as its shortcut; Space or Enter taps the focused button. While a button holds the focus (a
+/// menu is open) the arrows move the focus to the nearest button that way on its canvas and Back
+/// taps the Escape button; with no focus those keys are the game's.
 /// </summary>
 public sealed class InterfaceInput : IInputSource
 {
@@ -49,8 +51,20 @@ public sealed class InterfaceInput : IInputSource
 
     private void TapByKeys(InputState state)
     {
-        if (state.KeyPressed(InputKey.Space) || state.KeyPressed(InputKey.Enter)) Tap(_world.InterfaceFocus.Focused);
-        if (state.KeyPressed(InputKey.Escape)) Tap(FindShortcut(InputKey.Escape));
+        var focused = _world.InterfaceFocus.Focused;
+        if (state.KeyPressed(InputKey.Space) || state.KeyPressed(InputKey.Enter)) Tap(focused);
+        if (state.KeyPressed(InputKey.Escape) || (focused is not null && state.KeyPressed(InputKey.Back))) Tap(FindShortcut(InputKey.Escape));
+        if (focused is not null) MoveFocus(state, focused);
+    }
+
+    private void MoveFocus(InputState state, Button focused)
+    {
+        var direction = state.KeyPressed(InputKey.Left) ? -Vector2.UnitX : state.KeyPressed(InputKey.Right) ? Vector2.UnitX
+            : state.KeyPressed(InputKey.Up) ? Vector2.UnitY : state.KeyPressed(InputKey.Down) ? -Vector2.UnitY : Vector2.Zero;
+        if (direction == Vector2.Zero || focused.GetComponentInParent<Canvas>() is not { } canvas) return;
+        _buttons.Clear();
+        canvas.SceneObject.GetComponentsInChildren(_buttons);
+        if (FocusMove.Next(focused, _buttons, direction) is { } next) _world.InterfaceFocus.Focused = next;
     }
 
     private void Tap(Button? button)

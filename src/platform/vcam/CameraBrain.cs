@@ -17,6 +17,7 @@ public sealed class CameraBrain : Component
     private CameraState _output;
     private bool _hasOutput;
     private float _blendElapsed;
+    private bool _cutRequested;
 
     /// <summary>Seconds a blend between two cameras takes; 0 cuts.</summary>
     [Limit(0, 60)]
@@ -32,11 +33,20 @@ public sealed class CameraBrain : Component
     /// <summary>What the brain gave its camera in the last frame.</summary>
     public CameraState Output => _output;
 
+    /// <summary>
+    /// The view goes to the live camera at once in this frame: a blend under way ends, and a change of
+    /// live camera made in this frame cuts instead of blending (a new level opening under a cover).
+    /// </summary>
+    public void Cut() => _cutRequested = true;
+
     internal void Place(float deltaTime)
     {
+        bool cut = _cutRequested;
+        _cutRequested = false;
         var live = World.VirtualCameras.Live;
         if (live is null || !_camera.IsLive()) return;
         if (!ReferenceEquals(live, ActiveCamera)) GoLive(live);
+        if (cut) EndBlend();
         var state = Resolve(live.State);
         if (IsBlending)
         {

@@ -9,6 +9,8 @@ namespace Latchfin.Platform.Vcam;
 /// rotation), the noise stage adds a shake, and extensions on the same object may rewrite the
 /// state after each stage. The enabled camera of highest priority is live; a tie goes to the one
 /// enabled last. A target may be given by tag, found again whenever the last one found is gone.
+/// A camera whose target is gone holds the pose that target last gave it (its object's own pose
+/// only until it has had one), so a shot blended away from as its target leaves does not jump.
 /// </summary>
 public sealed class VirtualCamera : Component
 {
@@ -23,6 +25,8 @@ public sealed class VirtualCamera : Component
     private Vector3 _body;
     private Quaternion _aim = Quaternion.Identity;
     private bool _hasPrevious;
+    private bool _hasBody;
+    private bool _hasAim;
     private CameraNoise? _noise;
 
     public int Priority { get; set; } = 10;
@@ -79,10 +83,12 @@ public sealed class VirtualCamera : Component
         if (!ReferenceEquals(follow, _lastFollow)) _hasPrevious = false;
         _lastFollow = follow;
         if (follow is not null) state.RawPosition = PlaceBody(follow, deltaTime);
+        else if (_hasBody) state.RawPosition = _body;
         RunExtensions(CameraStage.Body, ref state, deltaTime);
 
         var lookAt = Found(LookAt, LookAtTag, ref _foundLookAt);
         if (lookAt is not null) state.RawOrientation = Aim(lookAt, state.RawPosition, deltaTime);
+        else if (_hasAim) state.RawOrientation = _aim;
         RunExtensions(CameraStage.Aim, ref state, deltaTime);
 
         AddNoise(ref state, deltaTime);
@@ -111,6 +117,7 @@ public sealed class VirtualCamera : Component
     {
         var frame = Frame(follow, FollowSpace);
         var desired = follow.Position + Vector3.Transform(FollowOffset, frame);
+        _hasBody = true;
         if (!_hasPrevious) return _body = desired;
         var gap = Vector3.Transform(desired - _body, Quaternion.Conjugate(frame));
         var damping = Damping;
@@ -124,6 +131,7 @@ public sealed class VirtualCamera : Component
         var direction = point - position;
         if (direction.LengthSquared() < 1e-8f) return _hasPrevious ? _aim : Transform.Rotation;
         var desired = MathUtil.LookRotation(direction, MathUtil.WorldUp);
+        _hasAim = true;
         _aim = _hasPrevious ? MathUtil.Lerp(_aim, desired, Closing(AimDamping, deltaTime)) : desired;
         return _aim;
     }

@@ -7,8 +7,7 @@ namespace Latchfin.Tools;
 /// </summary>
 public sealed class AutoplayTargeting
 {
-    // The shipped piranha's speed; only used to guess flight times.
-    private const float ShotSpeed = 20f;
+    private const float ShotSpeed = AimAssist.ShotSpeed;
     private const float AttackDistance = EnemyBehaviour.AttackDistance;
     private const float SurpriseSeconds = EnemyBehaviour.SurpriseSeconds;
     private const float FirstHitLevel = EnemyMaterialUpdater.FirstHitLevel;
@@ -67,20 +66,8 @@ public sealed class AutoplayTargeting
     }
 
     /// <summary>Where (at its feet) a piranha fired now from the muzzle meets the enemy: a walking one closes in on the spotted place meanwhile.</summary>
-    public Vector3 MeetingPoint(EnemyBehaviour enemy, Vector3 muzzle)
-    {
-        var pos = enemy.Transform.Position;
-        if (!enemy.canMove) return pos;
-        float flight = Vector3.Distance(muzzle, pos) / ShotSpeed;
-        var spotted = enemy.playerPos.Value;
-        var target = new Vector3(spotted.X, pos.Y, spotted.Z);
-        var ahead = target + (pos - target) * MathF.Exp(-enemy.enemySpeed * flight);
-        // The enemy stops at attack distance from the spotted place.
-        var offset = ahead - target;
-        return offset.Length() < AttackDistance && (pos - target).Length() >= AttackDistance
-            ? target + MathUtil.SafeNormalize(offset) * AttackDistance
-            : ahead;
-    }
+    public Vector3 MeetingPoint(EnemyBehaviour enemy, Vector3 muzzle) =>
+        enemy.PositionAfter(Vector3.Distance(muzzle, enemy.Transform.Position) / ShotSpeed);
 
     /// <summary>Counts on a piranha just fired at the enemy once it has had time to arrive.</summary>
     public void Fired(EnemyBehaviour enemy, Vector3 muzzle) =>

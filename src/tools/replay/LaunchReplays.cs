@@ -40,7 +40,7 @@ public sealed class LaunchReplays : IDisposable
         Replay replay;
         try
         {
-            replay = ReplayReader.Read(path);
+            replay = ReplayReader.Read(path, keepFrames: false);
         }
         catch (ReplayFileException e)
         {
@@ -101,16 +101,16 @@ public sealed class LaunchReplays : IDisposable
         }
 
         if (Player.Finished && Player.Replay.End is null)
-            _error.WriteLine($"Latchfin: the replay {Player.Replay.Source} stops after frame {Player.FramesPlayed} without its end line (the recorded run crashed or was stopped); every frame there matched");
+            _error.WriteLine($"Latchfin: the replay {Player.Replay.Source} stops after frame {Player.FramesPlayed} without its end line (the recorded run crashed or was stopped{(Player.Replay.CutOff ? "; its last line was cut off and is left out" : "")}); every frame there matched");
         else if (Player.Finished) _error.WriteLine($"Latchfin: the replay {Player.Replay.Source} played back: {Player.FramesPlayed} frames, every one as recorded");
-        else _error.WriteLine($"Latchfin: the replay {Player.Replay.Source} stopped after frame {Player.FramesPlayed} of {Player.Replay.Frames.Count}; every frame played was as recorded");
+        else _error.WriteLine($"Latchfin: the replay {Player.Replay.Source} stopped after frame {Player.FramesPlayed} of {Player.Replay.FrameCount}; every frame played was as recorded");
         return hostCode;
     }
 
     /// <summary>Lines for a crash log: the replay being played or recorded (whose frames so far are put on disk first).</summary>
     public IEnumerable<string> CrashNotes()
     {
-        if (Player is not null) return [$"The run was playing the replay {Player.Replay.Source} (frame {Player.FramesPlayed + 1} of {Player.Replay.Frames.Count})."];
+        if (Player is not null) return [$"The run was playing the replay {Player.Replay.Source} (frame {Player.FramesPlayed + 1} of {Player.Replay.FrameCount})."];
         if (Recorder is null) return [];
         if (Recorder.Failed) return [$"The run was being recorded into the replay {Recorder.Path} until writing it failed; it holds the frames before that."];
         try
@@ -125,5 +125,9 @@ public sealed class LaunchReplays : IDisposable
         return [$"The run was being recorded into the replay {Recorder.Path} ({Recorder.Frames} frames, up to the crash)."];
     }
 
-    public void Dispose() => Recorder?.Dispose();
+    public void Dispose()
+    {
+        Recorder?.Dispose();
+        Player?.Dispose();
+    }
 }

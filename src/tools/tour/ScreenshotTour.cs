@@ -43,13 +43,18 @@ public sealed class ScreenshotTour
     /// </summary>
     public int Run(string directory, IReadOnlyList<int>? levels = null)
     {
-        if (DisplayProbe.Explain() is { } reason)
+        GameWindow window;
+        try
         {
-            _error.WriteLine($"Latchfin: no display to open a window on ({reason}); --shots draws in a window (run it under xvfb-run -a)");
+            window = GameWindow.Open(WindowOptionsOf(_options));
+        }
+        catch (NoDisplayException e)
+        {
+            _error.WriteLine($"Latchfin: no display to open a window on ({e.Message}); --shots draws in a window (run it under xvfb-run -a)");
             return WindowHost.NoDisplay;
         }
 
-        using var window = GameWindow.Open(WindowOptionsOf(_options));
+        using var _ = window;
         try
         {
             Directory.CreateDirectory(directory);

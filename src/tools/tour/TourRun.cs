@@ -70,7 +70,7 @@ public sealed class TourRun : IDisposable
     public World World => _session.World;
 
     /// <summary>The level's intro flight has come to rest (or the level has none).</summary>
-    public bool IntroLanded => World.Scene.FindComponent<CameraIntroAnimationController>() is not { canMove: true };
+    public bool IntroLanded => World.Scene.FindComponent<IntroGlide>() is not { IsGliding: true };
 
     /// <summary>Ends the intro as the first touch would, without the touch: the camera turns to the runner at the start.</summary>
     public void EndIntro() => World.Scene.FindComponent<CameraIntroAnimationController>()?.EndIntroAnimation();

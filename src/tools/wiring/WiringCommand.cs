@@ -16,6 +16,12 @@ public static class WiringCommand
         }
 
         string path = options.WiringPath!;
+        if (Path.GetDirectoryName(path) is { Length: > 0 } folder && !Directory.Exists(folder))
+        {
+            error.WriteLine($"Latchfin: --wiring: {path} could not be written (no folder {folder})");
+            return ExitCodes.UsageError;
+        }
+
         try
         {
             File.WriteAllText(path, WiringSheet.Write(options.ContentDirectory));

@@ -50,7 +50,8 @@ public sealed class AimAtPointerTests : IDisposable
         var touch = new ScriptedInput();
         world.InputSource = touch;
         GameContent.LoadMainScene(world, _run.ContentDir);
-        for (int i = 0; i < 60; i++) world.Step(1f / 60f);
+        // Past the intro flight (3 s at most), on the track shot.
+        for (int i = 0; i < 240; i++) world.Step(1f / 60f);
         var box = world.Scene.FindComponent<BoxBehaviour>()!;
         var point = world.MainCamera!.WorldToScreenPoint(box.Transform.Position);
 

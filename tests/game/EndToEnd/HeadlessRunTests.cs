@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Latchfin.Tests.EndToEnd;
@@ -110,9 +111,11 @@ public sealed class HeadlessRunTests : IDisposable
     public void A_window_run_saves_its_last_frame_or_says_there_is_no_display()
     {
         string shot = Path.Combine(_run.DataDir, "..", "shot.png");
+        // Asked first: a display without -noreset may be resetting just after the run's window closed.
+        bool display = Latchfin.Platform.Host.DisplayProbe.HasDisplay();
         int code = _run.Run("--frames", "3", "--dt", "0.02", "--screenshot", shot);
 
-        if (Latchfin.Platform.Host.DisplayProbe.HasDisplay())
+        if (display)
         {
             Assert.Equal(0, code);
             Assert.Equal((540, 960), Latchfin.Platform.Ui.PngSize.Read(shot));
@@ -131,6 +134,30 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(2, _run.Run("--headless", "--frames", "1", "--screenshot", "x.png"));
 
         Assert.Contains("--screenshot needs the window", _run.Error);
+    }
+
+    [Theory]
+    [InlineData("--headless", "--frames", "1")]
+    [InlineData("--dt", "0.02")]
+    public void Frame_times_need_the_window_and_a_frame_count(params string[] others)
+    {
+        Assert.Equal(2, _run.Run([.. others, "--frame-times", "times.tsv"]));
+
+        Assert.Contains("--frame-times needs the window and --frames N", _run.Error);
+    }
+
+    [SkippableFact]
+    public void A_window_run_writes_every_frames_times_when_asked()
+    {
+        Skip.IfNot(Latchfin.Platform.Host.DisplayProbe.HasDisplay(), "no display");
+        string log = Path.Combine(_run.DataDir, "..", "times.tsv");
+
+        Assert.Equal(0, _run.Run("--frames", "4", "--dt", "0.02", "--frame-times", log));
+
+        var lines = File.ReadAllLines(log);
+        Assert.Equal("frame\tsimulation_ms\tdrawing_ms", lines[0]);
+        Assert.Equal(["0", "1", "2", "3"], lines.Skip(1).Select(l => l.Split('\t')[0]));
+        Assert.All(lines.Skip(1), l => Assert.True(double.Parse(l.Split('\t')[1], CultureInfo.InvariantCulture) >= 0, l));
     }
 
     [Fact]

@@ -46,10 +46,13 @@ public sealed class LevelSelectTests : IDisposable
 
         Assert.Equal(0, _run.Run("--headless", "--autoplay", "--frames", "1500", "--level", "1"));
 
+        // Each win is kept at once, so the levels the bot won after the chosen one count too.
+        var events = _run.ReadEvents();
+        int wins = events.Count(e => e.StartsWith("complete", StringComparison.Ordinal));
         var prefs = _run.ReadPrefs();
-        Assert.Equal(2, prefs["LevelIndex"]);
-        Assert.Equal(2, prefs["LevelIndexPlayed"]);
-        Assert.Equal(["start Level 001 0", "complete Level 001 0", "start Level 002 0"], _run.ReadEvents().Take(3));
+        Assert.Equal(1 + wins, prefs["LevelIndex"]);
+        Assert.Equal(1 + wins, prefs["LevelIndexPlayed"]);
+        Assert.Equal(["start Level 001 0", "complete Level 001 0", "start Level 002 0"], events.Take(3));
     }
 
     private void WritePrefs(params (string Key, int Value)[] values)

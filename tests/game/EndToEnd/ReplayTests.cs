@@ -101,6 +101,10 @@ public sealed class ReplayTests : IDisposable
         { "latchfin-replay 1\nseed 0\ncontent X\nparts runner\nframes\n01 dt=0.1 s=540x960\nend 5\n", ":7: the end line says 5 frames; the file has 1" },
         { "latchfin-replay 1\nseed 0\ncontent X\nparts runner\nframes\n", ":5: the replay has no frames" },
         { "latchfin-replay 1\nseed 0\ncontent X\nparts runner\nframes\n01 dt=1e30 s=540x960\n", ":6: frame time 1e30 is not a number of seconds above 0 and at most 1" },
+        { "latchfin-replay 1\nseed 0\ncontent X\nparts runner\nframes\n01 dt=0.1 s=540x960 f=99999999999:1,1:b\n", ":6: touch id '99999999999' is not a whole number" },
+        { "latchfin-replay 1\nseed 0\ncontent X\nparts runner\nframes\n01 dt=0.1 s=540x960 f=0:1,1:b:0,0:0:99999999999\n", ":6: touch taps '99999999999' is not a whole number" },
+        { "latchfin-replay 1\nseed 0\ncontent X\nparts runner\nframes\n01 dt=0.1 s=540x960\n01 j=-99999999999\n", ":7: level jump '-99999999999' is not a whole number" },
+        { "latchfin-replay 1\nseed 0\ncontent X\nparts runner\nframes\n01 dt=0.1 s=540x960\n01 p=" + new string('1', 100_000) + ",1\n", ":7: the line is longer than 65536 bytes" },
     };
 
     [Theory]
@@ -111,6 +115,64 @@ public sealed class ReplayTests : IDisposable
 
         Assert.Equal(ExitCodes.UsageError, _run.Run("--headless", "--replay", ReplayPath));
         Assert.Contains(message, _run.Error);
+    }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("fifo")]
+    public async Task A_replay_that_is_not_a_regular_file_is_refused_without_waiting_for_it(string file)
+    {
+        string path = file == "fifo" ? MakeFifo() : file;
+        var run = Task.Run(() => _run.Run("--headless", "--replay", path));
+        bool ended = await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(20))) == run;
+        if (!ended && file == "fifo") await File.WriteAllTextAsync(path, "");
+
+        Assert.True(ended, "the playback waited for its file");
+        Assert.Equal(ExitCodes.UsageError, await run);
+        Assert.Contains($"the replay {path} is not a regular file", _run.Error);
+    }
+
+    [Theory]
+    // A frame line cut in its digest, as a full disk left one.
+    [InlineData("frame digest")]
+    // A frame line cut inside a field's value.
+    [InlineData("frame field")]
+    // A snapshot cut: its frame is not whole, so the playback ends at the one before.
+    [InlineData("snapshot")]
+    public void A_recording_cut_in_the_middle_of_a_line_plays_back_to_its_last_whole_frame(string cut)
+    {
+        Assert.Equal(0, _run.Run("--headless", "--autoplay", "--frames", "200", "--record", ReplayPath));
+        var lines = File.ReadAllLines(ReplayPath).ToList();
+        int snapshot = lines.FindIndex(l => l.StartsWith("= 120 ", StringComparison.Ordinal));
+        int line = cut switch
+        {
+            "frame digest" => snapshot + 1,
+            "frame field" => lines.FindIndex(snapshot, l => l[0] != '!' && l.Contains('=', StringComparison.Ordinal) && l[0] != '='),
+            _ => snapshot,
+        };
+        int keep = cut switch
+        {
+            "frame digest" => 5,
+            "frame field" => lines[line].IndexOf('=', StringComparison.Ordinal) + 2,
+            _ => lines[line].Length - 10,
+        };
+        File.WriteAllText(ReplayPath, string.Concat(lines.Take(line).Select(l => l + "\n")) + lines[line][..keep]);
+        int first = lines.IndexOf("frames") + 1;
+        int whole = lines.Skip(first).Take(line - first).Count(l => l[0] is not ('!' or '=')) - (cut == "snapshot" ? 1 : 0);
+
+        int code = _run.Run("--headless", "--replay", ReplayPath);
+
+        Assert.True(code == 0, _run.Error);
+        Assert.True(_run.Error.Contains($"stops after frame {whole} without its end line", StringComparison.Ordinal), _run.Error);
+        Assert.Contains("its last line was cut off", _run.Error);
+    }
+
+    private string MakeFifo()
+    {
+        string path = Path.GetFullPath(Path.Combine(_run.DataDir, "..", "run.fifo"));
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        return path;
     }
 
     [Theory]

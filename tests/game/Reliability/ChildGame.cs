@@ -47,6 +47,13 @@ internal sealed class ChildGame : IDisposable
         _process.WaitForExit();
     }
 
+    /// <summary>Sends the signal named (TERM, HUP, INT) to the process.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-" + name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
+
     public bool WaitForExit(TimeSpan limit) => _process.WaitForExit(limit);
 
     /// <summary>Everything the process wrote on stderr (after it exited).</summary>

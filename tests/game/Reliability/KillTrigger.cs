@@ -1,19 +1,21 @@
 namespace Latchfin.Tests.Reliability;
 
-/// <summary>Kills a child game the moment it writes a given file of its data directory for the n-th time.</summary>
+/// <summary>Kills a child game (or does what it is given to it) the moment it writes a given file of its data directory for the n-th time.</summary>
 internal sealed class KillTrigger : IDisposable
 {
     private readonly FileSystemWatcher _watcher;
     private readonly string _file;
     private readonly int _on;
+    private readonly Action<ChildGame> _act;
     private readonly ManualResetEventSlim _fired = new();
     private int _seen;
     private ChildGame? _child;
 
-    public KillTrigger(string dataDir, string file, int on)
+    public KillTrigger(string dataDir, string file, int on, Action<ChildGame>? act = null)
     {
         _file = file;
         _on = on;
+        _act = act ?? (child => child.Kill());
         _watcher = new FileSystemWatcher(dataDir) { NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite | NotifyFilters.Size };
         _watcher.Created += OnEvent;
         _watcher.Changed += OnEvent;
@@ -34,7 +36,7 @@ internal sealed class KillTrigger : IDisposable
     private void OnEvent(object sender, FileSystemEventArgs e)
     {
         if (e.Name != _file || Interlocked.Increment(ref _seen) != _on) return;
-        _child?.Kill();
+        if (_child is { } child) _act(child);
         _fired.Set();
     }
 }

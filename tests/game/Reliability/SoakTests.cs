@@ -74,7 +74,8 @@ public sealed class SoakTests : IDisposable
             Assert.True(since < StuckFrames, $"no level change for {StuckFrames} frames after change {change} ({plan})");
             if (plan == SoakPlan.Reload && since == ReloadAfterFrames) reload.Raise();
             if (!input.Paused || since < SettleFrames) continue;
-            if (since < LatestSample && world.Scene.FindComponent<PiranhaProjectile>() is not null) continue;
+            // Settled: no piranha in flight and the intro flight over (it puts its listeners away as it ends).
+            if (since < LatestSample && (world.Scene.FindComponent<PiranhaProjectile>() is not null || world.Scene.FindComponent<IntroGlide>() is not null)) continue;
             input.Resume();
             since = 0;
             var census = SceneCensus.Of(world, assets);

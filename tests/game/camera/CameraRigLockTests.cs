@@ -49,6 +49,22 @@ public class CameraRigLockTests
     }
 
     [Fact]
+    public void A_walk_with_no_height_remembered_holds_its_first_pass_s_height_not_the_ground()
+    {
+        _target.Position = new Vector3(0, 1.5f, 0);
+        var rig = _shot.SceneObject.AddComponent<CameraRigLock>();
+        rig.StartWalking();
+        _world.Steps(3, Frame);
+        Assert.Equal(5.5f, rig.orginPos.Y);
+
+        rig.ForgetHeight();
+        _target.Position = new Vector3(0, 0, 5);
+        _world.Step(Frame);
+        Assert.Equal(4f, rig.orginPos.Y);
+        Assert.Equal(4f, Height, 1);
+    }
+
+    [Fact]
     public void The_bob_runs_on_the_frames_scaled_time()
     {
         var rig = _shot.SceneObject.AddComponent<CameraRigLock>();

@@ -16,8 +16,7 @@ public class ShippedCameraRigTests
 
         world.StepUntil(Frame, () => brain.ActiveCamera?.SceneObject.Name == "IntroShot", 30);
         world.Steps(30, Frame);
-        var intro = world.Scene.FindComponent<CameraIntroAnimationController>()!;
-        Assert.True(intro.canMove || intro.CurrentPointIndex <= 0, "the intro flies back along the path");
+        Assert.True(world.Scene.FindComponent<IntroGlide>()!.IsGliding, "the intro flies back along the path");
 
         touch.Press(new Vector2(270, 300));
         world.Step(Frame);

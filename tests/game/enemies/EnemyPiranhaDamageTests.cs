@@ -37,7 +37,7 @@ public class EnemyPiranhaDamageTests
         Assert.Equal(0f, enemy.Looks.damage, 1e-6f);
         Assert.Equal(0.45f, enemy.Looks.ClipLevel, 0.003f);
         Assert.Equal(["piranhaHit", "onAnim"], _fx.Log.Raised);
-        Assert.Equal(enemy.Looks.ClipLevel, enemy.Looks.CharacterRenderer.Material.GetFloat("_Clip"));
+        Assert.Equal(enemy.Looks.ShownClip, enemy.Looks.CharacterRenderer.Material.GetFloat("_Clip"));
         Assert.False(enemy.Looks.CharacterRenderer.SharedMaterial!.HasFloat("_Clip"));
     }
 
@@ -121,6 +121,7 @@ public class EnemyPiranhaDamageTests
         Assert.Equal([1, 2, 3, 0, 1, 2, 3, 0], amounts);
     }
 
+    // A live enemy that has not seen the runner yet (its platform is not the current one) says "not yet"; a dead one says nothing.
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
@@ -130,9 +131,14 @@ public class EnemyPiranhaDamageTests
         _fx.CurrentPlatform.Value = currentPlatform;
         enemy.Damage.isAlive = alive;
         var order = enemy.Damage.piranhasPos.ToList();
+        var cue = enemy.Root.GetComponentInChildren<NotYetCue>()!;
         var piranha = _fx.Fire(Vector3.Zero, Vector3.UnitZ);
-        _fx.StepSeconds(0.5f);
+        _fx.StepSeconds(0.25f);
+        Assert.Equal(alive, cue.IsShowing);
+        Assert.Equal(alive, !piranha.SceneObject.IsDestroyed && piranha.canMove && piranha.shootDir.Z < 0f);
+        _fx.StepSeconds(1.5f);
 
+        Assert.False(cue.IsShowing);
         Assert.True(piranha.SceneObject.IsDestroyed);
         Assert.Empty(_fx.Log.Raised);
         Assert.Equal(0f, enemy.Looks.ClipLevel);
@@ -151,7 +157,7 @@ public class EnemyPiranhaDamageTests
         _fx.Step();
         var material = enemy.Looks.CharacterRenderer.Material;
         Assert.True(material.HasFloat("_Clip"));
-        Assert.Equal(initial, material.GetFloat("_Clip"));
+        Assert.Equal(initial * enemy.Looks.liveDissolve, material.GetFloat("_Clip"));
 
         int version = material.Version;
         _fx.Step(5);

@@ -43,4 +43,16 @@ public class GameFolderMapTests
         Assert.Contains("LevelEndDelayHelper uses GameManager", Found[("game/ui", "game/level")]);
         Assert.DoesNotContain(Found.Keys, c => c.From.StartsWith("game", StringComparison.Ordinal) && !c.To.StartsWith("game", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_game_names_neither_the_tools_nor_the_launcher()
+    {
+        var references = typeof(GameContent).Assembly.GetReferencedAssemblies().Select(a => a.Name).ToList();
+        var project = File.ReadAllText(Path.Combine(Checkout.Root, "src", "game", "Latchfin.Game.csproj"));
+
+        Assert.DoesNotContain(typeof(LaunchReplays).Assembly.GetName().Name, references);
+        Assert.DoesNotContain(typeof(GameLauncher).Assembly.GetName().Name, references);
+        Assert.DoesNotContain("<ProjectReference Include=\"../tools", project);
+        Assert.DoesNotContain("<ProjectReference Include=\"../launcher", project);
+    }
 }

@@ -112,11 +112,24 @@ public class PlayerInputsTests
     public void The_track_mapping_scales_from_the_left_edge_without_clamping(float x, float sensitivity, float trackWidth, float expected)
     {
         var f = new Fixture(sensitivity, trackWidth);
-        f.World.Screen.Width = 2 * ScreenWidth;
         f.Script.Press(new Vector2(x, 42));
         f.Step();
         Assert.Equal(expected, f.Inputs.touchPosWorld.Value.X, 4);
         Assert.Equal(42, f.Inputs.touchPosWorld.Value.Y);
-        Assert.Equal(ScreenWidth, f.Inputs.width);
+    }
+
+    [Theory]
+    [InlineData(2 * ScreenWidth, ScreenWidth, 0f)] // the middle of the wider screen
+    [InlineData(2 * ScreenWidth, 2 * ScreenWidth, 2f)]
+    [InlineData(0, 300, 0f)] // no width reported: the middle, not infinity
+    public void The_track_mapping_reads_the_screen_width_of_the_touch_not_the_one_at_creation(int screenWidth, float x, float expected)
+    {
+        // A window reports its size after the scene is made, and may be resized while playing.
+        var f = new Fixture();
+        f.World.Screen.Width = screenWidth;
+        f.Script.Press(new Vector2(x, 42));
+        f.Step();
+        Assert.Equal(expected, f.Inputs.touchPosWorld.Value.X, 4);
+        Assert.Equal(screenWidth, f.Inputs.width);
     }
 }

@@ -19,6 +19,7 @@ public class PiranhaGunBehaviourTests
             _gun.projectile = _fx.Piranha;
             _gun.shootPos = _fx.World.CreateObject("Muzzle", _gun.gun.Transform).Transform;
             _gun.shootPos.LocalPosition = new Vector3(0, 1, 0.5f);
+            _gun.piranhaOrigin = new SharedVariable<Vector3>();
         }
 
         _fx.Step();
@@ -35,6 +36,22 @@ public class PiranhaGunBehaviourTests
         Assert.Equal(1f, _gun.gun.Transform.Forward.X, 1e-5f);
         _fx.Step();
         Assert.Equal(new Vector3(1, 1, 2.5f), piranha.GetComponent<PiranhaProjectile>()!.originPos);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)] // no origin written: the muzzle, not the variable's (0,0,0)
+    [InlineData(true, false, true)] // written for this shot: there
+    [InlineData(true, true, false)] // written for the shot before: stale, the muzzle
+    public void A_piranha_starts_at_the_aim_s_origin_only_when_it_was_written_for_this_shot(bool written, bool usedBefore, bool atOrigin)
+    {
+        var origin = new Vector3(5, 6, 7);
+        if (written) _gun.piranhaOrigin!.Value = origin;
+        if (usedBefore) Destroy(Shot());
+        var muzzle = _gun.shootPos.Position;
+
+        var piranha = Shot();
+
+        Assert.Equal(atOrigin ? origin : muzzle, piranha.Transform.Position);
     }
 
     [Fact]
@@ -61,5 +78,17 @@ public class PiranhaGunBehaviourTests
         Assert.DoesNotContain(_fx.World.Scene.Roots, r => r.Name == "Piranha");
         var error = Assert.Single(_fx.World.Log.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains("the gun does not fire", error.Text);
+    }
+
+    private SceneObject Shot()
+    {
+        _gun.Shoot();
+        return _fx.World.Scene.Roots.Last(r => r.Name == "Piranha");
+    }
+
+    private void Destroy(SceneObject piranha)
+    {
+        _fx.World.Destroy(piranha);
+        _fx.Step();
     }
 }

@@ -184,6 +184,21 @@ public class FadeCameraTests
         if (texture) Assert.Same(source, fade.material.MainTexture!.Image);
     }
 
+    [Theory]
+    [InlineData(1f, false, true, 0f)]
+    [InlineData(0.25f, false, true, 0.45f)]
+    [InlineData(0f, false, true, 0.6f)]
+    [InlineData(0.25f, true, false, 0.45f)]
+    public void A_colour_fade_is_its_colour_laid_over_the_image_and_a_mask_fade_is_not(float opacity, bool texture, bool covers, float alpha)
+    {
+        var fade = CreateFade("Dim", texture: texture);
+        fade.color = new Vector4(0.02f, 0.04f, 0.08f, 0.6f);
+        fade.SetOpacity(opacity);
+
+        Assert.Equal(covers, fade.CoversWithColor(out var cover));
+        if (covers) Assert.True(Vector4.Distance(new Vector4(0.02f, 0.04f, 0.08f, alpha), cover) < 1e-5f, $"cover {cover}");
+    }
+
     [Fact]
     public void Both_shaders_ship_with_the_game()
     {

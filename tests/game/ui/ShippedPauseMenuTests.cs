@@ -117,6 +117,31 @@ public class ShippedPauseMenuTests
         Assert.All(vibration, v => Assert.Same(menu.VibrationStatus, v.vibrationStatus));
     }
 
+    [Theory]
+    [InlineData("released in the pause")]
+    [InlineData("released after Resume")]
+    public void A_press_held_when_the_pause_opens_does_not_shoot_when_released(string when)
+    {
+        Start();
+        Run(120);
+        int shots = 0;
+        _loader.GetAsset<Signal>("assets/track", "shoot").AddListener(() => shots++);
+        var finger = new Vector2(270, 400);
+        _input.At(_frame + 1, s => s.Press(finger));
+        Run(40);
+        Key(InputKey.Escape);
+        if (when == "released after Resume") Key(InputKey.Escape);
+        _input.At(_frame + 1, s => s.Release(finger));
+        Run(10);
+        if (when == "released in the pause") Key(InputKey.Escape);
+        Run(60);
+
+        var piranhas = new List<PiranhaProjectile>();
+        _world.Scene.FindComponents(piranhas);
+        Assert.Equal((0, 0), (shots, piranhas.Count));
+        Assert.Equal(1f, _world.Time.TimeScale);
+    }
+
     private SharedVariable<T> Asset<T>(string name) => _loader.GetAsset<SharedVariable<T>>("assets/settings", name);
 
     private string Icon(string toggle) =>

@@ -1,3 +1,4 @@
+using Latchfin.Platform.Input;
 using Latchfin.Platform.Render;
 using Latchfin.Platform.Ui;
 using Latchfin.Tests.Player;
@@ -68,6 +69,22 @@ public class TutorialManagerTests
         Assert.False(_textParent.ActiveSelf);
         _world.Steps(20, Dt);
         Assert.Same(Press, _tutorial.image.Sprite);
+    }
+
+    [Fact]
+    public void The_description_names_the_keys_once_a_key_is_pressed_while_it_shows()
+    {
+        var keys = new ScriptedInput();
+        _world.InputSource = keys;
+        _tutorial.tutorialType.text = "{hold} to run";
+        _tutorial.Show();
+        _world.Step(Dt);
+        string before = _tutorial.tutorialTextUI.Text;
+        keys.PressKey(InputKey.Left);
+        _world.Step(Dt);
+
+        Assert.Equal("Hold to run", before);
+        Assert.Equal("Hold Space to run", _tutorial.tutorialTextUI.Text);
     }
 
     [Fact]

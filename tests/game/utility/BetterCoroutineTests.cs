@@ -96,6 +96,37 @@ public class BetterCoroutineTests
     }
 
     [Fact]
+    public void Stop_from_the_start_callback_stops_the_run_being_started_and_not_the_one_before()
+    {
+        int starts = 0;
+        BetterCoroutine routine = null!;
+        routine = new BetterCoroutine(_host, 0.1f, 0f, () =>
+        {
+            if (++starts == 2) routine.Stop();
+        }, null, () => _events.Add($"end at frame {_world.Time.FrameCount}"));
+        routine.Start();
+        Frames(1, 0.04f);
+        routine.Start();
+
+        Frames(10, 0.04f);
+
+        // The first run (0.12 s > 0.1 s after three frames) ends; the second, stopped as it started, never does.
+        Assert.Equal(["end at frame 3"], _events);
+    }
+
+    [Fact]
+    public void Stop_from_the_start_callback_of_a_negative_length_run_ends_it_with_nothing_more_invoked()
+    {
+        BetterCoroutine routine = null!;
+        routine = new BetterCoroutine(_host, -1f, 0f, () => routine.Stop(), t => _events.Add($"{t}"), () => _events.Add("end"));
+
+        routine.Start();
+        Frames(2, 0.04f);
+
+        Assert.Empty(_events);
+    }
+
+    [Fact]
     public void Destroying_the_host_ends_the_routine_silently()
     {
         BetterCoroutine.CreateCoroutine(_host, 0.1f, () => _events.Add("end"));

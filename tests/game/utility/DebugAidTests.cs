@@ -100,4 +100,42 @@ public class DebugAidTests
         shapes.CollectFrom(world);
         Assert.Equal(2, shapes.Shapes.Count);
     }
+
+    [Fact]
+    public void Select_parent_hands_a_pick_in_the_overlay_to_its_target_or_else_its_parent()
+    {
+        var world = new World(new WorldOptions { RethrowErrors = true });
+        var platform = world.CreateObject("Platform");
+        var tile = world.CreateObject("Tile", platform.Transform);
+        var aid = tile.AddComponent<SelectParent>();
+        var selection = new DebugSelection();
+
+        selection.Pick(tile);
+        var withoutTarget = selection.Selected;
+        aid.targetSelection = world.CreateObject("Track");
+        selection.Pick(tile);
+
+        Assert.Same(platform, withoutTarget);
+        Assert.Same(aid.targetSelection, selection.Selected);
+    }
+
+    [Fact]
+    public void Path_points_and_view_cones_draw_only_for_the_selected_object_or_one_above_it()
+    {
+        var world = new World(new WorldOptions { RethrowErrors = true });
+        var path = world.CreateObject("Path");
+        world.CreateObject("Point", path.Transform).AddComponent<PathPoints>();
+        var enemy = world.CreateObject("Enemy");
+        enemy.AddComponent<EnemyFieldofView>();
+        var shapes = new DebugShapes();
+
+        int Drawn(SceneObject? selected)
+        {
+            shapes.Selected = selected;
+            shapes.CollectFrom(world);
+            return shapes.Shapes.Count;
+        }
+
+        Assert.Equal((0, 1, 3), (Drawn(null), Drawn(path), Drawn(enemy)));
+    }
 }

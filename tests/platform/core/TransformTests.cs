@@ -81,4 +81,31 @@ public class TransformTests
         Assert.Equal(new[] { live }, world.Scene.Roots);
         Assert.Equal(0, live.Transform.ChildCount);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_watcher_but_the_one_that_stopped_is_told_of_a_move(int stopping)
+    {
+        var world = new World();
+        var t = world.CreateObject("T").Transform;
+        var watchers = Enumerable.Range(0, 4).Select(_ => new CountingWatcher()).ToArray();
+        foreach (var w in watchers) t.Watch(w);
+
+        t.Unwatch(watchers[stopping]);
+        t.Position = new Vector3(1, 2, 3);
+        t.Unwatch(watchers[stopping]);
+        t.Position = Vector3.Zero;
+
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == stopping ? 0 : 2), watchers.Select(w => w.Told));
+    }
+
+    private sealed class CountingWatcher : IPoseWatcher
+    {
+        public int Told { get; private set; }
+
+        public void PoseChanged() => Told++;
+    }
 }

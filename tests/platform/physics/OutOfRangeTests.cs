@@ -76,7 +76,7 @@ public class OutOfRangeTests
     }
 
     [Fact]
-    public void A_collider_brought_back_into_range_is_placed_again_and_a_later_fault_is_reported_again()
+    public void A_collider_brought_back_into_range_is_placed_again_and_leaving_it_again_is_not_reported_again()
     {
         var f = new Fixture();
         f.Obj.AddComponent<BoxCollider>();
@@ -86,9 +86,16 @@ public class OutOfRangeTests
         f.Obj.Transform.Position = new Vector3(5f, 0.5f, 0f);
         f.Steps(2);
         Assert.True(f.World.Physics.OverlapSphere(new Vector3(5f, 0.5f, 0f), 0.1f, LayerMask.Everything, new List<Collider>()) > 0);
-        f.Obj.Transform.LocalScale = new Vector3(float.NaN);
-        f.Steps(2);
-        Assert.Equal(2, f.Errors.Count);
+        // A runner sent too fast leaves the range and comes back over and over: one error, not one each time.
+        for (int i = 0; i < 5; i++)
+        {
+            f.Obj.Transform.LocalScale = new Vector3(float.NaN);
+            f.Steps(2);
+            f.Obj.Transform.LocalScale = Vector3.One;
+            f.Steps(2);
+        }
+
+        Assert.Single(f.Errors);
     }
 
     [Fact]

@@ -50,16 +50,18 @@ public class PresenterTests(WindowFixture window) : WindowTest(window)
     {
         using var content = new TemporaryContent();
         content.Write("shaders/invert.frag", InvertShader);
-        var (inverted, overlay, red) = InWindow(scene =>
+        var (inverted, overlay, red, copies) = InWindow(scene =>
         {
             scene.AddShape("Red", PrimitiveType.Cube, new Vector3(0, 0, 4), RedColour);
             var effect = scene.Camera.SceneObject.AddComponent<InvertEffect>();
             effect.Material = new Material("invert");
             InterfaceScene.AddImage(scene.World, new Vector2(0, 1), new Vector2(40, 40), new Vector4(1, 0, 1, 1));
             var shot = scene.Capture();
-            return (shot.GetPixel(60, 60), shot.GetPixel(10, WindowFixture.Height - 10), shot.GetPixel(WindowFixture.Width / 2, WindowFixture.Height / 2));
+            return (shot.GetPixel(60, 60), shot.GetPixel(10, WindowFixture.Height - 10), shot.GetPixel(WindowFixture.Width / 2, WindowFixture.Height / 2),
+                scene.Presenter.LastCounts.ImageCopies);
         }, content.Directory);
 
+        Assert.Equal(2, copies);
         Assert.True(PixelRegion.Near(inverted, 255 - 26, 255 - 26, 255 - 26), $"inverted clear colour, got {inverted}");
         Assert.True(PixelRegion.Near(overlay, 255, 0, 255), $"the overlay image keeps its colour, got {overlay}");
         Assert.True(red.R < 40 && red.G > 200 && red.B > 200, $"the red cube turns cyan, got {red}");
@@ -70,16 +72,45 @@ public class PresenterTests(WindowFixture window) : WindowTest(window)
     {
         using var content = new TemporaryContent();
         content.Write("shaders/invert.frag", InvertShader);
-        var (pixel, calls) = InWindow(scene =>
+        var (pixel, calls, copies) = InWindow(scene =>
         {
             var effect = scene.Camera.SceneObject.AddComponent<InvertEffect>();
             effect.Material = new Material("invert");
             effect.Idle = true;
-            return (scene.Capture().GetPixel(60, 60), effect.Calls);
+            return (scene.Capture().GetPixel(60, 60), effect.Calls, scene.Presenter.LastCounts.ImageCopies);
         }, content.Directory);
 
         Assert.True(PixelRegion.Near(pixel, 26, 26, 26), $"the clear colour as drawn, got {pixel}");
-        Assert.Equal(0, calls);
+        Assert.Equal((0, 0), (calls, copies));
+    }
+
+    [SkippableFact]
+    public void A_colour_cover_is_blended_over_the_view_without_copying_the_image()
+    {
+        var (pixel, red, counts, calls) = InWindow(scene =>
+        {
+            scene.AddShape("Red", PrimitiveType.Cube, new Vector3(0, 0, 4), RedColour);
+            var effect = scene.Camera.SceneObject.AddComponent<CoverEffect>();
+            var shot = scene.Capture();
+            return (shot.GetPixel(60, 60), shot.GetPixel(WindowFixture.Width / 2, WindowFixture.Height / 2), scene.Presenter.LastCounts, effect.Calls);
+        });
+
+        Assert.True(PixelRegion.Near(pixel, 13, 13, 140, tolerance: 4), $"half blue over the clear colour, got {pixel}");
+        Assert.True(PixelRegion.Near(red, 128, 0, 127, tolerance: 4), $"half blue over the red cube, got {red}");
+        Assert.Equal((0, 0), (counts.ImageCopies, calls));
+    }
+
+    private sealed class CoverEffect : Component, IRenderImageHandler
+    {
+        public int Calls { get; private set; }
+
+        public bool CoversWithColor(out Vector4 cover)
+        {
+            cover = new Vector4(0, 0, 1, 0.5f);
+            return true;
+        }
+
+        public void OnRenderImage(RenderImage source, RenderImage destination) => Calls++;
     }
 
     private sealed class InvertEffect : Component, IRenderImageHandler

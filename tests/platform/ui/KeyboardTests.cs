@@ -90,6 +90,46 @@ public class KeyboardTests
     }
 
     [Fact]
+    public void Arrows_move_the_focus_to_the_nearest_button_that_way_in_the_open_menu()
+    {
+        var quit = AddButton("Quit", new Vector2(0.5f, 0.4f), _panel.Transform);
+        var settings = AddButton("Settings", new Vector2(0.7f, 0.5f), _panel.Transform);
+        // As a game's pause button: it opens the menu but takes no focus, so Space in play stays the game's.
+        _menu.Focusable = false;
+        var seen = new List<string?>();
+        _script.At(1, s => s.PressKey(InputKey.Escape));
+        foreach (var key in new[] { InputKey.Down, InputKey.Down, InputKey.Up, InputKey.Right, InputKey.Left, InputKey.Left })
+        {
+            Step(1);
+            seen.Add(_world.InterfaceFocus.Focused?.SceneObject.Name);
+            _script.PressKey(key);
+        }
+
+        Step(1);
+        seen.Add(_world.InterfaceFocus.Focused?.SceneObject.Name);
+
+        // Nothing lies below Quit, or left of Resume: the focus stays.
+        Assert.Equal(new[] { "Resume", "Quit", "Quit", "Resume", "Settings", "Resume", "Resume" }, seen);
+        Assert.NotNull(quit);
+        Assert.NotNull(settings);
+    }
+
+    [Fact]
+    public void Back_taps_the_escape_button_only_while_a_menu_holds_the_focus()
+    {
+        _script.At(1, s => s.PressKey(InputKey.Back)).At(2, s => s.PressKey(InputKey.Escape)).At(3, s => s.PressKey(InputKey.Back));
+        Step(1);
+        bool openedByBack = _panel.ActiveSelf;
+        Step(1);
+        bool openedByEscape = _panel.ActiveSelf;
+        Step(1);
+
+        Assert.False(openedByBack);
+        Assert.True(openedByEscape);
+        Assert.False(_panel.ActiveSelf);
+    }
+
+    [Fact]
     public void A_key_lasts_one_frame_and_a_source_that_knows_no_keys_presses_none()
     {
         _script.At(1, s => s.PressKey(InputKey.Space));

@@ -97,6 +97,26 @@ public class CameraBrainTests
     }
 
     [Fact]
+    public void A_cut_makes_a_change_of_live_camera_in_its_frame_a_cut_and_ends_a_blend_under_way()
+    {
+        Shot("A", Vector3.Zero);
+        Steps(1);
+        Shot("B", new Vector3(10, 0, 0), priority: 20);
+        _brain.Cut();
+        Steps(1);
+        Assert.False(_brain.IsBlending);
+        AssertNear(new Vector3(10, 0, 0), _camera.Transform.Position);
+
+        Shot("C", new Vector3(20, 0, 0), priority: 30);
+        Steps(2);
+        Assert.True(_brain.IsBlending, "a cut holds for its own frame only");
+        _brain.Cut();
+        Steps(1);
+        Assert.False(_brain.IsBlending);
+        AssertNear(new Vector3(20, 0, 0), _camera.Transform.Position);
+    }
+
+    [Fact]
     public void The_camera_whose_state_the_animator_plays_is_live()
     {
         var rig = _world.CreateObject("Rig").AddComponent<Animator>();

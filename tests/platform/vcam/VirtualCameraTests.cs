@@ -139,6 +139,31 @@ public class VirtualCameraTests
         AssertNear(new Vector3(7, 3, 0), shot.State.RawPosition);
     }
 
+    [Fact]
+    public void A_shot_whose_target_goes_holds_the_pose_it_last_had_until_a_new_target_comes()
+    {
+        var shot = Shot("Shot");
+        shot.Transform.Position = new Vector3(0, -50, 0);
+        shot.FollowTag = shot.LookAtTag = "Intro";
+        shot.FollowOffset = new Vector3(0, 3, -4);
+        var intro = _world.CreateObject("Intro");
+        intro.Tag = "Intro";
+        intro.Transform.Position = new Vector3(2, 0, 20);
+        Steps(1);
+        var placed = shot.State;
+
+        intro.SetActive(false);
+        Steps(3);
+        AssertNear(new Vector3(2, 3, 16), shot.State.RawPosition);
+        Assert.Equal(placed.RawOrientation, shot.State.RawOrientation);
+
+        var next = _world.CreateObject("Next");
+        next.Tag = "Intro";
+        next.Transform.Position = new Vector3(-5, 0, 40);
+        Steps(1);
+        AssertNear(new Vector3(-5, 3, 36), shot.State.RawPosition);
+    }
+
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 }

@@ -14,8 +14,9 @@ internal sealed class DebugShapeDrawer
     private readonly DebugShapes _shapes = new();
     private readonly Vector3[] _corners = new Vector3[8];
 
-    public void Draw(World world)
+    public void Draw(World world, SceneObject? selected)
     {
+        _shapes.Selected = selected;
         _shapes.CollectFrom(world);
         var shapes = _shapes.Shapes;
         for (int i = 0; i < shapes.Count; i++)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Latchfin.Platform.Core;
 using Latchfin.Platform.Haptics;
 using Latchfin.Platform.Ui;
@@ -25,10 +26,15 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
     private readonly ParticleDrawer _particles;
     private readonly DebugShapeDrawer _debug = new();
     private readonly TransparentQueue _transparent = new();
+    private readonly OpaqueQueue _opaque = new();
     private RaylibRenderImage? _imageA;
     private RaylibRenderImage? _imageB;
     private bool _captureNext;
     private bool _disposed;
+    private int _drawCalls;
+    private int _triangles;
+    private int _culled;
+    private int _copies;
 
     public RaylibPresenter(World world, string contentDirectory)
     {
@@ -46,6 +52,9 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
     /// <summary>Draws the components' debug shapes over the main camera's view.</summary>
     public bool DrawDebugShapes { get; set; }
 
+    /// <summary>The object whose selected-only debug shapes are drawn.</summary>
+    public DebugSelection Selection { get; } = new();
+
     /// <summary>Drawn over everything else in each frame, before the frame is captured and shown (the host's overlay); null: nothing.</summary>
     public Action<int, int>? DrawOverlay { get; set; }
 
@@ -54,6 +63,12 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
 
     /// <summary>Stopwatch ticks of the whole last present, buffer swap included.</summary>
     public long LastPresentTicks { get; private set; }
+
+    /// <summary>Leave out the mesh renderers whose bounds lie wholly outside the drawing camera's view (on unless switched off).</summary>
+    public bool Culling { get; set; } = true;
+
+    /// <summary>The meshes the last frame drew and left out.</summary>
+    public DrawCounts LastCounts { get; private set; }
 
     /// <summary>The frame captured after <see cref="CaptureNextFrame"/>; null before.</summary>
     public ScreenCapture? LastCapture { get; private set; }
@@ -69,6 +84,7 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
         world.Screen.Width = width;
         world.Screen.Height = height;
         _scene.Gather(world);
+        _drawCalls = _triangles = _culled = _copies = 0;
         InterfaceOrder.SortBySortOrder(_scene.Canvases);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -87,6 +103,7 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
             LastCapture = ScreenCapture.FromScreen();
         }
 
+        LastCounts = new DrawCounts(_drawCalls, _triangles, _culled, _copies);
         LastDrawTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         Raylib.EndDrawing();
         LastPresentTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
@@ -96,6 +113,7 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
     {
         if (source is not RaylibRenderImage from || destination is not RaylibRenderImage to)
             throw new ArgumentException("only camera images of this presenter can be copied");
+        _copies++;
         Raylib.BeginTextureMode(to.Target);
         Raylib.ClearBackground(Color.Blank);
         var shader = _binder.BindForImage(material, _world.Graphics, _world.Time.FrameCount);
@@ -121,9 +139,10 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
     private void DrawCamera(Camera camera, bool first, int width, int height)
     {
         CollectPostEffects(camera);
-        if (_postEffects.Count == 0)
+        if (AllPostEffectsAreCovers())
         {
             DrawView(camera, first, height);
+            DrawCovers(width, height);
             return;
         }
 
@@ -132,7 +151,28 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
         DrawView(camera, clear: true, height);
         Raylib.EndTextureMode();
         var shown = RunPostEffects(_imageA, _imageB!);
+        _copies++;
         DrawImage(shown, width, height);
+    }
+
+    private bool AllPostEffectsAreCovers()
+    {
+        for (int i = 0; i < _postEffects.Count; i++)
+        {
+            if (!((IRenderImageHandler)_postEffects[i]).CoversWithColor(out _)) return false;
+        }
+
+        return true;
+    }
+
+    // Alpha blending of the cover over the image is the colour fade's own mix.
+    private void DrawCovers(int width, int height)
+    {
+        for (int i = 0; i < _postEffects.Count; i++)
+        {
+            ((IRenderImageHandler)_postEffects[i]).CoversWithColor(out var cover);
+            if (cover.W > 0f) Raylib.DrawRectangle(0, 0, width, height, RaylibSpace.Color(cover));
+        }
     }
 
     private void DrawView(Camera camera, bool clear, int height)
@@ -142,12 +182,13 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
         // raylib's own projection has fixed clip distances; use the camera's.
         Rlgl.SetMatrixProjection(RaylibSpace.Projection(camera));
         long frame = _world.Time.FrameCount;
-        for (int i = 0; i < _scene.Opaque.Count; i++) DrawMesh(_scene.Opaque[i], frame);
+        var view = Frustum.Of(camera);
+        DrawOpaque(camera, frame, view);
         var eye = RaylibSpace.Point(camera.Transform.Position);
         LineDrawer.Draw(_scene.Lines, eye);
-        DrawTransparent(camera, frame);
+        DrawTransparent(camera, frame, view);
         _particles.Draw(_scene.Particles, camera);
-        if (DrawDebugShapes && camera == _world.MainCamera) _debug.Draw(_world);
+        if (DrawDebugShapes && camera == _world.MainCamera) _debug.Draw(_world, Selection.Selected);
         Raylib.EndMode3D();
         for (int i = 0; i < _scene.Canvases.Count; i++)
         {
@@ -155,19 +196,48 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
         }
     }
 
-    private void DrawTransparent(Camera camera, long frame)
+    private void DrawOpaque(Camera camera, long frame, in Frustum view)
+    {
+        _opaque.Clear();
+        var eye = camera.Transform.Position;
+        for (int i = 0; i < _scene.Opaque.Count; i++)
+        {
+            var renderer = _scene.Opaque[i];
+            if (InView(renderer, view, out var loaded, out var bounds)) _opaque.Add(renderer, loaded, bounds, eye);
+        }
+
+        _opaque.Sort();
+        for (int i = 0; i < _opaque.Count; i++) Draw(_opaque.Renderer(i), _opaque.Mesh(i), frame);
+    }
+
+    private bool InView(MeshRenderer renderer, in Frustum view, [NotNullWhen(true)] out LoadedMesh? loaded, out Bounds bounds)
+    {
+        bounds = default;
+        loaded = _resources.Mesh(renderer.Mesh!);
+        if (loaded is null) return false;
+        bounds = renderer.WorldBounds(loaded.Bounds);
+        if (!Culling || view.Intersects(bounds)) return true;
+        _culled++;
+        return false;
+    }
+
+    private void DrawTransparent(Camera camera, long frame, in Frustum view)
     {
         if (_scene.Transparent.Count == 0) return;
         _transparent.Sort(_scene.Transparent, camera.Transform.Position);
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < _transparent.Count; i++) DrawMesh(_transparent[i], frame);
+        for (int i = 0; i < _transparent.Count; i++)
+        {
+            if (InView(_transparent[i], view, out var loaded, out _)) Draw(_transparent[i], loaded, frame);
+        }
+
         Rlgl.EnableDepthMask();
     }
 
-    private unsafe void DrawMesh(MeshRenderer renderer, long frame)
+    private unsafe void Draw(MeshRenderer renderer, LoadedMesh loaded, long frame)
     {
-        var loaded = _resources.Mesh(renderer.Mesh!);
-        if (loaded is null) return;
+        _drawCalls += loaded.Model.MeshCount;
+        _triangles += loaded.Triangles;
         var material = renderer.DrawMaterial;
         var bound = _binder.Bind(material, _world.Graphics, frame);
         var transform = RaylibSpace.ForRaylib(loaded.Local * RaylibSpace.Mirror(renderer.Transform.LocalToWorld));

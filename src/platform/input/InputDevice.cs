@@ -1,0 +1,9 @@
+namespace Latchfin.Platform.Input;
+
+/// <summary>What the player last used: the pointer (mouse or touch), the keyboard or a gamepad.</summary>
+public enum InputDevice
+{
+    Pointer,
+    Keyboard,
+    Gamepad,
+}

@@ -1,0 +1,78 @@
+using Latchfin.Platform.Host;
+using Xunit.Abstractions;
+
+namespace Latchfin.Tests.Reliability;
+
+/// <summary>
+/// The game runs headless with autoplay and a recording as a child process, and is sent SIGTERM,
+/// SIGHUP or SIGINT the moment it writes its analytics file (a level started or ended). Each must end
+/// the run as closing the window does: exit 0, the progress saved, the recording closed with its end
+/// line and playing back. LATCHFIN_LONG=1 sends 60 signals.
+/// </summary>
+public sealed class SignalTests : IDisposable
+{
+    private static readonly string[] Signals = ["TERM", "HUP", "INT"];
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
+    private readonly string _root = Directory.CreateTempSubdirectory("latchfin-signal-").FullName;
+    private readonly ITestOutputHelper _output;
+
+    public SignalTests(ITestOutputHelper output) => _output = output;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Fact]
+    public void A_signal_to_end_saves_closes_the_recording_and_exits_0()
+    {
+        int count = ProbeSize.Count(Signals.Length, 60);
+        var problems = new List<string>();
+        long frames = 0;
+        for (int n = 0; n < count; n++) frames += SignalOnce(n, problems);
+        string summary = $"{count} signals (TERM, HUP, INT in turn), {frames} frames recorded in all; {problems.Count} problems";
+        _output.WriteLine(summary);
+        ProbeReport.Write("signals", summary + "\n" + string.Join('\n', problems));
+        Assert.Empty(problems);
+    }
+
+    // Signal n: on the (1 + n/3 % 4)-th write of analytics.jsonl; returns the frames recorded.
+    private long SignalOnce(int n, List<string> problems)
+    {
+        string signal = Signals[n % Signals.Length];
+        string data = Path.Combine(_root, $"data-{n}");
+        Directory.CreateDirectory(data);
+        string replay = Path.Combine(_root, $"run-{n}.replay");
+        using var trigger = new KillTrigger(data, "analytics.jsonl", 1 + n / Signals.Length % 4, child => child.Signal(signal));
+        using var child = ChildGame.Start("--headless", "--autoplay", "--seed", $"{n}", "--data-dir", data, "--content", GameOptions.DefaultContentDirectory(), "--record", replay);
+        trigger.Arm(child);
+        string where = $"signal {n} (SIG{signal})";
+        if (!trigger.Wait(Limit)) problems.Add($"{where}: the analytics file was not written in time");
+        if (!child.WaitForExit(Limit))
+        {
+            problems.Add($"{where}: the game did not end");
+            return 0;
+        }
+
+        if (child.ExitCode != 0) problems.Add($"{where}: exit {child.ExitCode}: {child.Error}");
+        if (!File.Exists(Path.Combine(data, "prefs.json"))) problems.Add($"{where}: no prefs.json was saved");
+        return CheckReplay(replay, where, problems);
+    }
+
+    private static long CheckReplay(string path, string where, List<string> problems)
+    {
+        Replay recorded;
+        try
+        {
+            recorded = ReplayReader.Read(path, keepFrames: false);
+        }
+        catch (ReplayFileException e)
+        {
+            problems.Add($"{where}: {e.Message}");
+            return 0;
+        }
+
+        if (recorded.End is null) problems.Add($"{where}: the recording has no end line ({recorded.FrameCount} frames)");
+        var error = new StringWriter();
+        int code = new GameCommandLine(new GameLauncher(error).Run).Run(["--headless", "--replay", path, "--content", GameOptions.DefaultContentDirectory()], new StringWriter(), error);
+        if (code != 0) problems.Add($"{where}: the recording plays back with exit {code}: {error}");
+        return recorded.FrameCount;
+    }
+}

@@ -1,0 +1,20 @@
+using Latchfin.Platform.Input;
+using Vantrel.Managers;
+
+namespace Latchfin.Tests.Ui;
+
+public class HintWordsTests
+{
+    private const string Hint = "{hold} to run, release to shoot\n{pick}\nShots count once they have seen you";
+
+    [Theory]
+    [InlineData(InputDevice.Pointer, "Hold to run, release to shoot\nShots count once they have seen you")]
+    [InlineData(InputDevice.Keyboard, "Hold Space to run, release to shoot\nLeft/Right: aim at the next enemy\nShots count once they have seen you")]
+    [InlineData(InputDevice.Gamepad, "Hold A to run, release to shoot\nLB/RB or the stick: aim at the next enemy\nShots count once they have seen you")]
+    public void A_hint_names_the_keys_of_the_device_used_last(InputDevice device, string expected) =>
+        Assert.Equal(expected, HintWords.For(Hint, device));
+
+    [Fact]
+    public void A_hint_without_words_to_fill_is_shown_as_written() =>
+        Assert.Equal("Shots count only once they have seen you", HintWords.For("Shots count only once they have seen you", InputDevice.Gamepad));
+}
