@@ -13,7 +13,7 @@ public sealed class GameCommandLine
     private readonly Option<int?> _generate = new("--generate") { Description = "write N generated levels (1 to 99), each won by the bot, into the content folder --out DIR (a copy of --content), then exit", HelpName = "N" };
     private readonly Option<int?> _balance = new("--balance") { Description = "play every level N times with each simulated player of balance/players.json, write the table and plots into --out DIR, then exit", HelpName = "N" };
     private readonly Option<string?> _wiring = new("--wiring") { Description = "write the wiring sheet (every signal, value event and callback list of the main scene and each level: who raises it, who listens, what it calls) as markdown to FILE, then exit", HelpName = "FILE" };
-    private readonly Option<string?> _out = new("--out") { Description = "the content folder --generate writes (empty, new, or written by --generate before)", HelpName = "DIR" };
+    private readonly Option<string?> _out = new("--out") { Description = "the content folder --generate writes (empty, new, or written by --generate before), or the folder of the --balance report", HelpName = "DIR" };
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window" };
     private readonly Option<long?> _frames = new("--frames") { Description = "stop after N frames and exit 0", HelpName = "N" };
     private readonly Option<float?> _dt = new("--dt") { Description = "fixed frame time in seconds, above 0 and at most 1 (headless default 1/60)", HelpName = "S" };
