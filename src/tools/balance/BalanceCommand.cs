@@ -17,6 +17,7 @@ public static class BalanceCommand
             return ExitCodes.UsageError;
         }
 
+        if (ServerCollectorRun.TryRunAgain(out int code)) return code;
         IReadOnlyList<PlayerProfile> profiles;
         try
         {
@@ -39,7 +40,7 @@ public static class BalanceCommand
         error.WriteLine(BalanceTable.Markdown(stats, runs, options.Seed, BalanceRun.MostTries));
         var problems = BalanceCurve.Problems(stats);
         error.WriteLine(problems.Count == 0 ? "Latchfin: the levels hold the curve" : "Latchfin: off the curve:\n  " + string.Join("\n  ", problems));
-        error.WriteLine($"Latchfin: {plays.Count} plays in {clock.Elapsed.TotalSeconds:0.0} s; the table and the plots are in {target}");
+        error.WriteLine($"Latchfin: {plays.Count} plays in {clock.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores{(System.Runtime.GCSettings.IsServerGC ? " (server collector)" : "")}; the table and the plots are in {target}");
         return ExitCodes.Success;
     }
 
