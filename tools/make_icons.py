@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Draws the pause menu's icons into content/sprites/ui (96 x 96 RGBA PNG).
+"""Draws the interface's icons into content/sprites/ui (96 x 96 RGBA PNG): the pause menu's, the stars and the map's lock.
 
 Run from the repository root after changing a drawing: python3 tools/make_icons.py
 Shapes are distance functions sampled 4 x 4 per pixel, so edges are smooth; no libraries needed.
@@ -17,6 +17,10 @@ BACK = (24, 38, 52, 210)
 BACK_PRESSED = (12, 20, 28, 235)
 WHITE = (250, 250, 245, 255)
 OFF = (235, 96, 80, 255)
+GOLD = (255, 200, 61, 255)
+GOLD_EDGE = (184, 116, 26, 255)
+DIM = (38, 48, 74, 170)
+DIM_EDGE = (230, 236, 245, 150)
 AIM = (255, 214, 74, 255)
 
 
@@ -95,6 +99,45 @@ def ring(x, y):
     return abs(rounded_box(x, y, 48, 48, 38, 38, 12)) - 2
 
 
+def star5(r, rf, cx=48, cy=50):
+    """A five-pointed star, point up, of outer radius r; rf sets how deep the notches are."""
+    k1x, k1y = 0.809016994375, -0.587785252292
+
+    def shape(x, y):
+        px, py = abs(x - cx), cy - y
+        d = max(k1x * px + k1y * py, 0.0)
+        px, py = px - 2 * d * k1x, py - 2 * d * k1y
+        d = max(-k1x * px + k1y * py, 0.0)
+        px, py = px + 2 * d * k1x, py - 2 * d * k1y
+        px, py = abs(px), py - r
+        bax, bay = rf * -k1y, rf * k1x - 1
+        h = max(0.0, min(r, (px * bax + py * bay) / (bax * bax + bay * bay)))
+        side = py * bax - px * bay
+        return math.hypot(px - bax * h, py - bay * h) * (1 if side > 0 else -1)
+    return shape
+
+
+def note(x, y):
+    head = math.hypot((x - 40) / 1.25, y - 62) - 9
+    stem = rounded_box(x, y, 49, 42, 3, 21, 1)
+    flag = segment(x, y, 50, 22, 64, 34, 5)
+    return min(head, stem, flag)
+
+
+def padlock(x, y):
+    body = rounded_box(x, y, 48, 58, 20, 16, 4)
+    shackle = abs(math.hypot(x - 48, y - 40) - 12) - 4 if y < 44 else 1e9
+    legs = min(rounded_box(x, y, 36, 44, 4, 4, 0), rounded_box(x, y, 60, 44, 4, 4, 0))
+    return min(body, shackle, legs)
+
+
+def gear(x, y):
+    r = math.hypot(x - 48, y - 48)
+    angle = math.atan2(y - 48, x - 48)
+    teeth = 23 + 5 * max(-1.0, min(1.0, 3 * math.cos(8 * angle)))
+    return max(r - teeth, 9 - r)
+
+
 def reticle(x, y):
     circle = abs(math.hypot(x - 48, y - 48) - 28) - 3
     ticks = [segment(x, y, 48, 6, 48, 24, 5), segment(x, y, 48, 72, 48, 90, 5),
@@ -114,6 +157,12 @@ ICONS = {
     "vibration-on": [(background, BACK), (phone, WHITE), (buzz, WHITE)],
     "vibration-off": [(background, BACK), (phone, WHITE), (slash, OFF)],
     "toggle-pressed": [(background, BACK_PRESSED), (ring, WHITE)],
+    "music-on": [(background, BACK), (note, WHITE)],
+    "music-off": [(background, BACK), (note, WHITE), (slash, OFF)],
+    "star-on": [(star5(44, 0.5), GOLD_EDGE), (star5(36, 0.5), GOLD)],
+    "star-off": [(star5(44, 0.5), DIM_EDGE), (star5(38, 0.5), DIM)],
+    "lock": [(padlock, WHITE)],
+    "settings": [(background, BACK), (gear, WHITE)],
     "reticle": [(reticle_outline, BACK_PRESSED), (reticle, AIM)],
 }
 

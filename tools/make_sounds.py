@@ -119,6 +119,12 @@ def lose(rng, pitch):
     return notes([root, root * 5 / 6, root * 2 / 3], 0.18, 0.5, [1.0, 0.5, 0.25, 0.1])
 
 
+def win_star(rng, pitch):
+    """A glassy ding for a star lighting up on the win panel; the variants climb, one per star."""
+    root = 880.0 * pitch
+    return notes([root, root * 3 / 2], 0.05, 0.5, [1.0, 0.25, 0.3, 0.08])
+
+
 def click(rng, pitch):
     """A soft, short tick."""
     length = 0.05
@@ -138,6 +144,7 @@ RECIPES = {
     "win": (win, [1.0, 1.122]),
     "lose": (lose, [1.0, 0.944]),
     "click": (click, [1.0, 0.9, 1.1]),
+    "win-star": (win_star, [1.0, 1.122, 1.26]),
 }
 
 

@@ -4,7 +4,7 @@ namespace Latchfin.Bench;
 
 /// <summary>
 /// <c>frames SUITE [--warmup N] [--frames N]</c> runs the whole-frame runner (suites: stress, scale,
-/// core, levels, load, allocs, start, first-seconds, window [--level N] [--size WxH] [--no-culling]); anything else goes to BenchmarkDotNet.
+/// core, levels, load, main-load, allocs, start, first-seconds, window [--level N] [--size WxH] [--no-culling]); anything else goes to BenchmarkDotNet.
 /// </summary>
 public static class Program
 {
@@ -24,11 +24,12 @@ public static class Program
             case "core": CoreSuite.Run(settings); break;
             case "levels": LevelSuite.RunFrames(settings); break;
             case "load": LevelSuite.RunLoads(loads: 100); break;
+            case "main-load": LevelSuite.RunMainSceneLoads(runs: settings.Frames); break;
             case "allocs": LevelSuite.RunAllocations(settings); break;
             case "start": StartSuite.Run(launches: 7); break;
             case "first-seconds": FirstSecondsSuite.Run(launches: 5); break;
             case "window": WindowSuite.Run(settings, LevelOf(rest), SizeOf(rest), culling: !rest.Contains("--no-culling")); break;
-            default: throw new ArgumentException($"unknown suite '{suite}': stress, scale, core, levels, load, allocs, start, first-seconds, window");
+            default: throw new ArgumentException($"unknown suite '{suite}': stress, scale, core, levels, load, main-load, allocs, start, first-seconds, window");
         }
     }
 

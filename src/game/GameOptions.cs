@@ -56,15 +56,12 @@ public sealed record GameOptions
     /// <summary>Play this replay file back instead of live input.</summary>
     public string? ReplayPath { get; init; }
 
-    /// <summary>$XDG_DATA_HOME/latchfin, else ~/.local/share/latchfin.</summary>
-    public static string DefaultDataDirectory()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string root = Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "latchfin");
-    }
+    /// <summary>
+    /// The user's local application-data folder's <c>latchfin</c>: on Linux $XDG_DATA_HOME/latchfin, else
+    /// ~/.local/share/latchfin; on Windows %LOCALAPPDATA%\latchfin; on macOS ~/Library/Application Support/latchfin.
+    /// </summary>
+    public static string DefaultDataDirectory() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "latchfin");
 
     /// <summary>The content folder shipped next to the executable.</summary>
     public static string DefaultContentDirectory() => Path.Combine(AppContext.BaseDirectory, "content");

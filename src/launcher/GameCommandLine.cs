@@ -17,7 +17,7 @@ public sealed class GameCommandLine
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window" };
     private readonly Option<long?> _frames = new("--frames") { Description = "stop after N frames and exit 0", HelpName = "N" };
     private readonly Option<float?> _dt = new("--dt") { Description = "fixed frame time in seconds, above 0 and at most 1 (headless default 1/60)", HelpName = "S" };
-    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "where prefs.json and analytics.jsonl live (default $XDG_DATA_HOME/latchfin, else ~/.local/share/latchfin)", HelpName = "DIR" };
+    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "where prefs.json, settings.json, analytics.jsonl and the logs live (default: the local application-data folder's latchfin; on Linux $XDG_DATA_HOME/latchfin, else ~/.local/share/latchfin)", HelpName = "DIR" };
     private readonly Option<string?> _content = new("--content") { Description = "another content folder (default: the shipped one)", HelpName = "DIR" };
     private readonly Option<int> _seed = new("--seed") { Description = "seed of the shared random generator", HelpName = "N" };
     private readonly Option<(int Width, int Height)?> _size = new("--size") { Description = "window size in pixels (default 540x960)", HelpName = "WxH" };
@@ -26,7 +26,7 @@ public sealed class GameCommandLine
     private readonly Option<string?> _frameTimes = new("--frame-times") { Description = "write every frame's simulation and drawing milliseconds to FILE at the end (window, with --frames N)", HelpName = "FILE" };
     private readonly Option<string?> _shots = new("--shots") { Description = "save screenshots of every level (opening, spotted, win and lose) as PNGs in DIR, then exit", HelpName = "DIR" };
     private readonly Option<bool> _noAnalytics = new("--no-analytics") { Description = "start without the analytics SDK" };
-    private readonly Option<bool> _verbose = new("--verbose") { Description = "also show the graphics and sound libraries' own messages (raylib's information, the sound card probing) and the game's debug lines (haptic pulses)" };
+    private readonly Option<bool> _verbose = new("--verbose") { Description = "also show the graphics and sound libraries' own messages (raylib's information, the sound card probing) and the game's debug lines (each sound as it starts, with its set and clip; each haptic pulse)" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "let the bot play: it holds to run and shoots the enemies that block the way" };
     private readonly Option<int?> _level = new("--level") { Description = "start at level index N of the level list (the saved progress moves on only if a level is won); with the overlay open (F3), N and P jump to the next and previous level", HelpName = "N" };
     private readonly Option<bool> _overlay = new("--overlay") { Description = "open the window's debug overlay (F3) from the first frame" };

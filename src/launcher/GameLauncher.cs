@@ -32,6 +32,9 @@ public sealed class GameLauncher
         _replays = new LaunchReplays(error);
     }
 
+    /// <summary>True while a host runs the game's frames, which look at the stop token after each one.</summary>
+    public bool RunsFrames { get; private set; }
+
     public int Run(GameOptions options)
     {
         _dataDirectory = options.DataDirectory;
@@ -116,7 +119,15 @@ public sealed class GameLauncher
         if (options.RecordPath is { } recordPath && (source = _replays.Record(recordPath, session, options, source, probe)) is null) return ExitCodes.UsageError;
 
         world.InputSource = source;
-        return _replays.Outcome(host.Run(session, _stop));
+        RunsFrames = true;
+        try
+        {
+            return _replays.Outcome(host.Run(session, _stop));
+        }
+        finally
+        {
+            RunsFrames = false;
+        }
     }
 
     // The level to start at, and the overlay's level jumps; both leave the saved progress alone until a level is won.
@@ -172,6 +183,7 @@ public sealed class GameLauncher
         ContentDirectory = options.ContentDirectory,
         Width = options.WindowSize?.Width ?? WindowOptions.DefaultWidth,
         Height = options.WindowSize?.Height ?? WindowOptions.DefaultHeight,
+        SizeGiven = options.WindowSize is not null,
         TargetFps = options.TargetFps,
         FrameTime = options.FrameTime,
         Frames = options.Frames,

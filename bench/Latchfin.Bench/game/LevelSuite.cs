@@ -69,6 +69,14 @@ internal static class LevelSuite
         report.Save();
     }
 
+    /// <summary>Only the main scene to level 1 (<c>--frames N</c> runs): short enough to count its instructions under callgrind.</summary>
+    public static void RunMainSceneLoads(int runs)
+    {
+        var report = new Report("main-scene-load");
+        report.Add(MainSceneToLoaded(runs));
+        report.Save();
+    }
+
     /// <summary>What the game allocates in steady state under the bot, by type, sampled by the runtime.</summary>
     public static void RunAllocations(RunSettings settings)
     {

@@ -43,6 +43,9 @@ public sealed class PlayerMovement : Component
     [Required]
     public SceneObject camRef = null!;
 
+    /// <summary>Moving along the path now: started, not blocked, alive.</summary>
+    public bool IsRunning => canMove && !blockMovement && isAlive;
+
     public void StartMovement()
     {
         if (blockMovement) return;
@@ -79,6 +82,9 @@ public sealed class PlayerMovement : Component
         canMove = false;
         blockMovement = false;
         isAlive = true;
+        // What the last level left: a runner that ran on past its end and turned back, or stopped on a stair.
+        dir = 1;
+        onStair = false;
         if (!HasPath()) return;
         Transform.Position = pathList[0];
         currentPoint = 1;

@@ -2,7 +2,7 @@ using Latchfin.Platform.Audio;
 
 namespace Vantrel.Managers;
 
-/// <summary>Plays sound sets on its audio source while the sound switch is on (read at each request).</summary>
+/// <summary>Plays sound sets on its audio source while the sound switch is on (read at each request); each start is a debug line naming the set and the clip.</summary>
 public sealed class AudioBehaviour : Component
 {
     public SharedVariable<bool> audioStatus = null!;
@@ -12,6 +12,7 @@ public sealed class AudioBehaviour : Component
     {
         if (!audioStatus.Value) return;
         var clip = sound.GetSound(Random);
+        Log.Debug($"sound: {sound.Name} {clip.Name}");
         if (sound.isOnePlayShoot)
         {
             audioSource.PlayOneShot(clip, sound.volume);

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 
 namespace Latchfin.Platform.Analytics;
@@ -24,13 +26,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
     public void Write(ProgressionEvent e)
     {
         if (_failed) return;
-        var line = JsonSerializer.Serialize(new
-        {
-            status = e.Status.ToString().ToLowerInvariant(),
-            name = e.Name,
-            score = e.Score,
-            timestamp = e.TimestampUtc.ToString("O"),
-        });
+        var line = Line(e);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
@@ -43,6 +39,23 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
             _failed = true;
             _warn($"analytics: could not write {_path} ({problem.Message}); the events of this run will not be kept");
         }
+    }
+
+    // Written field by field: the serializer's reflection over a type costs a first event some milliseconds.
+    private static string Line(ProgressionEvent e)
+    {
+        var buffer = new ArrayBufferWriter<byte>(128);
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("status", e.Status.ToString().ToLowerInvariant());
+            json.WriteString("name", e.Name);
+            json.WriteNumber("score", e.Score);
+            json.WriteString("timestamp", e.TimestampUtc.ToString("O"));
+            json.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     private static bool EndsInLineBreak(string path)

@@ -10,16 +10,25 @@ public sealed class AudioSource : Component
 
     public AudioClip? Clip { get; set; }
 
-    /// <summary>0 to 1.</summary>
+    /// <summary>0 to 1; a change reaches the clip that is playing at once.</summary>
     public float Volume
     {
         get => _volume;
-        set => _volume = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            float volume = Math.Clamp(value, 0f, 1f);
+            if (volume == _volume) return;
+            _volume = volume;
+            AttachedWorld?.Audio.SetVolume(this, volume, Music);
+        }
     }
 
     public bool Loop { get; set; }
 
     public bool PlayOnStart { get; set; }
+
+    /// <summary>A music source: the player's music volume applies to it rather than the sound volume.</summary>
+    public bool Music { get; set; }
 
     /// <summary>Whether the clip is sounding; always false without a device.</summary>
     public bool IsPlaying => World.Audio.IsPlaying(this);
@@ -28,7 +37,7 @@ public sealed class AudioSource : Component
     {
         if (Clip is null) return;
         _wantsLoop = Loop;
-        World.Audio.Play(this, Clip, _volume);
+        World.Audio.Play(this, Clip, _volume, Music);
     }
 
     public void Stop()
@@ -48,7 +57,7 @@ public sealed class AudioSource : Component
     {
         if (!_wantsLoop || Clip is null) return;
         var audio = World.Audio;
-        if (audio.HasDevice && !audio.IsPlaying(this)) audio.Play(this, Clip, _volume);
+        if (audio.HasDevice && !audio.IsPlaying(this)) audio.Play(this, Clip, _volume, Music);
     }
 
     protected internal override void OnDisabled() => Stop();

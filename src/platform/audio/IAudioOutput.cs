@@ -13,6 +13,11 @@ public interface IAudioOutput
 
     void Stop(object owner);
 
+    /// <summary>Changes the volume of what plays on the owner's channel, without restarting it.</summary>
+    void SetVolume(object owner, float volume)
+    {
+    }
+
     bool IsPlaying(object owner);
 
     /// <summary>Plays a clip to its end beside everything else.</summary>

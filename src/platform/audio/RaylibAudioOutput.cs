@@ -88,6 +88,11 @@ public sealed class RaylibAudioOutput : IAudioOutput
         if (_channels.TryGetValue(owner, out var channel)) Raylib.StopSound(channel.Voice);
     }
 
+    public void SetVolume(object owner, float volume)
+    {
+        if (_channels.TryGetValue(owner, out var channel)) Raylib.SetSoundVolume(channel.Voice, volume);
+    }
+
     public bool IsPlaying(object owner) => _channels.TryGetValue(owner, out var channel) && Raylib.IsSoundPlaying(channel.Voice);
 
     public void PlayOneShot(AudioClip clip, float volume)

@@ -14,7 +14,8 @@ namespace Latchfin.Platform.Content;
 /// </summary>
 public sealed class ContentLoader
 {
-    private const long MaxFileBytes = 16L << 20;
+    /// <summary>The largest content file the loader reads; a larger one is refused without being read.</summary>
+    public const long MaxFileBytes = 16L << 20;
     private static readonly JsonDocumentOptions ParseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private readonly string _root;
@@ -147,7 +148,17 @@ public sealed class ContentLoader
         _templates.Clear();
         _unchecked.Clear();
         _toCheck.Clear();
-        foreach (var path in assetFiles) _assetFiles.Remove(Normalize(path));
+        foreach (var path in assetFiles)
+        {
+            // A path that is no content path (an include an edit broke) was never loaded: nothing to forget.
+            try
+            {
+                _assetFiles.Remove(Normalize(path));
+            }
+            catch (ValueError)
+            {
+            }
+        }
     }
 
     /// <summary>A template to build into the file being loaded: it must be checked now, and embedding one being checked is a cycle.</summary>

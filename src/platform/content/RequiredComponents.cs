@@ -8,13 +8,14 @@ internal sealed class RequiredComponents
 {
     private readonly Dictionary<Type, Type[]> _byType = new();
 
-    public void Check(ContentFile file, string place, Component component, ComponentRegistry registry)
+    /// <param name="place">The object's place as the file's errors name it, worked out only for an error.</param>
+    public void Check(ContentFile file, Func<string> place, Component component, ComponentRegistry registry)
     {
         foreach (var needed in RequiredOf(component.GetType()))
         {
             if (!Has(component.SceneObject, needed))
             {
-                throw file.Error(place, null, $"{registry.NameOf(component.GetType())} needs a {registry.NameOf(needed)} on the same object, and it has none");
+                throw file.Error(place(), null, $"{registry.NameOf(component.GetType())} needs a {registry.NameOf(needed)} on the same object, and it has none");
             }
         }
     }

@@ -11,7 +11,7 @@ namespace Latchfin.Platform.Content;
 /// </summary>
 internal sealed class RequiredFields
 {
-    private readonly Dictionary<Type, MemberInfo[]> _byType = new();
+    private readonly Dictionary<Type, RequiredMember[]> _byType = new();
     private readonly RequiredComponents _components = new();
 
     public void Check(ContentFile file, IReadOnlyList<SceneObject> roots, ComponentRegistry registry)
@@ -24,14 +24,13 @@ internal sealed class RequiredFields
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            _components.Check(file, PlaceOf(root, obj), components[i], registry);
-            foreach (var member in RequiredOf(components[i].GetType()))
+            _components.Check(file, () => PlaceOf(root, obj), components[i], registry);
+            foreach (var required in RequiredOf(components[i].GetType()))
             {
-                var value = Read(member, components[i]);
-                if (!IsUnset(value) || AlternativeIsSet(member, components[i])) continue;
-                var alternative = member.GetCustomAttribute<RequiredAttribute>(inherit: true)!.Or;
+                var value = Read(required.Member, components[i]);
+                if (!IsUnset(value) || (required.Alternative is { } other && !IsUnset(Read(other, components[i])))) continue;
                 var unset = value is null ? "not set" : "empty";
-                throw file.Error(PlaceOf(root, obj), member.Name, $"required by {registry.NameOf(components[i].GetType())}, but {unset}{(alternative is null ? "" : $" (and so is '{alternative}', which may serve instead)")}");
+                throw file.Error(PlaceOf(root, obj), required.Member.Name, $"required by {registry.NameOf(components[i].GetType())}, but {unset}{(required.AlternativeName is null ? "" : $" (and so is '{required.AlternativeName}', which may serve instead)")}");
             }
         }
 
@@ -39,12 +38,14 @@ internal sealed class RequiredFields
         for (int i = 0; i < children.Count; i++) Check(file, root, children[i].SceneObject, registry);
     }
 
-    private MemberInfo[] RequiredOf(Type type)
+    // The members and their alternatives are looked up once per type: reading attributes is slow.
+    private RequiredMember[] RequiredOf(Type type)
     {
         if (_byType.TryGetValue(type, out var members)) return members;
         const BindingFlags flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
         members = type.GetFields(flags).Cast<MemberInfo>().Concat(type.GetProperties(flags))
-            .Where(m => m.IsDefined(typeof(RequiredAttribute), inherit: true)).ToArray();
+            .Where(m => m.IsDefined(typeof(RequiredAttribute), inherit: true))
+            .Select(m => RequiredMember.Of(type, m)).ToArray();
         _byType[type] = members;
         return members;
     }
@@ -67,16 +68,6 @@ internal sealed class RequiredFields
         var type = reference.GetType();
         return !(bool)type.GetProperty(nameof(ValueReference<int>.UseConstant))!.GetValue(reference)!
             && type.GetProperty(nameof(ValueReference<int>.Variable))!.GetValue(reference) is null;
-    }
-
-    private static bool AlternativeIsSet(MemberInfo member, Component component)
-    {
-        var alternative = member.GetCustomAttribute<RequiredAttribute>(inherit: true)!.Or;
-        if (alternative is null) return false;
-        const BindingFlags flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
-        var other = (MemberInfo?)component.GetType().GetField(alternative, flags) ?? component.GetType().GetProperty(alternative, flags)
-            ?? throw new InvalidOperationException($"{component.GetType().Name}.{member.Name} names '{alternative}' in its place, which it has not");
-        return !IsUnset(Read(other, component));
     }
 
     private static object? Read(MemberInfo member, object target) =>

@@ -22,9 +22,10 @@ internal sealed class ComponentTypeInfo
 
     private ComponentTypeInfo(Type type)
     {
+        var methods = type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
         foreach (var (moment, name) in Hooks)
         {
-            foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            foreach (var method in methods)
             {
                 if (method.Name == name && method.GetBaseDefinition().DeclaringType == typeof(Component)
                     && method.DeclaringType != typeof(Component))

@@ -14,6 +14,10 @@ public sealed class GameSession
     public const string AnalyticsFileName = "analytics.jsonl";
 
     private readonly List<string> _earlyWarnings = new();
+    private readonly RunLog? _runLog;
+    private SettingsFile? _settingsFile;
+    private long _savedSettings;
+    private bool _warnedSettings;
     private World? _world;
     private int _jumpAsked;
 
@@ -26,9 +30,16 @@ public sealed class GameSession
         if (!inMemory) Prefs = new FilePrefsStore(options.DataDirectory, Warn, readOnly: unwritable is not null);
         _world = new World(new WorldOptions { Seed = options.Seed });
         _world.Prefs = Prefs is null ? MemoryStoreOf(options.PrefsInMemory!) : Prefs;
-        World.Log.Sink = options.LogSink;
+        if (!inMemory && unwritable is null) _runLog = RunLog.Open(options.DataDirectory, out string? logProblem) ?? WarnedNull(logProblem);
+        var echo = options.LogSink;
+        World.Log.Sink = _runLog is null ? echo : entry =>
+        {
+            echo?.Invoke(entry);
+            _runLog.Write(entry);
+        };
         foreach (var warning in _earlyWarnings) World.Log.Warning(warning);
         _earlyWarnings.Clear();
+        if (!inMemory) LoadSettings(options.DataDirectory, writable: unwritable is null);
         var sink = inMemory ? new DiscardingAnalyticsSink() : AnalyticsSinkOf(options.DataDirectory, unwritable is null);
         if (options.Analytics) World.Analytics = new AnalyticsSdk(new TappedAnalyticsSink(sink, ShowEvent));
     }
@@ -67,6 +78,7 @@ public sealed class GameSession
         Recorder?.BeginFrame(deltaTime, jump);
         World.Step(deltaTime);
         if (Prefs is { NeedsSave: true }) Prefs.Save();
+        if (World.Settings.SaveRequested) SaveSettings();
         Recorder?.EndFrame();
         Player?.EndFrame();
     }
@@ -76,6 +88,42 @@ public sealed class GameSession
     {
         Recorder?.Finish();
         World.Quit();
+        SaveSettings();
+        _runLog?.Dispose();
+    }
+
+    /// <summary>Writes <c>settings.json</c> if the settings changed since it was read or last written (a run that keeps its data in memory writes none).</summary>
+    public void SaveSettings()
+    {
+        var settings = World.Settings;
+        settings.SaveRequested = false;
+        if (_settingsFile is null || settings.Revision == _savedSettings) return;
+        try
+        {
+            _settingsFile.Save(settings);
+            _savedSettings = settings.Revision;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (_warnedSettings) return;
+            _warnedSettings = true;
+            World.Log.Warning($"settings: could not save {_settingsFile.Path} ({e.Message}); the settings of this run will not be kept");
+        }
+    }
+
+    private void LoadSettings(string directory, bool writable)
+    {
+        var file = new SettingsFile(directory, World.Log.Warning);
+        file.Load(World.Settings);
+        _savedSettings = World.Settings.Revision;
+        if (writable) _settingsFile = file;
+    }
+
+    private RunLog? WarnedNull(string? problem)
+    {
+        // Before the log has its sink: said with the other early warnings.
+        if (problem is not null) _earlyWarnings.Add(problem);
+        return null;
     }
 
     private void ShowEvent(ProgressionEvent e)

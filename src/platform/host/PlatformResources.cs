@@ -19,8 +19,9 @@ public static class PlatformResources
         // Meshes and sounds are immutable: every copy of a template shares one; materials and textures are each copy's own.
         registry.RegisterResolver("mesh", Reported((path, _) => ResolveMesh(path, contentDirectory)), shared: true);
         registry.RegisterResolver("shader", Reported((path, target) => ResolveShader(path, target, shaders)));
-        registry.RegisterResolver("texture", Reported((path, _) => ResolveTexture(path, contentDirectory)));
-        registry.RegisterResolver("sprite", Reported((path, _) => new Sprite(ResolveTexture(path, contentDirectory))));
+        var sizes = new PngSizes();
+        registry.RegisterResolver("texture", Reported((path, _) => ResolveTexture(path, contentDirectory, sizes)));
+        registry.RegisterResolver("sprite", Reported((path, _) => new Sprite(ResolveTexture(path, contentDirectory, sizes))));
         registry.RegisterResolver("sound", Reported((path, _) => ResolveSound(path, contentDirectory)), shared: true);
         return registry;
     }
@@ -52,10 +53,10 @@ public static class PlatformResources
         return target.IsAssignableFrom(typeof(Material)) ? new Material(shader.Name) : shader;
     }
 
-    private static Texture ResolveTexture(string path, string contentDirectory)
+    private static Texture ResolveTexture(string path, string contentDirectory, PngSizes sizes)
     {
         string relative = Path.HasExtension(path) ? path : path + ".png";
-        var (width, height) = PngSize.Read(RequireFile(contentDirectory, relative));
+        var (width, height) = sizes.Of(RequireFile(contentDirectory, relative));
         return new Texture(relative) { Width = width, Height = height };
     }
 

@@ -4,7 +4,7 @@ namespace Latchfin.Platform.Host;
 
 public sealed record SessionOptions
 {
-    /// <summary>Where prefs.json and analytics.jsonl live.</summary>
+    /// <summary>Where prefs.json, settings.json, analytics.jsonl and the run's log live.</summary>
     public required string DataDirectory { get; init; }
 
     public int Seed { get; init; }

@@ -2,6 +2,7 @@ using Latchfin.Platform.Audio;
 using Latchfin.Platform.Core;
 using Latchfin.Platform.Input;
 using Latchfin.Platform.Physics;
+using Latchfin.Platform.Prefs;
 using Latchfin.Platform.Render.Raylib;
 using Latchfin.Platform.Ui;
 using System.Diagnostics;
@@ -11,8 +12,9 @@ namespace Latchfin.Platform.Host;
 
 /// <summary>
 /// Runs a session in a window: the presenter draws each frame, the window's pointer is the input
-/// (presses on interface buttons go to them, Esc and Space tap them as their content says), F11
-/// toggles fullscreen, F3 the debug overlay (frame times, counts, the log; N and P jump a level while it is open; Tab, Shift+Tab or a right click select an object) with the debug shapes; closing the window, or the game asking to quit, ends
+/// (presses on interface buttons go to them, Esc and Space tap them as their content says), the
+/// player's settings are carried out (<see cref="WindowSettings"/>: window size and place, fullscreen, which F11
+/// toggles, volumes, frame-rate cap), F3 the debug overlay (frame times, counts, the log; N and P jump a level while it is open; Tab, Shift+Tab or a right click select an object) with the debug shapes; closing the window, or the game asking to quit, ends
 /// the session, which saves the preferences.
 /// </summary>
 public sealed class WindowHost : IGameHost
@@ -39,9 +41,11 @@ public sealed class WindowHost : IGameHost
 
     public int Run(GameSession session, CancellationToken stop)
     {
-        using var window = OpenWindow();
-        if (window is null) return NoDisplay;
         var world = session.World;
+        var settings = new WindowSettings(world.Settings, world.Audio, capGiven: _options.TargetFps is not null);
+        using var window = OpenWindow(settings.Opening(_options));
+        if (window is null) return NoDisplay;
+        settings.Opened(_options);
         using var presenter = new RaylibPresenter(world, _options.ContentDirectory);
         // A source set before the window opens (the autoplay bot) keeps driving the pointer.
         if (world.InputSource is not InterfaceInput) world.InputSource = new InterfaceInput(world, world.InputSource ?? new WindowInput());
@@ -52,7 +56,8 @@ public sealed class WindowHost : IGameHost
         try
         {
             var times = _options.FrameTimesPath is null ? null : new FrameTimeLog(_options.Frames!.Value);
-            long frames = RunFrames(session, presenter, overlay, window, stop, times);
+            long frames = RunFrames(session, presenter, overlay, window, settings, stop, times);
+            settings.Remember();
             session.Quit();
             int saved = SaveFrameTimes(times);
             return saved != 0 ? saved : SaveScreenshot(presenter, frames);
@@ -63,11 +68,11 @@ public sealed class WindowHost : IGameHost
         }
     }
 
-    private GameWindow? OpenWindow()
+    private GameWindow? OpenWindow(WindowOptions options)
     {
         try
         {
-            return GameWindow.Open(_options);
+            return GameWindow.Open(options);
         }
         catch (NoDisplayException e)
         {
@@ -76,11 +81,12 @@ public sealed class WindowHost : IGameHost
         }
     }
 
-    private long RunFrames(GameSession session, RaylibPresenter presenter, DebugOverlay overlay, GameWindow window, CancellationToken stop, FrameTimeLog? times)
+    private long RunFrames(GameSession session, RaylibPresenter presenter, DebugOverlay overlay, GameWindow window, WindowSettings settings, CancellationToken stop, FrameTimeLog? times)
     {
         long frame = 0;
         for (; !IsDone(frame, session, window, stop); frame++)
         {
+            settings.Update();
             ReadHostKeys(session, presenter, overlay);
             if (_options.ScreenshotPath is not null && (_options.Frames is null || frame == _options.Frames - 1)) presenter.CaptureNextFrame();
             long start = Stopwatch.GetTimestamp();
@@ -95,7 +101,6 @@ public sealed class WindowHost : IGameHost
 
     private static void ReadHostKeys(GameSession session, RaylibPresenter presenter, DebugOverlay overlay)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) presenter.DrawDebugShapes = overlay.Open = !overlay.Open;
         if (!overlay.Open) return;
         if (Raylib.IsKeyPressed(KeyboardKey.N)) session.RequestLevelJump(+1);

@@ -14,6 +14,9 @@ public sealed record WindowOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>The size was asked for (on the command line, or by a replay): the remembered one is not used.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool VSync { get; init; } = true;
 
     /// <summary>Frame rate cap; null: none beyond vsync.</summary>

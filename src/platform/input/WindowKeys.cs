@@ -11,10 +11,6 @@ internal sealed class WindowKeys
 {
     private const int Pad = 0;
 
-    // A flick: the stick passes this far out, and counts again once it has come back inside the rest zone.
-    private const float FlickOut = 0.6f;
-    private const float FlickRest = 0.3f;
-
     private static readonly (KeyboardKey Key, InputKey As)[] Keys =
     [
         (KeyboardKey.Escape, InputKey.Escape), (KeyboardKey.Space, InputKey.Space), (KeyboardKey.Enter, InputKey.Enter),
@@ -75,19 +71,5 @@ internal sealed class WindowKeys
     private static void ClearHeld(InputState state)
     {
         foreach (var (_, as_) in Keys) state.SetKeyHeld(as_, false);
-    }
-
-    /// <summary>One axis of the stick: a push past <see cref="FlickOut"/> is one press of its key, once per push.</summary>
-    private sealed class StickFlick(InputKey negative, InputKey positive)
-    {
-        private bool _out;
-
-        public InputKey? Flicked(float value)
-        {
-            if (MathF.Abs(value) < FlickRest) _out = false;
-            if (_out || MathF.Abs(value) < FlickOut) return null;
-            _out = true;
-            return value < 0f ? negative : positive;
-        }
     }
 }

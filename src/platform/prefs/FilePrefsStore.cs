@@ -33,7 +33,7 @@ public sealed class FilePrefsStore : IPrefsStore
         _warn = warn ?? (_ => { });
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
         _readOnly = readOnly;
-        if (!readOnly) TryDelete(TempPath);
+        if (!readOnly) AtomicFile.RemoveLeftover(Path);
         Load();
     }
 
@@ -41,8 +41,6 @@ public sealed class FilePrefsStore : IPrefsStore
 
     /// <summary>Every key and its value, as held now.</summary>
     public IReadOnlyDictionary<string, int> Values => _values;
-
-    private string TempPath => Path + ".tmp";
 
     /// <summary>Changes not yet on disk.</summary>
     public bool IsDirty => _version != _savedVersion;
@@ -69,35 +67,26 @@ public sealed class FilePrefsStore : IPrefsStore
     public void Save()
     {
         if (!IsDirty || _readOnly) return;
-        string temp = TempPath;
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            WriteFile(temp);
-            File.Move(temp, Path, overwrite: true);
+            AtomicFile.Write(Path, WriteValues);
             _savedVersion = _version;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _failedVersion = _version;
-            TryDelete(temp);
             if (_warnedSave) return;
             _warnedSave = true;
             _warn($"preferences: could not save {Path} ({e.Message}); progress will not be kept while saving fails");
         }
     }
 
-    private void WriteFile(string temp)
+    private void WriteValues(Stream stream)
     {
-        using var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
-        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            foreach (var key in _values.Keys.Order(StringComparer.Ordinal)) writer.WriteNumber(key, _values[key]);
-            writer.WriteEndObject();
-        }
-
-        stream.Flush(flushToDisk: true);
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        writer.WriteStartObject();
+        foreach (var key in _values.Keys.Order(StringComparer.Ordinal)) writer.WriteNumber(key, _values[key]);
+        writer.WriteEndObject();
     }
 
     private void Load()
@@ -156,17 +145,5 @@ public sealed class FilePrefsStore : IPrefsStore
         string name = wanted;
         for (int i = 1; File.Exists(name); i++) name = $"{wanted}-{i}";
         return name;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The temporary file is overwritten by the next save anyway.
-        }
     }
 }

@@ -12,6 +12,9 @@ public static class PrefsExtensions
             get => Service(world).Store;
             set => Service(world).Store = value ?? throw new ArgumentNullException(nameof(value));
         }
+
+        /// <summary>The player's settings (volumes, fullscreen, frame-rate cap, window): the defaults unless the host has read them.</summary>
+        public PlayerSettings Settings => world.Services.GetOrCreate(static _ => new PlayerSettings());
     }
 
     private static PrefsService Service(World world) => world.Services.GetOrCreate(static _ => new PrefsService());

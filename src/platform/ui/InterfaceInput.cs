@@ -8,8 +8,8 @@ namespace Latchfin.Platform.Ui;
 /// button belongs to that button until release, and the game sees no pointer and no touches for
 /// it; every other press passes through unchanged. A key taps the topmost active button that has
 /// it as its shortcut; Space or Enter taps the focused button. While a button holds the focus (a
-/// menu is open) the arrows move the focus to the nearest button that way on its canvas and Back
-/// taps the Escape button; with no focus those keys are the game's.
+/// menu is open) the arrows move the focus to the nearest button that way on its canvas (Left and
+/// Right change a focused slider instead) and Back taps the Escape button; with no focus those keys are the game's.
 /// </summary>
 public sealed class InterfaceInput : IInputSource
 {
@@ -61,6 +61,12 @@ public sealed class InterfaceInput : IInputSource
     {
         var direction = state.KeyPressed(InputKey.Left) ? -Vector2.UnitX : state.KeyPressed(InputKey.Right) ? Vector2.UnitX
             : state.KeyPressed(InputKey.Up) ? Vector2.UnitY : state.KeyPressed(InputKey.Down) ? -Vector2.UnitY : Vector2.Zero;
+        if (direction.Y == 0f && direction.X != 0f && focused.GetComponent<IFocusAdjustable>() is { } adjustable)
+        {
+            _world.Call(focused, _ => adjustable.Adjust((int)direction.X));
+            return;
+        }
+
         if (direction == Vector2.Zero || focused.GetComponentInParent<Canvas>() is not { } canvas) return;
         _buttons.Clear();
         canvas.SceneObject.GetComponentsInChildren(_buttons);

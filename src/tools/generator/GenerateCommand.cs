@@ -15,6 +15,12 @@ public static class GenerateCommand
             return ExitCodes.UsageError;
         }
 
+        if (OtherRun(options) is { } other)
+        {
+            error.WriteLine($"Latchfin: --generate writes levels and exits; it cannot go with {other}");
+            return ExitCodes.UsageError;
+        }
+
         if (!Directory.Exists(options.ContentDirectory))
         {
             error.WriteLine($"Latchfin: the content folder {options.ContentDirectory} does not exist");
@@ -46,4 +52,13 @@ public static class GenerateCommand
         error.WriteLine($"Latchfin: wrote {count} level(s) to {target}; play them with --content {target}");
         return ExitCodes.Success;
     }
+
+    // An option that asks for a run of the game (or of a tool that plays it), which --generate does not start.
+    private static string? OtherRun(GameOptions options) =>
+        options.ReplayPath is not null ? "--replay"
+        : options.RecordPath is not null ? "--record"
+        : options.Watch ? "--watch"
+        : options.StartLevel is not null ? "--level"
+        : options.ShotsDirectory is not null ? "--shots"
+        : null;
 }

@@ -3,16 +3,24 @@ using Latchfin.Platform.Input;
 namespace Latchfin.Tools;
 
 /// <summary>
-/// The pointer of a screenshot tour: still, the bot's, or held in one place, switched between
-/// frames. Leaving the bot with its pointer down lifts it in the next frame, as a finger would.
+/// The pointer of a screenshot tour: still, the bot's, held in one place, or the keyboard's, switched
+/// between frames. Leaving the bot with its pointer down lifts it in the next frame, as a finger would.
 /// </summary>
 public sealed class TourInput : IInputSource
 {
     private readonly IInputSource _bot;
+    private readonly IInputSource _keyboard;
     private bool _held;
     private Vector2 _position;
 
-    public TourInput(IInputSource bot) => _bot = bot;
+    public TourInput(World world, IInputSource bot)
+    {
+        _bot = bot;
+        _keyboard = new KeyboardPlayInput(world, Keys);
+    }
+
+    /// <summary>The keys pressed and held in <see cref="TourMode.Keys"/>.</summary>
+    public ScriptedInput Keys { get; } = new();
 
     public TourMode Mode { get; set; } = TourMode.Still;
 
@@ -21,6 +29,12 @@ public sealed class TourInput : IInputSource
 
     public void Sample(InputState state, Clock clock)
     {
+        if (Mode == TourMode.Keys)
+        {
+            _keyboard.Sample(state, clock);
+            return;
+        }
+
         if (Mode == TourMode.Bot)
         {
             _bot.Sample(state, clock);

@@ -11,4 +11,7 @@ public enum TourMode
 
     /// <summary>A finger held down in one place, never let go.</summary>
     Hold,
+
+    /// <summary>The keyboard (<see cref="TourInput.Keys"/>), played as in the window, with its aim assist.</summary>
+    Keys,
 }

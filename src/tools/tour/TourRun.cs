@@ -28,7 +28,7 @@ public sealed class TourRun : IDisposable
         _session = new GameSession(new SessionOptions { DataDirectory = _dataDirectory, Seed = options.Seed, Analytics = false, LogSink = log });
         var world = _session.World;
         _presenter = new RaylibPresenter(world, options.ContentDirectory);
-        Input = new TourInput(new AutoplayInput(world));
+        Input = new TourInput(world, new AutoplayInput(world));
         world.InputSource = new InterfaceInput(world, Input);
         try
         {
@@ -66,6 +66,21 @@ public sealed class TourRun : IDisposable
     public bool WinShown { get; private set; }
 
     public bool LoseShown { get; private set; }
+
+    /// <summary>An enemy's hit has landed: the runner is going down.</summary>
+    public bool Caught { get; private set; }
+
+    /// <summary>The stars of the last win (0 before one).</summary>
+    public int Stars => World.Scene.FindComponent<StarTally>()?.result.Stars ?? 0;
+
+    /// <summary>Opens the level map, as the pause menu's Levels button does.</summary>
+    public void OpenLevelMap() => World.Scene.FindComponent<LevelMapBehaviour>()!.Open();
+
+    /// <summary>Gives the scratch store the best stars of the levels (index to stars), as a player who won them would have.</summary>
+    public void KeepStars(IReadOnlyDictionary<int, int> stars)
+    {
+        foreach (var (level, count) in stars) BestStars.Record(World.Prefs, level, count);
+    }
 
     public World World => _session.World;
 
@@ -123,6 +138,7 @@ public sealed class TourRun : IDisposable
         if (view is not null && !_spottedBound)
         {
             view.playerSpoted.AddListener(() => Spotted = true);
+            World.Scene.FindComponent<EnemyBehaviour>()?.playerGetHit.AddListener(() => Caught = true);
             _spottedBound = true;
         }
     }

@@ -1,11 +1,12 @@
 using System.Text.Json;
+using Latchfin.Platform.Content;
 
 namespace Latchfin.Tools;
 
 /// <summary>
 /// The content files a file reaches: the asset files it includes and the templates it embeds or
 /// names, and theirs in turn. Read straight from the JSON, so a file that does not parse adds no
-/// edges (the loader reports it); a file that does not exist is still listed.
+/// edges (the loader reports it), nor does one beyond the loader's size limit; a file that does not exist is still listed.
 /// </summary>
 public sealed class ContentFileGraph
 {
@@ -47,6 +48,8 @@ public sealed class ContentFileGraph
         if (!File.Exists(file)) return edges;
         try
         {
+            // The loader refuses a file this large without reading it, and says so; it is not read here either.
+            if (new FileInfo(file).Length > ContentLoader.MaxFileBytes) return edges;
             using var document = JsonDocument.Parse(File.ReadAllText(file), ContentJson);
             Collect(document.RootElement, edges);
         }

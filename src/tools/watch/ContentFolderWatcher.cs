@@ -2,7 +2,8 @@ namespace Latchfin.Tools;
 
 /// <summary>
 /// Watches a content folder for changed, created, renamed or deleted ".json" files and queues their
-/// content paths. When the system drops events (its buffer overflowed) it queues <see cref="AnyFile"/>.
+/// content paths. When the system drops events (its buffer overflowed), or a folder inside is moved,
+/// made or removed (whose files come and go without events of their own), it queues <see cref="AnyFile"/>.
 /// </summary>
 public sealed class ContentFolderWatcher : IContentChangeSource, IDisposable
 {
@@ -12,6 +13,7 @@ public sealed class ContentFolderWatcher : IContentChangeSource, IDisposable
     private readonly string _root;
     private readonly ContentChangeQueue _changes = new();
     private readonly FileSystemWatcher _watcher;
+    private readonly FileSystemWatcher _folders;
 
     public ContentFolderWatcher(string contentRoot)
     {
@@ -31,11 +33,21 @@ public sealed class ContentFolderWatcher : IContentChangeSource, IDisposable
         };
         _watcher.Error += (_, _) => _changes.Add(AnyFile);
         _watcher.EnableRaisingEvents = true;
+        _folders = new FileSystemWatcher(_root) { IncludeSubdirectories = true, NotifyFilter = NotifyFilters.DirectoryName };
+        _folders.Created += (_, _) => _changes.Add(AnyFile);
+        _folders.Deleted += (_, _) => _changes.Add(AnyFile);
+        _folders.Renamed += (_, _) => _changes.Add(AnyFile);
+        _folders.Error += (_, _) => _changes.Add(AnyFile);
+        _folders.EnableRaisingEvents = true;
     }
 
     public bool TryTake(out string contentPath) => _changes.TryTake(out contentPath);
 
-    public void Dispose() => _watcher.Dispose();
+    public void Dispose()
+    {
+        _watcher.Dispose();
+        _folders.Dispose();
+    }
 
     /// <summary>The content path of a file inside <paramref name="root"/> ("levels/level01"); null for one outside it or not ".json".</summary>
     public static string? ContentPathOf(string root, string fullPath)

@@ -14,6 +14,10 @@ namespace Latchfin.Tools;
 /// </summary>
 public sealed class LiveLevelReload : IUpdateHook, IQuitHook
 {
+    private const int FolderCheckFrames = 30;
+    // The key of the folder's own message among the files' messages.
+    private const string FolderKey = "";
+
     private readonly World _world;
     private readonly ContentLoader _loader;
     private readonly IContentChangeSource _changes;
@@ -23,6 +27,8 @@ public sealed class LiveLevelReload : IUpdateHook, IQuitHook
     private readonly SortedDictionary<string, string> _errors = new(StringComparer.Ordinal);
     private readonly SharedMaterialRefresh _materials;
     private LevelManagerDebugger? _levels;
+    private int _framesToFolderCheck;
+    private bool _folderGone;
 
     private LiveLevelReload(World world, ContentLoader loader, IContentChangeSource changes)
     {
@@ -50,6 +56,8 @@ public sealed class LiveLevelReload : IUpdateHook, IQuitHook
 
     public void OnFrameUpdate()
     {
+        if (--_framesToFolderCheck <= 0) CheckFolder();
+        if (_folderGone) return;
         bool arrived = false;
         while (_changes.TryTake(out var path))
         {
@@ -62,17 +70,45 @@ public sealed class LiveLevelReload : IUpdateHook, IQuitHook
         _pending.Clear();
     }
 
+    // Moving the content folder away (or removing it) raises no event inside it: it is looked for now and then.
+    private void CheckFolder()
+    {
+        _framesToFolderCheck = FolderCheckFrames;
+        bool gone = !Directory.Exists(_loader.ContentRoot);
+        if (gone == _folderGone) return;
+        _folderGone = gone;
+        if (gone)
+        {
+            _errors[FolderKey] = $"the content folder {_loader.ContentRoot} is gone (moved or removed): edits are not seen, and the level as it was keeps running";
+            _world.Log.Error($"watch: {_errors[FolderKey]}");
+            ShowErrors();
+            return;
+        }
+
+        _errors.Remove(FolderKey);
+        _world.Log.Message($"watch: the content folder {_loader.ContentRoot} is back; its files are read again");
+        _pending.Add(ContentFolderWatcher.AnyFile);
+        ShowErrors();
+    }
+
+    private void ShowErrors()
+    {
+        if (_errors.Count == 0) _errorLabel.Hide();
+        // Several levels refused for the same template say it once.
+        else _errorLabel.Show(string.Join("\n", _errors.Values.Distinct()));
+    }
+
     private void Reload()
     {
         _levels ??= _world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true);
         if (_levels is null) return;
         // Asset files the main scene reaches stay loaded: its objects and the levels talk through their assets.
         var sceneFiles = _graph.Reach(GameContent.MainScene);
-        foreach (var file in _pending.Where(sceneFiles.AssetFiles.Contains)) RefreshShared(file);
+        bool any = _pending.Contains(ContentFolderWatcher.AnyFile);
+        foreach (var file in sceneFiles.AssetFiles.Where(file => any || _pending.Contains(file)).Order(StringComparer.Ordinal)) RefreshShared(file);
         var touched = TouchedLevels(_levels.levelSet);
         if (touched.Count > 0) ReloadLevels(touched, sceneFiles);
-        if (_errors.Count == 0) _errorLabel.Hide();
-        else _errorLabel.Show(string.Join("\n", _errors.Values));
+        ShowErrors();
     }
 
     private void ReloadLevels(List<(int Index, string Path, ReachedFiles Files)> touched, ReachedFiles sceneFiles)

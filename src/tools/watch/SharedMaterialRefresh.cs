@@ -1,4 +1,5 @@
 using Latchfin.Platform.Content;
+using Latchfin.Platform.Physics;
 using Latchfin.Platform.Render;
 
 namespace Latchfin.Tools;
@@ -19,7 +20,11 @@ public sealed class SharedMaterialRefresh
     public int Refresh(string assetFile)
     {
         var root = _live.ContentRoot;
-        var fresh = new ContentLoader(new World(), root, GameContent.CreateRegistry(root)).LoadAssets(assetFile);
+        var scratch = new World();
+        // The templates the file names (the level list) use the layers the main scene declared.
+        var layers = _live.World.Physics.Layers;
+        for (int i = 0; i < PhysicsLayers.Count; i++) scratch.Physics.Layers.SetName(i, layers.NameOf(i));
+        var fresh = new ContentLoader(scratch, root, GameContent.CreateRegistry(root)).LoadAssets(assetFile);
         var live = _live.LoadAssets(assetFile);
         int updated = 0;
         foreach (var (name, asset) in fresh)

@@ -10,7 +10,7 @@ namespace Latchfin.Tests.EndToEnd;
 /// The tutorial levels' hints over every way into levels 1 and 2 (a fresh start, a relaunch into
 /// level 2, either level chosen on a fresh data folder, a retry): one hint at a time, the level's
 /// own on level 2, up from the intro's end to the first press, clear of the enemies, gone once the
-/// runner is spotted, and back after a retry.
+/// runner is spotted, and back after a retry; in portrait and in landscape.
 /// </summary>
 public sealed class HintPlacementTests : IDisposable
 {
@@ -20,19 +20,22 @@ public sealed class HintPlacementTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    public static TheoryData<string, int> WaysIn => new()
+    public static TheoryData<string, int, bool> WaysIn => new()
     {
-        { "fresh", 0 },
-        { "relaunch", 1 },
-        { "chosen", 0 },
-        { "chosen", 1 },
+        { "fresh", 0, false },
+        { "relaunch", 1, false },
+        { "chosen", 0, false },
+        { "chosen", 1, false },
+        { "fresh", 0, true },
+        { "relaunch", 1, true },
     };
 
     [Theory]
     [MemberData(nameof(WaysIn))]
-    public void One_hint_shows_clear_of_the_enemies_until_the_first_press_and_again_after_a_retry(string way, int level)
+    public void One_hint_shows_clear_of_the_enemies_until_the_first_press_and_again_after_a_retry(string way, int level, bool landscape)
     {
         var world = Start(way, level);
+        if (landscape) (world.Screen.Width, world.Screen.Height) = (960, 540);
         var director = world.Scene.FindComponent<HintDirector>()!;
         var runner = world.Scene.FindComponent<PlayerMovement>()!;
         string expected = level == 0 ? "Hold to run" : "One hit";

@@ -9,7 +9,7 @@ namespace Latchfin.Tests.EndToEnd;
 
 /// <summary>
 /// The shipped game taken as a player takes it: a press and release inside one frame is a tap (a
-/// button takes it, in play it fires), the open pause menu's ▶ resumes, Esc on an end panel does what
+/// button takes it, it ends the intro, in play it fires), the open pause menu's ▶ resumes, Esc on an end panel does what
 /// its button does, and a win is kept the moment it happens, however the game then stops.
 /// </summary>
 public sealed class PlayerInputExpectationsTests : IDisposable
@@ -35,8 +35,10 @@ public sealed class PlayerInputExpectationsTests : IDisposable
         Steps(GameRun.LevelChangeFrames);
         int shots = 0;
         World.Scene.FindComponent<PlayerInputs>()!.shoot.AddListener(() => shots++);
+        var intro = World.Scene.FindComponent<CameraIntroAnimationController>()!.SceneObject;
         TapInOneFrame(new Vector2(270, 500));
         Assert.Equal(1, shots);
+        Assert.False(intro.ActiveSelf, "the tap ended the intro flight");
 
         var pause = Find("PauseMenu/PauseButton");
         TapInOneFrame(Center(pause));

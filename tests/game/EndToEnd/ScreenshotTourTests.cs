@@ -12,7 +12,7 @@ public sealed class ScreenshotTourTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [SkippableFact]
-    public void The_tour_of_the_first_level_writes_its_four_shots_at_the_window_size()
+    public void The_tour_of_the_first_level_writes_its_shots_and_the_map_at_the_window_size()
     {
         Skip.IfNot(DisplayProbe.HasDisplay(), "no display for the window");
         string shots = Path.Combine(_run.DataDir, "shots");
@@ -29,7 +29,25 @@ public sealed class ScreenshotTourTests : IDisposable
             Assert.Equal((540, 960), PngSize(path));
         }
 
-        Assert.Equal(4, Directory.GetFiles(shots).Length);
+        Assert.Equal((540, 960), PngSize(Path.Combine(shots, ScreenshotTour.MapShot)));
+        // The three-star shot is a copy of the win shot, there when the win earned three.
+        Assert.Equal(ScreenshotTour.ShotNames.Count + 1, Directory.GetFiles(shots).Count(f => Path.GetFileName(f) != ScreenshotTour.ThreeStarShot));
+    }
+
+    [SkippableFact]
+    public void The_tour_of_the_screens_writes_the_keyboard_hint_aim_pause_menu_and_settings()
+    {
+        Skip.IfNot(DisplayProbe.HasDisplay(), "no display for the window");
+        string shots = Path.Combine(_run.DataDir, "shots");
+        var options = new GameOptions { DataDirectory = _run.DataDir, ContentDirectory = _run.ContentDir, FrameTime = 1f / 30f, Seed = 3 };
+        var error = new StringWriter();
+        using var window = Latchfin.Platform.Host.GameWindow.Open(new WindowOptions { ContentDirectory = _run.ContentDir, Hidden = true, VSync = false, Resizable = false });
+
+        int failed = new ScreenshotTour(options, error).ShootScreens(shots);
+
+        Assert.True(failed == 0, error.ToString());
+        var written = Directory.GetFiles(Path.Combine(shots, ScreenshotTour.ScreensFolder)).Select(Path.GetFileNameWithoutExtension).Order();
+        Assert.Equal(ScreenshotTour.ScreenNames.Order(), written);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ internal sealed class KillTrigger : IDisposable
         _file = file;
         _on = on;
         _act = act ?? (child => child.Kill());
-        _watcher = new FileSystemWatcher(dataDir) { NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite | NotifyFilters.Size };
+        _watcher = new FileSystemWatcher(dataDir) { NotifyFilter = NotifyFilters.FileName | NotifyFilters.DirectoryName | NotifyFilters.LastWrite | NotifyFilters.Size };
         _watcher.Created += OnEvent;
         _watcher.Changed += OnEvent;
         _watcher.EnableRaisingEvents = true;

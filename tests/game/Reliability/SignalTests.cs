@@ -33,6 +33,20 @@ public sealed class SignalTests : IDisposable
         Assert.Empty(problems);
     }
 
+    [Fact]
+    public void A_signal_while_levels_are_generated_ends_the_process_at_once_leaving_the_folder_as_it_was()
+    {
+        string target = Path.Combine(_root, "generated");
+        using var trigger = new KillTrigger(_root, "generated.generating", 1, child => child.Signal("TERM"));
+        using var child = ChildGame.Start("--generate", "99", "--seed", "1", "--out", target);
+        trigger.Arm(child);
+
+        Assert.True(trigger.Wait(Limit), "the generator did not start writing");
+        Assert.True(child.WaitForExit(TimeSpan.FromSeconds(10)), "the generator went on after the signal");
+        Assert.NotEqual(0, child.ExitCode);
+        Assert.False(Directory.Exists(target));
+    }
+
     // Signal n: on the (1 + n/3 % 4)-th write of analytics.jsonl; returns the frames recorded.
     private long SignalOnce(int n, List<string> problems)
     {

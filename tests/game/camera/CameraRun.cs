@@ -27,7 +27,7 @@ internal sealed class CameraRun : IDisposable
         GameContent.LoadMainScene(World, ShippedContent.Directory);
         Levels = new LevelSelect(World);
         if (startLevel is { } index) Levels.StartAt(index);
-        Input = new TourInput(new AutoplayInput(World));
+        Input = new TourInput(World, new AutoplayInput(World));
         World.InputSource = new InterfaceInput(World, Input);
         Brain = World.Scene.FindComponent<CameraBrain>()!;
         var manager = World.Scene.FindComponent<GameManager>()!;

@@ -70,6 +70,11 @@ public sealed class LevelGeneratorTests : IClassFixture<GeneratedLevels>
     [InlineData("--generate 100 --out {0}")]
     [InlineData("--generate 2")]
     [InlineData("--out {0}")]
+    [InlineData("--generate 2 --out {0} --replay run.replay")]
+    [InlineData("--generate 2 --out {0} --record run.replay")]
+    [InlineData("--generate 2 --out {0} --watch")]
+    [InlineData("--generate 2 --out {0} --level 1")]
+    [InlineData("--generate 2 --out {0} --shots shots")]
     public void Bad_generator_usage_is_a_usage_error(string arguments)
     {
         var args = string.Format(System.Globalization.CultureInfo.InvariantCulture, arguments, Path.Combine(_generated.Root, "unused")).Split(' ');

@@ -50,21 +50,21 @@ public sealed class EndScreenWindowTests : IDisposable
 
     private static void AssertWinPanel(ScreenCapture shot, PixelColor sky)
     {
-        // The card (#3fae7a, 440x330 at 40 above the centre) and the button (tinted #ffa53d, 260x84, 40 above the card's bottom).
+        // The card (#3fae7a, 440x520 at 40 above the centre) and the button (tinted #ffa53d, 260x84, 40 above the card's bottom).
         var card = Region(shot, c => Near(c, 0x3f, 0xae, 0x7a, 3));
         Assert.InRange(card.MinX, 48, 52);
         Assert.InRange(card.MaxX, 487, 491);
-        Assert.InRange(card.MinY, 353, 357);
-        Assert.InRange(card.MaxY, 683, 687);
+        Assert.InRange(card.MinY, 258, 262);
+        Assert.InRange(card.MaxY, 778, 782);
         var button = Region(shot, c => Near(c, 0xff, 0xa5, 0x3d, 12));
         Assert.InRange(button.Count, 15_000, 260 * 84);
         Assert.InRange(button.MinX, 138, 145);
         Assert.InRange(button.MaxX, 395, 402);
-        Assert.InRange(button.MinY, 393, 400);
-        Assert.InRange(button.MaxY, 475, 482);
-        int titleWhite = Count(shot, 60, 600, 480, 670, c => c.R > 235 && c.G > 235 && c.B > 235);
+        Assert.InRange(button.MinY, 298, 305);
+        Assert.InRange(button.MaxY, 380, 387);
+        int titleWhite = Count(shot, 60, 695, 480, 765, c => c.R > 235 && c.G > 235 && c.B > 235);
         Assert.True(titleWhite > 600, $"title pixels: {titleWhite}");
-        int buttonText = Count(shot, 150, 405, 390, 470, c => c.R < 60 && c.G < 60 && c.B < 80);
+        int buttonText = Count(shot, 150, 310, 390, 375, c => c.R < 60 && c.G < 60 && c.B < 80);
         Assert.True(buttonText > 300, $"button text pixels: {buttonText}");
         var dimmed = shot.GetPixel(SkyX, SkyY);
         Assert.True(dimmed.B < sky.B * 0.7 && dimmed.R < sky.R * 0.7 + 2, $"sky {sky} behind the panel: {dimmed}");

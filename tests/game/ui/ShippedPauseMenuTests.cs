@@ -12,9 +12,9 @@ public class ShippedPauseMenuTests
 {
     private const float Frame = 1f / 60f;
     private static readonly Vector2 PauseButton = new(484, 904);
-    private static readonly Vector2 SoundSwitch = new(170, 600);
-    private static readonly Vector2 VibrationSwitch = new(170, 480);
-    private static readonly Vector2 QuitButton = new(270, 260);
+    private static readonly Vector2 SoundSwitch = new(170, 690);
+    private static readonly Vector2 VibrationSwitch = new(170, 580);
+    private static readonly Vector2 QuitButton = new(270, 170);
 
     private readonly MemoryPrefsStore _prefs = new();
     private World _world = null!;

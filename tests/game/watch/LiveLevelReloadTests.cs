@@ -154,6 +154,78 @@ public sealed class LiveLevelReloadTests : IDisposable
     }
 
     [Fact]
+    public void Saving_the_level_list_s_file_unchanged_reloads_the_levels_without_an_error()
+    {
+        var before = Level;
+        var file = Path.Combine(_run.ContentDir, "assets", "game.json");
+        Edit("assets/game", file, File.ReadAllText(file));
+        _world.Steps(GameRun.LevelChangeFrames, Frame);
+
+        Assert.Equal("", _reload.ErrorText);
+        Assert.DoesNotContain(_world.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.True(before.IsDestroyed);
+        Assert.Equal("Level02", Level.Name);
+    }
+
+    [Fact]
+    public void A_level_file_beyond_the_loader_s_limit_is_refused_without_being_read()
+    {
+        var before = Level;
+        using (var huge = new FileStream(LevelFile, FileMode.Create))
+            huge.SetLength(300L << 20);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        _changes.Add("levels/level02");
+        _world.Steps(GameRun.LevelChangeFrames, Frame);
+
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - allocated < 16L << 20, $"{(GC.GetAllocatedBytesForCurrentThread() - allocated) >> 20} MiB allocated for a file that is not loaded");
+        Assert.Contains($"levels/level02.json: {300L << 20} bytes, more than the {16L << 20}", Unwrapped(_reload.ErrorText));
+        Assert.Same(before, Level);
+    }
+
+    [Fact]
+    public void The_content_folder_moved_away_says_so_and_coming_back_reloads()
+    {
+        var before = Level;
+        string away = _run.ContentDir + "-away";
+        Directory.Move(_run.ContentDir, away);
+        _world.Steps(GameRun.LevelChangeFrames * 3, Frame);
+        string gone = Unwrapped(_reload.ErrorText);
+        Directory.Move(away, _run.ContentDir);
+        _world.Steps(GameRun.LevelChangeFrames * 3, Frame);
+
+        Assert.Contains($"the content folder {_run.ContentDir} is gone", gone);
+        Assert.True(before.IsDestroyed);
+        Assert.Equal("Level02", Level.Name);
+        Assert.Equal("", _reload.ErrorText);
+        Assert.Contains(_world.Log.Entries, e => e.Text.Contains($"the content folder {_run.ContentDir} is back", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("removed")]
+    public void The_levels_folder_moved_or_removed_is_seen_and_each_level_says_what_is_missing(string how)
+    {
+        using var watcher = new ContentFolderWatcher(_run.ContentDir);
+        string levels = Path.Combine(_run.ContentDir, "levels");
+        if (how == "moved") Directory.Move(levels, Path.Combine(_run.ContentDir, "..", "levels-away"));
+        else Directory.Delete(levels, recursive: true);
+
+        var seen = new List<string>();
+        var limit = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (seen.Count == 0 && DateTime.UtcNow < limit)
+        {
+            while (watcher.TryTake(out var path)) seen.Add(path);
+            if (seen.Count == 0) Thread.Sleep(20);
+        }
+
+        Assert.NotEmpty(seen);
+        foreach (var path in seen) _changes.Add(path);
+        _world.Steps(GameRun.LevelChangeFrames, Frame);
+        Assert.Contains("levels/level02.json", _reload.ErrorText);
+        Assert.Contains("missing", _reload.ErrorText);
+    }
+
+    [Fact]
     public void The_command_line_plays_with_watch_and_ends_cleanly()
     {
         Assert.Equal(0, _run.Run("--headless", "--watch", "--frames", "5"));
@@ -179,6 +251,9 @@ public sealed class LiveLevelReloadTests : IDisposable
         var root = Path.Combine(Path.GetTempPath(), "content");
         Assert.Equal(expected, ContentFolderWatcher.ContentPathOf(root, Path.GetFullPath(Path.Combine(root, file))));
     }
+
+    // The strip breaks its message into lines.
+    private static string Unwrapped(string text) => text.Replace('\n', ' ');
 
     private static JsonNode ParseContent(string text) =>
         JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!;

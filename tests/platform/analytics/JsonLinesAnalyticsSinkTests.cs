@@ -35,4 +35,14 @@ public sealed class JsonLinesAnalyticsSinkTests : IDisposable
         foreach (var line in lines[linesBefore..])
             Assert.Equal("start", JsonDocument.Parse(line).RootElement.GetProperty("status").GetString());
     }
+
+    [Fact]
+    public void A_line_holds_status_name_score_and_timestamp_with_the_serializers_escapes()
+    {
+        var sink = new JsonLinesAnalyticsSink(FilePath);
+
+        sink.Write(new ProgressionEvent(ProgressionStatus.Complete, "Level \"é\"", 7, new DateTime(2030, 4, 5, 6, 7, 8, DateTimeKind.Utc)));
+
+        Assert.Equal("{\"status\":\"complete\",\"name\":\"Level \\u0022\\u00E9\\u0022\",\"score\":7,\"timestamp\":\"2030-04-05T06:07:08.0000000Z\"}\n", File.ReadAllText(FilePath));
+    }
 }

@@ -13,6 +13,18 @@ public class WindowInputMappingTests
         Assert.Equal(new Vector2(expectedX, expectedY), PointerMapping.ToBottomLeft(new Vector2(x, y), 960));
 
     [Fact]
+    public void A_stick_flick_presses_its_side_once_until_the_stick_comes_back_to_rest()
+    {
+        var flick = new StickFlick(InputKey.Left, InputKey.Right);
+        var axis = new[] { 0f, 0.5f, 0.7f, 1f, 0.4f, 0.8f, 0.1f, 0.9f, -0.2f, -0.65f, -1f, float.NaN, 0f };
+
+        var pressed = axis.Select(value => flick.Flicked(value)?.ToString() ?? "-");
+
+        // 0.4 is not back at rest, so the push to 0.8 after it is the same flick.
+        Assert.Equal("- - Right - - - - Right - Left - - -", string.Join(" ", pressed));
+    }
+
+    [Fact]
     public void Touches_begin_move_stay_and_end_once()
     {
         var tracker = new TouchTracker();

@@ -1,0 +1,213 @@
+using Latchfin.Platform.Content;
+using Latchfin.Platform.Input;
+using Latchfin.Platform.Prefs;
+using Latchfin.Platform.Ui;
+
+namespace Latchfin.Tests.Reward;
+
+/// <summary>The shipped main scene's win stars, level map and music, driven by pointer and keys as in the window.</summary>
+public class ShippedRewardTests
+{
+    private const float Frame = 1f / 60f;
+    private static readonly Vector2 PauseButton = new(484, 904);
+    private static readonly Vector2 SoundSwitch = new(170, 690);
+    private static readonly Vector2 MusicSwitch = new(170, 470);
+    private static readonly Vector2 LevelsButton = new(270, 360);
+    private static readonly Vector2 ContinueButton = new(270, 120);
+
+    private readonly MemoryPrefsStore _prefs = new();
+    private World _world = null!;
+    private ScriptedInput _input = null!;
+    private ContentLoader _loader = null!;
+    private long _frame;
+    private int _starts;
+
+    private SceneObject MapPanel => _world.Scene.Find("LevelMap/Panel")!;
+
+    private LevelMapBehaviour Map => _world.Scene.Find("LevelMap")!.GetComponent<LevelMapBehaviour>()!;
+
+    private MusicBehaviour Music => _world.Scene.FindComponent<MusicBehaviour>()!;
+
+    private int CurrentLevel => _loader.GetAsset<SharedVariable<int>>("assets/game", "currentLevel").Value;
+
+    // The centre of the map's cell for a level of the first page (three columns, four rows).
+    private static Vector2 Cell(int level) => new(270 + (level % 3 - 1) * 146, 520 + (1.5f - level / 3) * 146);
+
+    [Fact]
+    public void A_win_lights_its_stars_one_by_one_and_keeps_the_best_at_once()
+    {
+        Start();
+        for (int i = 0; i < 5; i++) Raise("assets/track", "shoot");
+        for (int i = 0; i < 4; i++) Raise("assets/reward", "piranhaLatched");
+        Raise("assets/game", "gameWin");
+        var reveal = _world.Scene.FindComponent<StarRevealBehaviour>(includeInactive: true)!;
+        StepUntil(() => reveal.IsActiveAndEnabled, 200);
+        var lit = new List<int>();
+        for (int i = 0; i < 8; i++)
+        {
+            Run(12);
+            lit.Add(reveal.Lit);
+        }
+
+        Assert.Equal(3, _prefs.GetInt("Stars1"));
+        Assert.Equal(new[] { 0, 1, 1, 2, 2, 3, 3, 3 }, lit);
+        Assert.Equal("All stars 3 / 36", Label("Screens/Interface/EndPanels/Win/Card/WinStars/Total"));
+    }
+
+    [Fact]
+    public void The_map_from_the_pause_menu_lists_the_levels_reached_and_plays_a_chosen_one()
+    {
+        _prefs.SetInt("LevelIndex", 2);
+        _prefs.SetInt("Stars1", 3);
+        _prefs.SetInt("Stars2", 1);
+        Start();
+        Click(PauseButton);
+        Click(LevelsButton);
+        var opened = (MapPanel.ActiveSelf, _world.Scene.Find("PauseMenu/Panel")!.ActiveSelf, _world.Time.TimeScale);
+        var cells = Map.Cells.Select(c => (c.Locked, Lit(c))).ToArray();
+        Click(Cell(3));
+        bool lockedIgnored = MapPanel.ActiveSelf;
+        Click(Cell(1));
+        var chosen = (MapPanel.ActiveSelf, _world.Time.TimeScale);
+        Run(GameRunFrames);
+
+        Assert.Equal((true, false, 0f), opened);
+        Assert.Equal([(false, 3), (false, 1), (false, 0)], cells[..3]);
+        Assert.All(cells[3..], c => Assert.True(c.Locked));
+        Assert.Equal("Stars 4 / 36", Label("LevelMap/Panel/Card/Total"));
+        Assert.True(lockedIgnored);
+        Assert.Equal((false, 1f), chosen);
+        Assert.Equal(1, CurrentLevel);
+        Assert.NotNull(_world.Scene.Find("Level02"));
+        Assert.Equal(2, _prefs.GetInt("LevelIndex"));
+    }
+
+    [Fact]
+    public void On_the_map_the_arrows_move_the_focus_Enter_plays_the_level_and_Esc_closes_it()
+    {
+        _prefs.SetInt("LevelIndex", 8);
+        Start();
+        Raise("assets/reward", "openLevelMap");
+        Run(2);
+        var first = Focused();
+        Key(InputKey.Left);
+        Key(InputKey.Up);
+        var moved = Focused();
+        Key(InputKey.Escape);
+        var closed = (MapPanel.ActiveSelf, _world.Time.TimeScale);
+        Raise("assets/reward", "openLevelMap");
+        Run(2);
+        Key(InputKey.Up);
+        Key(InputKey.Enter);
+        Run(GameRunFrames);
+
+        Assert.Equal(8, first);
+        Assert.Equal(4, moved);
+        Assert.Equal((false, 1f), closed);
+        Assert.Equal(5, CurrentLevel);
+        Assert.NotNull(_world.Scene.Find("Level06"));
+    }
+
+    [Fact]
+    public void The_map_opens_by_itself_once_the_level_after_the_last_one_starts()
+    {
+        _prefs.SetInt("LevelIndex", 11);
+        Start();
+        Raise("assets/game", "gameWin");
+        var next = _world.Scene.Find("Screens/Interface/EndPanels/Win/Card/Next")!.GetComponent<Button>()!;
+        StepUntil(() => next.IsActiveAndEnabled, 300);
+        next.Tap();
+        int starts = _starts;
+        StepUntil(() => _starts > starts, 300);
+        Run(2);
+
+        Assert.True(MapPanel.ActiveSelf);
+        Assert.Equal(1f, _world.Time.TimeScale);
+        Click(ContinueButton);
+        Assert.False(MapPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_music_loops_quieter_under_the_menu_its_switch_and_the_sound_switch_silence_it_and_it_stays_off()
+    {
+        Start();
+        var playing = (Music.Playing, Music.source.Clip?.Name, Music.source.Volume);
+        Click(PauseButton);
+        float paused = Music.source.Volume;
+        Click(MusicSwitch);
+        var off = (Music.Playing, _prefs.GetInt("musicON", 9));
+
+        Start();
+        Click(PauseButton);
+        var afterRestart = (Music.Playing, Icon("PauseMenu/Panel/Card/Extras/Music"));
+        Click(MusicSwitch);
+        Click(SoundSwitch);
+        bool withSoundOff = Music.Playing;
+        Click(SoundSwitch);
+        Raise("assets/reward", "openLevelMap");
+        Run(2);
+
+        Assert.Equal((true, "play-loop", 0.45f), playing);
+        Assert.Equal(0.45f * 0.35f, paused, 4);
+        Assert.Equal((false, 0), off);
+        Assert.Equal((false, "music-off"), afterRestart);
+        Assert.False(withSoundOff);
+        Assert.Equal((true, "map-loop", 0.45f), (Music.Playing, Music.source.Clip?.Name, Music.source.Volume));
+    }
+
+    private const int GameRunFrames = 40;
+
+    private void Start()
+    {
+        _world = new World(new WorldOptions { RethrowErrors = true });
+        _world.Prefs = _prefs;
+        _input = new ScriptedInput();
+        _world.InputSource = new InterfaceInput(_world, _input);
+        _loader = ShippedContent.Loader(_world);
+        _loader.GetAsset<Signal>("assets/game", "onGameplayStart").AddListener(() => _starts++);
+        _starts = 0;
+        _loader.LoadScene(GameContent.MainScene);
+        _frame = 0;
+        StepUntil(() => _starts > 0, 300);
+        Run(2);
+    }
+
+    private void Raise(string file, string signal) => _loader.GetAsset<Signal>(file, signal).Raise();
+
+    private int Focused()
+    {
+        var focused = _world.InterfaceFocus.Focused;
+        for (int i = 0; i < Map.Cells.Count; i++)
+            if (Map.Cells[i].button == focused) return i;
+        return -1;
+    }
+
+    private static int Lit(LevelMapCell cell) => cell.stars.Count(s => s.Sprite == cell.litSprite);
+
+    private string Label(string path) => _world.Scene.Find(path)!.GetComponent<Label>()!.Text;
+
+    private string Icon(string path) => Path.GetFileNameWithoutExtension(_world.Scene.Find(path)!.GetComponent<Image>()!.Sprite!.Texture.Path);
+
+    private void Key(InputKey key)
+    {
+        _input.At(_frame + 1, s => s.PressKey(key));
+        Run(2);
+    }
+
+    private void Click(Vector2 at)
+    {
+        _input.At(_frame + 1, s => s.Press(at)).At(_frame + 2, s => s.Release(at));
+        Run(3);
+    }
+
+    private void StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && !condition(); i++) Run(1);
+        Assert.True(condition(), "the moment did not come");
+    }
+
+    private void Run(int frames)
+    {
+        for (int i = 0; i < frames; i++, _frame++) _world.Step(Frame);
+    }
+}
