@@ -40,6 +40,9 @@ internal sealed class GameRun : IDisposable
     /// have left them (each a copy of a shipped level), so a run that goes past the list does not
     /// wait for them to be made.
     /// </summary>
+    /// <summary>More levels after the list's last than a bot's run of a test plays.</summary>
+    public const int KeptGeneratedLevels = 60;
+
     public void KeepGeneratedLevels(int first, int count) => KeepGeneratedLevels(DataDir, first, count);
 
     /// <summary>The same for the data folder <paramref name="dataDir"/>.</summary>

@@ -5,8 +5,8 @@ namespace Latchfin.Tests.Simulation;
 /// <summary>The levels after the shipped ones: made from the level number alone, kept, and played like any other.</summary>
 public sealed class EndlessLevelsTests : IDisposable
 {
-    // Few plays keep the test quick; the game places its levels with more.
-    private const int Plays = 1;
+    // Few plays keep the test quick (two, so a first-timer can land near the target); the game places its levels with more.
+    private const int Plays = 2;
     private static readonly int Shipped = ShippedContent.LevelTemplates().Count();
 
     private readonly string _data = Directory.CreateTempSubdirectory("latchfin-endless-").FullName;
