@@ -15,7 +15,7 @@ public static class BalanceCurve
     public const float MostStep = 0.2f;
 
     /// <summary>Where the curve ends: the first-timer's first-try win rate the last shipped levels come down to, and generated ones keep near.</summary>
-    public const float FirstTimerPlateau = 0.45f;
+    public const float FirstTimerPlateau = 0.55f;
 
     /// <summary>The first-timer's first-try win rate a level should have at <paramref name="position"/> (0: the first level, 1: the last) of a set of levels.</summary>
     public static float FirstTimerTargetAt(float position) =>
