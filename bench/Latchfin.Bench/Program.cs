@@ -3,7 +3,7 @@ using BenchmarkDotNet.Running;
 namespace Latchfin.Bench;
 
 /// <summary>
-/// <c>frames SUITE [--warmup N] [--frames N]</c> runs the whole-frame runner (suites: stress, scale,
+/// <c>frames SUITE [--warmup N] [--frames N]</c> runs the whole-frame runner (suites: stress, peer, scale,
 /// core, levels, load, main-load, allocs, start, first-seconds, window [--level N] [--size WxH] [--no-culling]); anything else goes to BenchmarkDotNet.
 /// </summary>
 public static class Program
@@ -20,16 +20,17 @@ public static class Program
         switch (suite)
         {
             case "stress": StressSuite.Run(settings, [1000]); break;
+            case "peer": PeerSuite.Run(settings.Frames); break;
             case "scale": StressSuite.Run(settings, [1000, 2000, 4000, 8000]); break;
             case "core": CoreSuite.Run(settings); break;
-            case "levels": LevelSuite.RunFrames(settings); break;
+            case "levels": LevelSuite.RunFrames(settings, LevelOf(rest)); break;
             case "load": LevelSuite.RunLoads(loads: 100); break;
             case "main-load": LevelSuite.RunMainSceneLoads(runs: settings.Frames); break;
             case "allocs": LevelSuite.RunAllocations(settings); break;
             case "start": StartSuite.Run(launches: 7); break;
             case "first-seconds": FirstSecondsSuite.Run(launches: 5); break;
             case "window": WindowSuite.Run(settings, LevelOf(rest), SizeOf(rest), culling: !rest.Contains("--no-culling")); break;
-            default: throw new ArgumentException($"unknown suite '{suite}': stress, scale, core, levels, load, main-load, allocs, start, first-seconds, window");
+            default: throw new ArgumentException($"unknown suite '{suite}': stress, peer, scale, core, levels, load, main-load, allocs, start, first-seconds, window");
         }
     }
 

@@ -17,7 +17,7 @@ internal static class MainSceneCheck
         try
         {
             if (Problem(world) is { } problem) throw new ContentException(file, null, null, problem);
-            LevelPathCheck.Require(loader, world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true)!.levelSet);
+            LevelCheck.Require(loader, roots, world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true)!.levelSet);
         }
         catch (ContentException)
         {

@@ -5,7 +5,8 @@ namespace Latchfin.Bench;
 /// <summary>Each shipped level's headless frame, idle and under the autoplay bot; the heaviest one's frame-time plot; level load times.</summary>
 internal static class LevelSuite
 {
-    public static void RunFrames(RunSettings settings)
+    /// <param name="only">One level (0 is the first) instead of all; its figures are printed, not saved.</param>
+    public static void RunFrames(RunSettings settings, int? only = null)
     {
         var report = new Report("levels");
         var first = GameScene.Start(0, autoplay: false);
@@ -13,7 +14,7 @@ internal static class LevelSuite
         int levels = first.LevelCount;
         FrameStats? heaviest = null;
         int mostObjects = 0;
-        for (int level = 0; level < levels; level++)
+        for (int level = only ?? 0; level < (only + 1 ?? levels); level++)
         {
             foreach (bool autoplay in new[] { false, true })
             {
@@ -29,6 +30,7 @@ internal static class LevelSuite
             }
         }
 
+        if (only is not null) return;
         if (heaviest is not null)
         {
             report.Add($"heaviest (most objects): {heaviest.Name}");

@@ -20,7 +20,7 @@ internal static class WindowSuite
             ContentDirectory = BenchPaths.Content, VSync = false, Resizable = false, Width = size.Width, Height = size.Height,
         });
         report.Add($"window {window.Width}x{window.Height}, renderer: {Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") ?? "default"} (Xvfb uses Mesa's software renderer), culling {(culling ? "on" : "off")}");
-        int levels = level is null ? GameScene.Start(0, autoplay: false).LevelCount : 1;
+        int levels = level is null ? LevelCount() : 1;
         var results = new List<WindowLevelResult>();
         for (int i = 0; i < levels; i++)
         {
@@ -31,6 +31,13 @@ internal static class WindowSuite
 
         if (results.Count > 1) Plots.FramesPerSecondByLevel(results, $"{window.Width}x{window.Height}", Path.Combine(BenchPaths.Figures, $"{name}-fps.png"));
         report.Save();
+    }
+
+    private static int LevelCount()
+    {
+        var first = GameScene.Start(0, autoplay: false);
+        first.StepUntilLoaded();
+        return first.LevelCount;
     }
 
     private static WindowLevelResult MeasureLevel(RunSettings settings, int level, bool culling)

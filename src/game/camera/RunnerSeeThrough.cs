@@ -28,7 +28,6 @@ public sealed class RunnerSeeThrough : Component
     private readonly List<Material> _shared = new();
     private readonly List<Material> _seeThrough = new();
     private readonly List<int> _copyOf = new();
-    private readonly List<EnemyBehaviour> _enemies = new();
     private float _alpha = 1f;
     private bool _drawnSeeThrough;
 
@@ -76,10 +75,10 @@ public sealed class RunnerSeeThrough : Component
         var camera = World.MainCamera;
         if (camera is null || RendererBounds.Around(_renderers) is not { } look || ScreenBox.Of(camera, look) is not { } runner) return false;
         var near = runner.Grown(margin);
-        _enemies.Clear();
-        World.Scene.FindComponents(_enemies);
-        foreach (var enemy in _enemies)
+        var enemies = EnemyRoster.Of(World).Enemies;
+        for (int i = 0; i < enemies.Count; i++)
         {
+            var enemy = enemies[i];
             if (!enemy.isAlive || enemy.GetComponent<Collider>() is not { } collider) continue;
             if (ScreenBox.Of(camera, collider.WorldBounds()) is { } box && box.MiddleDepth > runner.NearDepth && near.OverlapArea(box) > 0f) return true;
         }

@@ -104,6 +104,12 @@ public sealed class EnemyBehaviour : Component
         levelFail.Raise();
     }
 
+    protected override void OnEnabled() => EnemyRoster.Of(World).Add(this);
+
+    protected override void OnDisabled() => EnemyRoster.Of(World).Remove(this);
+
+    protected override void OnDestroyed() => EnemyRoster.Of(World).Remove(this);
+
     protected override void OnStart()
     {
         enemySpeed = walkSpeedScale * enemyRunSpeed switch

@@ -3,7 +3,7 @@ using Vantrel.LevelManager;
 
 /// <summary>
 /// A preferences store that can hold back the level progress (the level reached, the levels played,
-/// the tutorial flag) in memory from <see cref="Hold"/> until <see cref="Release"/>: a run started at,
+/// the furthest level reached, the tutorial flag) in memory from <see cref="Hold"/> until <see cref="Release"/>: a run started at,
 /// or jumped to, a chosen level keeps the saved progress as it was unless a level is won. Other keys
 /// (the sound switches) always go straight through.
 /// </summary>
@@ -20,7 +20,7 @@ public sealed class HeldProgressPrefs : IPrefsStore
     {
         _inner = inner;
         _released = !held;
-        _heldKeys = new HashSet<string>(StringComparer.Ordinal) { levelKey, levelKey + LevelSaveManager.PlayedSuffix, LevelSaveManager.TutorialAvailableKey };
+        _heldKeys = new HashSet<string>(StringComparer.Ordinal) { levelKey, levelKey + LevelSaveManager.PlayedSuffix, levelKey + LevelSaveManager.ReachedSuffix, LevelSaveManager.TutorialAvailableKey };
     }
 
     public bool Released => _released;

@@ -13,6 +13,9 @@ public sealed class LevelSaveManager : Component
     public const string TutorialAvailableKey = "TutorialAvailable";
     public const string PlayedSuffix = "Played";
 
+    /// <summary>Of the key of the furthest level reached, which the level map keeps (the saved level can go back).</summary>
+    public const string ReachedSuffix = "Reached";
+
     public SharedList<ObjectTemplate> levelSet = null!;
     [Required]
     public ValueEvent<int> dataLoaded = null!;

@@ -3,7 +3,10 @@ using Vantrel.LevelManager;
 
 /// <summary>
 /// Which levels of the list a player has reached, from the saved progress: the level to play next,
-/// every level won (it has stars) and the one after it; once the last level has been won, all of them. The level map offers these and locks the rest.
+/// the furthest level ever reached (kept under the save key and "Reached", "LevelIndexReached", since
+/// the level to play next goes back when an earlier level is won again from the map), every level won
+/// (it has stars) and the one after
+/// it; once the last level has been won, all of them. The level map offers these and locks the rest.
 /// </summary>
 public static class LevelReach
 {
@@ -13,7 +16,7 @@ public static class LevelReach
         ArgumentOutOfRangeException.ThrowIfLessThan(levelCount, 1);
         int last = levelCount - 1;
         if (PlayedThrough(prefs)) return last;
-        int furthest = Math.Clamp(prefs.GetInt(saveKey, 0), 0, last);
+        int furthest = Math.Clamp(Math.Max(prefs.GetInt(saveKey, 0), prefs.GetInt(saveKey + LevelSaveManager.ReachedSuffix, 0)), 0, last);
         for (int i = last; i > furthest; i--)
         {
             if (BestStars.Read(prefs, i) == 0) continue;
@@ -21,6 +24,14 @@ public static class LevelReach
         }
 
         return furthest;
+    }
+
+    /// <summary>Keeps the furthest level reached so far, so that it survives the saved level going back.</summary>
+    public static void Note(IPrefsStore prefs, int levelCount, string saveKey = "LevelIndex")
+    {
+        int furthest = Furthest(prefs, levelCount, saveKey);
+        string key = saveKey + LevelSaveManager.ReachedSuffix;
+        if (prefs.GetInt(key, 0) != furthest) prefs.SetInt(key, furthest);
     }
 
     public static bool IsLocked(IPrefsStore prefs, int levelCount, int levelIndex, string saveKey = "LevelIndex") =>

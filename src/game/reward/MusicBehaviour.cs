@@ -60,6 +60,7 @@ public sealed class MusicBehaviour : Component
         if (Playing && source.Clip == clip) return;
         source.Clip = clip;
         source.Play();
+        Log.Debug($"music: {clip.Name}");
         Playing = true;
     }
 

@@ -36,6 +36,7 @@ public sealed class StarTally : Component
         _close = false;
         _playing = true;
         _runner = World.Scene.FindComponent<PlayerMovement>();
+        if (levelSet.Count > 0) LevelReach.Note(World.Prefs, levelSet.Count);
     }
 
     public void CountShot()
@@ -66,6 +67,7 @@ public sealed class StarTally : Component
         result.ReachDistance = reachDistance;
         result.Best = BestStars.Record(World.Prefs, level, result.Stars);
         result.Total = BestStars.Total(World.Prefs, levelSet.Count);
+        LevelReach.Note(World.Prefs, levelSet.Count);
         result.MostPossible = levelSet.Count * StarRules.MaxStars;
     }
 

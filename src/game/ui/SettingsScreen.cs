@@ -3,8 +3,9 @@ using Latchfin.Platform.Ui;
 
 /// <summary>
 /// The settings screen: its sliders set the sound and music volumes as they move, its buttons turn
-/// fullscreen on and off and step through the frame-rate caps, and their labels say the current
-/// choice. Opening shows the settings as they are; closing asks for them to be written.
+/// the vibration switch (the pause menu's, kept in the preferences) and fullscreen on and off and step
+/// through the frame-rate caps, and their labels say the current choice. Opening shows the settings
+/// as they are; closing asks for them to be written.
 /// </summary>
 public sealed class SettingsScreen : Component
 {
@@ -13,9 +14,19 @@ public sealed class SettingsScreen : Component
     [Required]
     public Slider musicVolume = null!;
     [Required]
+    public SharedVariable<bool> vibrationStatus = null!;
+    [Required]
+    public Label vibrationLabel = null!;
+    [Required]
     public Label fullscreenLabel = null!;
     [Required]
     public Label frameRateCapLabel = null!;
+
+    public void ToggleVibration()
+    {
+        vibrationStatus.Value = !vibrationStatus.Value;
+        ShowChoices();
+    }
 
     public void ToggleFullscreen()
     {
@@ -49,6 +60,7 @@ public sealed class SettingsScreen : Component
     private void ShowChoices()
     {
         var settings = World.Settings;
+        vibrationLabel.Text = vibrationStatus.Value ? "Vibration: on" : "Vibration: off";
         fullscreenLabel.Text = settings.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
         frameRateCapLabel.Text = settings.FrameRateCap == 0 ? "Frame rate: no cap" : $"Frame rate: {settings.FrameRateCap} fps";
     }

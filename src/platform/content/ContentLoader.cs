@@ -52,6 +52,8 @@ public sealed class ContentLoader
 
     internal RequiredFields Required { get; } = new();
 
+    internal RaisedChannels RaisedChannels { get; } = new();
+
     /// <summary>The "id" each loaded component was given in its file.</summary>
     internal ConditionalWeakTable<Component, string> Ids { get; } = new();
 
@@ -306,6 +308,15 @@ public sealed class ContentLoader
             }
         }
     }
+
+    /// <summary>
+    /// A listener of <paramref name="roots"/> whose response raises the channel it listens to again,
+    /// through the listeners of all the trees together (a scene and the level it plays, which run at
+    /// once, though each file is checked on its own at load): its place and the problem, or null. One
+    /// under <paramref name="blame"/> is named first.
+    /// </summary>
+    public (string Place, string Problem)? FindRaiseCycle(IEnumerable<SceneObject> roots, SceneObject? blame = null) =>
+        RaiseCycleCheck.Find(roots, RaisedChannels, blame);
 
     private void TrialBuild(ContentTemplate template)
     {

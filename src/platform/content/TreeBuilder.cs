@@ -74,6 +74,7 @@ internal sealed class TreeBuilder
                 foreach (var (instance, set, place) in _overrides) ApplyOverrides(instance, set, place);
                 foreach (var root in _roots) EditedMoment.Run(_file, root);
                 _loader.Required.Check(_file, _roots, _loader.Registry);
+                if (RaiseCycleCheck.Find(_roots, _loader.RaisedChannels) is { } cycle) throw _file.Error(cycle.Place, "response", cycle.Problem);
             }
             catch
             {

@@ -35,6 +35,7 @@ internal sealed class Lifecycle
     {
         component.Info = ComponentTypeInfo.For(component.GetType(), _types);
         component.Sequence = ++_sequence;
+        if (component is Camera camera) _world.CameraAdded(camera);
         if (_deferDepth > 0) _deferred.Add(component);
         else Wake(component);
     }

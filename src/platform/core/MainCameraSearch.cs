@@ -1,41 +1,36 @@
 namespace Latchfin.Platform.Core;
 
-/// <summary>Finds the main camera: the first enabled camera tagged "MainCamera", else the first enabled camera, in hierarchy order.</summary>
-internal static class MainCameraSearch
+/// <summary>
+/// Finds the main camera: the first enabled camera tagged "MainCamera", else the first enabled
+/// camera, in hierarchy order. It looks only at the world's cameras (kept as they are added), not
+/// the whole scene: many components ask for the main camera every frame.
+/// </summary>
+internal sealed class MainCameraSearch
 {
-    public static Camera? Find(Scene scene)
-    {
-        Camera? first = null;
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var found = FindIn(roots[i], ref first);
-            if (found is not null) return found;
-        }
+    private readonly List<Camera> _cameras = new();
 
-        return first;
-    }
+    public void Added(Camera camera) => _cameras.Add(camera);
 
-    private static Camera? FindIn(SceneObject obj, ref Camera? first)
+    public Camera? Find(Scene scene)
     {
-        if (!obj.ActiveInHierarchy) return null;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
+        Camera? tagged = null, first = null;
+        for (int i = _cameras.Count - 1; i >= 0; i--)
         {
-            if (components[i] is Camera camera && camera.Enabled)
+            var camera = _cameras[i];
+            if (camera.IsDestroyed || camera.SceneObject.IsDestroyed)
             {
-                if (obj.CompareTag(Camera.MainCameraTag)) return camera;
-                first ??= camera;
+                _cameras.RemoveAt(i);
+                continue;
             }
+
+            if (!camera.Enabled || !camera.SceneObject.ActiveInHierarchy) continue;
+            if (camera.SceneObject.CompareTag(Camera.MainCameraTag))
+            {
+                if (tagged is null || HierarchyOrder.Precedes(camera, tagged, scene)) tagged = camera;
+            }
+            else if (first is null || HierarchyOrder.Precedes(camera, first, scene)) first = camera;
         }
 
-        var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var found = FindIn(children[i].SceneObject, ref first);
-            if (found is not null) return found;
-        }
-
-        return null;
+        return tagged ?? first;
     }
 }

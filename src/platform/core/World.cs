@@ -49,11 +49,15 @@ public sealed class World
     public IPresenter? Presenter { get; set; }
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
-    public Camera? MainCamera => MainCameraSearch.Find(Scene);
+    public Camera? MainCamera => _mainCamera.Find(Scene);
 
     public bool QuitRequested { get; private set; }
 
     internal Lifecycle Lifecycle { get; }
+
+    private readonly MainCameraSearch _mainCamera = new();
+
+    internal void CameraAdded(Camera camera) => _mainCamera.Added(camera);
 
     /// <summary>Errors of game code propagate instead of being logged (<see cref="WorldOptions.RethrowErrors"/>).</summary>
     internal bool RethrowsErrors => _rethrow;

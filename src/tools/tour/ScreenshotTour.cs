@@ -36,8 +36,8 @@ public sealed class ScreenshotTour
     private const float StarsSeconds = 1.8f;
     // The confetti is high over the gate, and the runner in the air, this long after the win.
     private const float FinishSeconds = 0.7f;
-    // The runner is on the ground this long after the hit, well before the lose panel.
-    private const float CaughtSeconds = 0.5f;
+    // The camera has turned to the side and the runner is on the ground this long after the hit, before the lose panel (1.5 s).
+    private const float CaughtSeconds = 1.2f;
     private const float LongestWaitSeconds = 180f;
 
     private readonly GameOptions _options;

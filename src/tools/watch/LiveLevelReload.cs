@@ -79,7 +79,7 @@ public sealed class LiveLevelReload : IUpdateHook, IQuitHook
         _folderGone = gone;
         if (gone)
         {
-            _errors[FolderKey] = $"the content folder {_loader.ContentRoot} is gone (moved or removed): edits are not seen, and the level as it was keeps running";
+            _errors[FolderKey] = $"the content folder {_loader.ContentRoot} is gone (moved or removed): edits are not seen until it is back";
             _world.Log.Error($"watch: {_errors[FolderKey]}");
             ShowErrors();
             return;
@@ -120,7 +120,9 @@ public sealed class LiveLevelReload : IUpdateHook, IQuitHook
         {
             try
             {
-                _levels.levelSet[index] = _loader.LoadTemplate(path);
+                var template = _loader.LoadTemplate(path);
+                LevelCheck.Require(_loader, MainRoots(), [template]);
+                _levels.levelSet[index] = template;
                 _errors.Remove(path);
                 _world.Log.Message(index == playing ? $"watch: {path}.json reloaded" : $"watch: {path}.json updated in the level list");
                 playingReloaded |= index == playing;
@@ -133,6 +135,13 @@ public sealed class LiveLevelReload : IUpdateHook, IQuitHook
         }
 
         if (playingReloaded) _levels.ReloadLevelRaise();
+    }
+
+    // What plays beside a level: every root of the scene but the level being played.
+    private List<SceneObject> MainRoots()
+    {
+        var playing = _world.Scene.FindComponent<LevelLoaderAsync>(includeInactive: true)?.currentLevelObject.Value;
+        return _world.Scene.Roots.Where(root => root != playing).ToList();
     }
 
     private void RefreshShared(string file)

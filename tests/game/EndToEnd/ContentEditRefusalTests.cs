@@ -42,6 +42,10 @@ public sealed class ContentEditRefusalTests : IDisposable
             "levels/level01.json: Level01/Path: the path has 0 points (children); a runner's path needs two at least" },
         { "levels/level01", "object.children[0].children[1]", Deleted,
             "levels/level01.json: Level01/Path: the path has 1 points (children); a runner's path needs two at least" },
+        { "scenes/main", "objects[0].components[3].response[0]", "{ \"target\": \"#LevelManagerDebugger\", \"method\": \"ReloadLevelRaise\" }",
+            "scenes/main.json: LevelManager: field 'response': a listener of 'requestLevel' that raises it again (requestLevel -> requestLevel), without end" },
+        { "scenes/main", "objects[0].components[7].response[0]", "{ \"target\": \"#LevelManagerDebugger\", \"method\": \"NextLevelRaise\" }",
+            "scenes/main.json: LevelManager: field 'response': a listener of 'unlockedNewLevel' that raises it again (unlockedNewLevel -> unlockedNewLevel), without end" },
         { "templates/piranha", "object.components[0]", Deleted,
             "templates/piranha.json: Piranha: PiranhaProjectile needs a SphereCollider on the same object, and it has none" },
     };
@@ -55,6 +59,21 @@ public sealed class ContentEditRefusalTests : IDisposable
         var error = Assert.Throws<ContentException>(() => GameContent.LoadMainScene(new World(), _run.ContentDir));
 
         Assert.Equal(expected, error.Message);
+    }
+
+    [Fact]
+    public void A_level_listener_that_closes_a_cycle_with_the_main_scene_s_listeners_is_refused_at_load()
+    {
+        // The level raises @requestNextLevel on @requestLevel; the main scene asks for the next level on @requestNextLevel.
+        Edit("levels/level01", "include", """["assets/game"]""");
+        Edit("levels/level01", "object.components", """
+            [ { "type": "SignalRaiser", "id": "next", "signal": "@requestNextLevel" },
+              { "type": "ValueEventListener<int>", "event": "@requestLevel", "response": [ { "target": "#next", "method": "Raise" } ] } ]
+            """);
+
+        var error = Assert.Throws<ContentException>(() => GameContent.LoadMainScene(new World(), _run.ContentDir));
+
+        Assert.Equal("levels/level01.json: Level01: field 'response': a listener of 'requestLevel' that raises it again (requestLevel -> requestNextLevel -> requestLevel), without end, with the main scene's listeners", error.Message);
     }
 
     public void Dispose() => _run.Dispose();

@@ -47,12 +47,23 @@ internal sealed class ChildGame : IDisposable
         _process.WaitForExit();
     }
 
-    /// <summary>Sends the signal named (TERM, HUP, INT) to the process.</summary>
+    /// <summary>Sends the signal named (TERM, HUP, INT) to the process, through the C library (a fresh machine may have no kill command).</summary>
     public void Signal(string name)
     {
-        using var kill = Process.Start("kill", ["-" + name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        kill.WaitForExit();
+        int number = name switch { "HUP" => 1, "INT" => 2, "TERM" => 15, _ => throw new ArgumentOutOfRangeException(nameof(name), name, "HUP, INT or TERM") };
+        var libc = System.Runtime.InteropServices.NativeLibrary.Load("libc.so.6");
+        try
+        {
+            var kill = System.Runtime.InteropServices.Marshal.GetDelegateForFunctionPointer<KillCall>(System.Runtime.InteropServices.NativeLibrary.GetExport(libc, "kill"));
+            if (kill(_process.Id, number) != 0) throw new InvalidOperationException($"SIG{name} could not be sent to {_process.Id}");
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeLibrary.Free(libc);
+        }
     }
+
+    private delegate int KillCall(int pid, int signal);
 
     public bool WaitForExit(TimeSpan limit) => _process.WaitForExit(limit);
 

@@ -25,9 +25,17 @@ public sealed class SignalTests : IDisposable
     {
         int count = ProbeSize.Count(Signals.Length, 60);
         var problems = new List<string>();
+        var ignored = IgnoredHere();
         long frames = 0;
-        for (int n = 0; n < count; n++) frames += SignalOnce(n, problems);
-        string summary = $"{count} signals (TERM, HUP, INT in turn), {frames} frames recorded in all; {problems.Count} problems";
+        int sent = 0;
+        for (int n = 0; n < count; n++)
+        {
+            if (ignored.Contains(Signals[n % Signals.Length])) continue;
+            frames += SignalOnce(n, problems);
+            sent++;
+        }
+
+        string summary = $"{sent} signals (TERM, HUP, INT in turn{(ignored.Count > 0 ? $"; SIG{string.Join(", SIG", ignored)} left out: this process ignores it, as its children do (nohup, a background job)" : "")}), {frames} frames recorded in all; {problems.Count} problems";
         _output.WriteLine(summary);
         ProbeReport.Write("signals", summary + "\n" + string.Join('\n', problems));
         Assert.Empty(problems);
@@ -45,6 +53,17 @@ public sealed class SignalTests : IDisposable
         Assert.True(child.WaitForExit(TimeSpan.FromSeconds(10)), "the generator went on after the signal");
         Assert.NotEqual(0, child.ExitCode);
         Assert.False(Directory.Exists(target));
+    }
+
+    // A signal ignored when a process starts stays ignored in it (the runtime does not take it over): the game
+    // run from here could not answer it, as it should not under nohup.
+    private static List<string> IgnoredHere()
+    {
+        var line = File.Exists("/proc/self/status") ? File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal)) : null;
+        if (line is null) return [];
+        ulong mask = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+        var numbers = new Dictionary<string, int> { ["HUP"] = 1, ["INT"] = 2, ["TERM"] = 15 };
+        return Signals.Where(s => (mask & (1UL << (numbers[s] - 1))) != 0).ToList();
     }
 
     // Signal n: on the (1 + n/3 % 4)-th write of analytics.jsonl; returns the frames recorded.

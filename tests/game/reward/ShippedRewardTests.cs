@@ -8,7 +8,6 @@ namespace Latchfin.Tests.Reward;
 /// <summary>The shipped main scene's win stars, level map and music, driven by pointer and keys as in the window.</summary>
 public class ShippedRewardTests
 {
-    private const float Frame = 1f / 60f;
     private static readonly Vector2 PauseButton = new(484, 904);
     private static readonly Vector2 SoundSwitch = new(170, 690);
     private static readonly Vector2 MusicSwitch = new(170, 470);
@@ -16,10 +15,9 @@ public class ShippedRewardTests
     private static readonly Vector2 ContinueButton = new(270, 120);
 
     private readonly MemoryPrefsStore _prefs = new();
+    private ShippedScene _scene = null!;
     private World _world = null!;
-    private ScriptedInput _input = null!;
     private ContentLoader _loader = null!;
-    private long _frame;
     private int _starts;
 
     private SceneObject MapPanel => _world.Scene.Find("LevelMap/Panel")!;
@@ -31,7 +29,7 @@ public class ShippedRewardTests
     private int CurrentLevel => _loader.GetAsset<SharedVariable<int>>("assets/game", "currentLevel").Value;
 
     // The centre of the map's cell for a level of the first page (three columns, four rows).
-    private static Vector2 Cell(int level) => new(270 + (level % 3 - 1) * 146, 520 + (1.5f - level / 3) * 146);
+    private static Vector2 Cell(int level) => new(270 + (level % 3 - 1) * 140, 499 + (1.5f - level / 3) * 138);
 
     [Fact]
     public void A_win_lights_its_stars_one_by_one_and_keeps_the_best_at_once()
@@ -52,6 +50,21 @@ public class ShippedRewardTests
         Assert.Equal(3, _prefs.GetInt("Stars1"));
         Assert.Equal(new[] { 0, 1, 1, 2, 2, 3, 3, 3 }, lit);
         Assert.Equal("All stars 3 / 36", Label("Screens/Interface/EndPanels/Win/Card/WinStars/Total"));
+    }
+
+    [Theory]
+    [InlineData("assets/track", "playerGetHit", "Caught", "Caught")]
+    [InlineData("assets/game", "gameWin", "Victory", "End")]
+    public void The_end_of_a_level_poses_the_runner_and_turns_the_camera_to_see_it(string file, string signal, string pose, string shot)
+    {
+        Start();
+        Raise(file, signal);
+        Run(30);
+
+        Assert.Equal(pose, Animator("PlayerRig/Player/Model").CurrentStateName);
+        Assert.Equal(shot, Animator("CameraRig").CurrentStateName);
+        Start();
+        Assert.Equal("Idle", Animator("PlayerRig/Player/Model").CurrentStateName);
     }
 
     [Fact]
@@ -80,6 +93,25 @@ public class ShippedRewardTests
         Assert.Equal(1, CurrentLevel);
         Assert.NotNull(_world.Scene.Find("Level02"));
         Assert.Equal(2, _prefs.GetInt("LevelIndex"));
+    }
+
+    [Fact]
+    public void Winning_an_earlier_level_again_from_the_map_keeps_the_later_ones_open()
+    {
+        _prefs.SetInt("LevelIndex", 8);
+        Start();
+        Raise("assets/reward", "openLevelMap");
+        Run(2);
+        Click(Cell(1));
+        Run(GameRunFrames);
+        Raise("assets/game", "gameWin");
+        Run(2);
+        Raise("assets/reward", "openLevelMap");
+        Run(2);
+
+        Assert.Equal(2, _prefs.GetInt("LevelIndex"));
+        Assert.Equal(8, _prefs.GetInt("LevelIndexReached"));
+        Assert.Equal(9, Map.Cells.Count(c => !c.Locked));
     }
 
     [Fact]
@@ -159,18 +191,16 @@ public class ShippedRewardTests
 
     private void Start()
     {
-        _world = new World(new WorldOptions { RethrowErrors = true });
-        _world.Prefs = _prefs;
-        _input = new ScriptedInput();
-        _world.InputSource = new InterfaceInput(_world, _input);
-        _loader = ShippedContent.Loader(_world);
-        _loader.GetAsset<Signal>("assets/game", "onGameplayStart").AddListener(() => _starts++);
         _starts = 0;
-        _loader.LoadScene(GameContent.MainScene);
-        _frame = 0;
+        _scene = new ShippedScene(_prefs, loader => loader.GetAsset<Signal>("assets/game", "onGameplayStart").AddListener(() => _starts++));
+        _world = _scene.World;
+        _loader = _scene.Loader;
         StepUntil(() => _starts > 0, 300);
         Run(2);
     }
+
+    private Latchfin.Platform.Animation.Animator Animator(string path) =>
+        _world.Scene.Find(path)!.GetComponent<Latchfin.Platform.Animation.Animator>()!;
 
     private void Raise(string file, string signal) => _loader.GetAsset<Signal>(file, signal).Raise();
 
@@ -188,26 +218,11 @@ public class ShippedRewardTests
 
     private string Icon(string path) => Path.GetFileNameWithoutExtension(_world.Scene.Find(path)!.GetComponent<Image>()!.Sprite!.Texture.Path);
 
-    private void Key(InputKey key)
-    {
-        _input.At(_frame + 1, s => s.PressKey(key));
-        Run(2);
-    }
+    private void Key(InputKey key) => _scene.Key(key);
 
-    private void Click(Vector2 at)
-    {
-        _input.At(_frame + 1, s => s.Press(at)).At(_frame + 2, s => s.Release(at));
-        Run(3);
-    }
+    private void Click(Vector2 at) => _scene.Click(at);
 
-    private void StepUntil(Func<bool> condition, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames && !condition(); i++) Run(1);
-        Assert.True(condition(), "the moment did not come");
-    }
+    private void StepUntil(Func<bool> condition, int maxFrames) => _scene.StepUntil(condition, maxFrames);
 
-    private void Run(int frames)
-    {
-        for (int i = 0; i < frames; i++, _frame++) _world.Step(Frame);
-    }
+    private void Run(int frames) => _scene.Run(frames);
 }

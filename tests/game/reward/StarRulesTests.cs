@@ -53,6 +53,19 @@ public class StarRulesTests
         Assert.Throws<ArgumentOutOfRangeException>(() => BestStars.Record(prefs, 0, 4));
     }
 
+    [Fact]
+    public void The_furthest_level_reached_is_kept_when_an_earlier_level_is_won_again()
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt("LevelIndex", 8);
+        LevelReach.Note(prefs, 12);
+        prefs.SetInt("LevelIndex", 2);
+        LevelReach.Note(prefs, 12);
+
+        Assert.Equal(8, prefs.GetInt("LevelIndexReached"));
+        Assert.Equal(8, LevelReach.Furthest(prefs, 12));
+    }
+
     [Theory]
     [InlineData(9, 3, 2, 3)]     // a hand-edited 9 reads as 3 and is written back as 3
     [InlineData(-4, 0, 2, 2)]    // a negative one reads as none
@@ -75,10 +88,12 @@ public class StarRulesTests
     [InlineData(0, new int[0], true, 11)]            // the list played through: everything
     [InlineData(-3, new int[0], false, 0)]           // hand-edited indices stay inside the list
     [InlineData(40, new int[0], false, 11)]
-    public void The_map_locks_every_level_beyond_the_furthest_reached(int saved, int[] won, bool playedThrough, int furthest)
+    [InlineData(2, new int[0], false, 8, 8)]         // the saved level went back (level 2 won again from the map): still up to level 8
+    public void The_map_locks_every_level_beyond_the_furthest_reached(int saved, int[] won, bool playedThrough, int furthest, int reached = 0)
     {
         var prefs = new MemoryPrefsStore();
         prefs.SetInt("LevelIndex", saved);
+        if (reached > 0) prefs.SetInt("LevelIndexReached", reached);
         foreach (int level in won) BestStars.Record(prefs, level, 1);
         if (playedThrough) prefs.SetInt("TutorialAvailable", 0);
 

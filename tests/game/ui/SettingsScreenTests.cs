@@ -2,6 +2,7 @@ using Latchfin.Platform.Input;
 using Latchfin.Platform.Prefs;
 using Latchfin.Platform.Ui;
 using Latchfin.Tests.EndToEnd;
+using Vantrel.Managers;
 
 namespace Latchfin.Tests.Ui;
 
@@ -24,14 +25,14 @@ public sealed class SettingsScreenTests : IDisposable
     private string? Focused => _world.InterfaceFocus.Focused?.SceneObject.Name;
 
     [Fact]
-    public void The_gear_of_the_pause_menu_opens_settings_whose_keys_set_the_volume_and_fullscreen_and_back_returns_to_the_menu()
+    public void The_gear_of_the_pause_menu_opens_settings_whose_keys_set_the_volumes_vibration_fullscreen_and_cap_and_back_returns_to_the_menu()
     {
         Press(InputKey.Escape, InputKey.Up, InputKey.Up, InputKey.Up, InputKey.Up, InputKey.Up);
         Assert.Equal("Settings", Focused);
         Press(InputKey.Enter);
         Assert.Equal("SoundSlider", Focused);
 
-        Press(InputKey.Left, InputKey.Left, InputKey.Down, InputKey.Left, InputKey.Down, InputKey.Enter, InputKey.Down, InputKey.Enter);
+        Press(InputKey.Left, InputKey.Left, InputKey.Down, InputKey.Left, InputKey.Down, InputKey.Enter, InputKey.Down, InputKey.Enter, InputKey.Down, InputKey.Enter);
         var settings = _world.Settings;
         Assert.Equal((0.8f, 0.9f, true, 30), (settings.SoundVolume, settings.MusicVolume, settings.Fullscreen, settings.FrameRateCap));
         Assert.Equal("Frame rate: 30 fps", _world.Scene.FindComponent<SettingsScreen>()!.frameRateCapLabel.Text);
@@ -39,6 +40,8 @@ public sealed class SettingsScreenTests : IDisposable
         _keys.PressKey(InputKey.Escape);
         _world.Step(1f / 60f);
         Assert.True(settings.SaveRequested, "closing asks for the settings to be written");
+        // The vibration switch is the pause menu's: saved under its key when the screen closes.
+        Assert.Equal(0, _world.Prefs.GetInt(PauseMangerBehaviour.VibrationKey, 1));
         Assert.Equal("Resume", Focused);
         Assert.Contains(_world.Log.Entries, e => e.Level == LogLevel.Debug && e.Text.StartsWith("sound: clickSounds click-", StringComparison.Ordinal));
     }

@@ -10,29 +10,23 @@ namespace Latchfin.Tests.Ui;
 /// <summary>The shipped main scene's pause menu, switches and feedback, driven by pointer and keys as in the window.</summary>
 public class ShippedPauseMenuTests
 {
-    private const float Frame = 1f / 60f;
     private static readonly Vector2 PauseButton = new(484, 904);
     private static readonly Vector2 SoundSwitch = new(170, 690);
     private static readonly Vector2 VibrationSwitch = new(170, 580);
     private static readonly Vector2 QuitButton = new(270, 170);
 
     private readonly MemoryPrefsStore _prefs = new();
+    private ShippedScene _scene = null!;
     private World _world = null!;
-    private ScriptedInput _input = null!;
     private ContentLoader _loader = null!;
-    private long _frame;
 
     private SceneObject Panel => _world.Scene.Find("PauseMenu/Panel")!;
 
     private void Start()
     {
-        _world = new World(new WorldOptions { RethrowErrors = true });
-        _world.Prefs = _prefs;
-        _input = new ScriptedInput();
-        _world.InputSource = new InterfaceInput(_world, _input);
-        _loader = ShippedContent.Loader(_world);
-        _loader.LoadScene(GameContent.MainScene);
-        _frame = 0;
+        _scene = new ShippedScene(_prefs);
+        _world = _scene.World;
+        _loader = _scene.Loader;
         Run(3);
     }
 
@@ -127,11 +121,11 @@ public class ShippedPauseMenuTests
         int shots = 0;
         _loader.GetAsset<Signal>("assets/track", "shoot").AddListener(() => shots++);
         var finger = new Vector2(270, 400);
-        _input.At(_frame + 1, s => s.Press(finger));
+        _scene.Next(s => s.Press(finger));
         Run(40);
         Key(InputKey.Escape);
         if (when == "released after Resume") Key(InputKey.Escape);
-        _input.At(_frame + 1, s => s.Release(finger));
+        _scene.Next(s => s.Release(finger));
         Run(10);
         if (when == "released in the pause") Key(InputKey.Escape);
         Run(60);
@@ -147,22 +141,11 @@ public class ShippedPauseMenuTests
     private string Icon(string toggle) =>
         Path.GetFileNameWithoutExtension(_world.Scene.Find($"PauseMenu/Panel/Card/{toggle}")!.GetComponent<Image>()!.Sprite!.Texture.Path);
 
-    private void Key(InputKey key)
-    {
-        _input.At(_frame + 1, s => s.PressKey(key));
-        Run(2);
-    }
+    private void Key(InputKey key) => _scene.Key(key);
 
-    private void Click(Vector2 at)
-    {
-        _input.At(_frame + 1, s => s.Press(at)).At(_frame + 2, s => s.Release(at));
-        Run(3);
-    }
+    private void Click(Vector2 at) => _scene.Click(at);
 
-    private void Run(int frames)
-    {
-        for (int i = 0; i < frames; i++, _frame++) _world.Step(Frame);
-    }
+    private void Run(int frames) => _scene.Run(frames);
 
     private sealed class CallLog : IAudioOutput
     {

@@ -226,6 +226,19 @@ public sealed class LiveLevelReloadTests : IDisposable
     }
 
     [Fact]
+    public void A_level_saved_with_a_path_of_one_point_is_refused_as_at_a_start()
+    {
+        var before = Level;
+        var level = ParseContent(File.ReadAllText(LevelFile));
+        level["object"]!["children"]![0]!["children"]!.AsArray().RemoveAt(1);
+        Edit("levels/level02", LevelFile, level.ToJsonString());
+        _world.Steps(GameRun.LevelChangeFrames, Frame);
+
+        Assert.Contains("levels/level02.json: Level02/Path: the path has 1 points", Unwrapped(_reload.ErrorText));
+        Assert.Same(before, Level);
+    }
+
+    [Fact]
     public void The_command_line_plays_with_watch_and_ends_cleanly()
     {
         Assert.Equal(0, _run.Run("--headless", "--watch", "--frames", "5"));

@@ -5,7 +5,7 @@ namespace Latchfin.Platform.Tests.Content;
 /// <summary>
 /// Values the code cannot work with, refused as the file loads rather than failing in play: a null where
 /// the code declares no null, a listener that listens to nothing, a shared value beyond a world's range,
-/// a component without the one it requires on its object.
+/// a component without the one it requires on its object, listeners that raise their own signal again.
 /// </summary>
 public class LoadTimeRefusalTests
 {
@@ -32,6 +32,13 @@ public class LoadTimeRefusalTests
         { "a curve whose keys go back in time", Components("""{ "type": "Animator", "controller": { "states": [ { "name": "A", "clip": { "length": 1, "curves": [ { "path": "x", "property": "PositionY", "curve": { "keys": [ { "time": 0, "value": 0 }, { "time": -0.5, "value": 1 } ] } } ] } } ] } }"""),
             "Root: field 'controller.states[0].clip.curves[0].curve': the curve: key 1 at time -0.5 does not come after key 0 at time 0" },
         { "a shared text that is null", Asset("SharedVariable<string>", "null"), "asset 'a': field 'value': null, but a string is needed here" },
+        { "listeners that raise each other's signal without end", """
+            { "assets": { "a": { "type": "Signal" }, "b": { "type": "Signal" } },
+              "objects": [ { "name": "Root", "components": [
+                { "type": "SignalRaiser", "id": "toB", "signal": "@b" }, { "type": "SignalRaiser", "id": "toA", "signal": "@a" },
+                { "type": "SignalListener", "signal": "@a", "response": [ { "target": "#toB", "method": "Raise" } ] },
+                { "type": "SignalListener", "signal": "@b", "response": [ { "target": "#toA", "method": "Raise" } ] } ] } ] }
+            """, "Root: field 'response': a listener of 'a' that raises it again (a -> b -> a), without end" },
     };
 
     [Theory]

@@ -1,0 +1,109 @@
+using System.Reflection;
+using System.Reflection.Emit;
+using Latchfin.Platform.Data;
+
+namespace Latchfin.Platform.Content;
+
+/// <summary>
+/// The channels (signals and value events) a bound operation raises while it runs, read from the
+/// operation's code: when it (or a method of its own class it calls) calls a channel's Raise, every
+/// channel it reads from its component's fields and properties, and a channel it is given as its
+/// argument. Raising later (a channel's Raise handed on as a callback) does not count. A close
+/// reading that may name a channel the operation reads without raising; it never misses one it raises
+/// through its own fields.
+/// </summary>
+internal sealed class RaisedChannels
+{
+    private const int MaxDepth = 4;
+    private static readonly Dictionary<short, OpCode> Codes = typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Select(f => (OpCode)f.GetValue(null)!).ToDictionary(o => o.Value);
+
+    // What each operation of each class reads and whether it raises, found once per loader.
+    private readonly Dictionary<(Type Owner, MethodInfo Operation), (HashSet<MemberInfo> Read, bool Raises)> _known = new();
+
+    public List<DataAsset> Of(BoundCall call)
+    {
+        var raised = new List<DataAsset>();
+        if (call.Target is null) return raised;
+        var owner = call.Target.GetType();
+        if (!_known.TryGetValue((owner, call.Operation), out var found))
+        {
+            var members = new HashSet<MemberInfo>();
+            bool raising = false;
+            Walk(call.Operation, owner, members, ref raising, new HashSet<MethodBase>(), 0);
+            _known[(owner, call.Operation)] = found = (members, raising);
+        }
+
+        var (read, raises) = found;
+        if (!raises) return raised;
+        foreach (var member in read)
+        {
+            if (Value(member, call.Target) is DataAsset channel) raised.Add(channel);
+        }
+
+        if (call.HasArgument && call.Argument is DataAsset argument && IsChannel(argument.GetType())) raised.Add(argument);
+        return raised;
+    }
+
+    public static bool IsChannel(Type? type) =>
+        type is not null && (type == typeof(Signal) || type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ValueEvent<>));
+
+    private static void Walk(MethodBase method, Type owner, HashSet<MemberInfo> read, ref bool raises, HashSet<MethodBase> seen, int depth)
+    {
+        if (depth > MaxDepth || !seen.Add(method) || method.GetMethodBody()?.GetILAsByteArray() is not { } il) return;
+        var module = method.Module;
+        var typeArguments = method.DeclaringType is { IsGenericType: true } declaring ? declaring.GetGenericArguments() : null;
+        var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
+        for (int i = 0; i < il.Length;)
+        {
+            var op = il[i] == 0xFE ? Codes[(short)(0xFE00 | il[i + 1])] : Codes[il[i]];
+            i += op.Size;
+            if (op.OperandType == OperandType.InlineField && Resolve(() => module.ResolveField(BitConverter.ToInt32(il, i), typeArguments, methodArguments)) is { } field)
+            {
+                if (IsChannel(field.FieldType) && field.DeclaringType!.IsAssignableFrom(owner)) read.Add(field);
+            }
+            else if (op.OperandType == OperandType.InlineMethod && op != OpCodes.Ldftn && op != OpCodes.Ldvirtftn
+                && Resolve(() => module.ResolveMethod(BitConverter.ToInt32(il, i), typeArguments, methodArguments)) is { } called)
+            {
+                if (called.Name == nameof(Signal.Raise) && IsChannel(called.DeclaringType)) raises = true;
+                else if (called.DeclaringType is { } type && type.IsAssignableFrom(owner))
+                {
+                    if (called is MethodInfo { IsSpecialName: true } getter && getter.Name.StartsWith("get_", StringComparison.Ordinal) && IsChannel(getter.ReturnType))
+                        read.Add(getter);
+                    Walk(called, owner, read, ref raises, seen, depth + 1);
+                }
+            }
+
+            i += OperandSize(op.OperandType, il, i);
+        }
+    }
+
+    private static T? Resolve<T>(Func<T?> resolve) where T : class
+    {
+        try
+        {
+            return resolve();
+        }
+        catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or MissingMemberException)
+        {
+            return null;
+        }
+    }
+
+    private static object? Value(MemberInfo member, object target) => member switch
+    {
+        FieldInfo field => field.GetValue(target),
+        MethodInfo getter => getter.Invoke(target, null),
+        _ => null,
+    };
+
+    private static int OperandSize(OperandType type, byte[] il, int at) => type switch
+    {
+        OperandType.InlineNone => 0,
+        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+        OperandType.InlineVar => 2,
+        OperandType.InlineI8 or OperandType.InlineR => 8,
+        OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(il, at),
+        _ => 4,
+    };
+}
