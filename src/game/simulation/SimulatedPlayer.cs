@@ -49,12 +49,7 @@ public sealed class SimulatedPlayer : IInputSource
         _now = clock.RealTime;
         bool wasHeld = _held;
         Decide();
-        bool down = _held && !wasHeld;
-        bool up = !_held && wasHeld;
-        if (up) Releases++;
-        state.SetPointer(_position, down, _held, up);
-        state.ClearTouches();
-        if (_held || up) state.AddTouch(new Touch(0, _position, down ? TouchPhase.Began : up ? TouchPhase.Ended : TouchPhase.Moved));
+        if (SingleFinger.Write(state, _position, wasHeld, _held)) Releases++;
     }
 
     private void Decide()
