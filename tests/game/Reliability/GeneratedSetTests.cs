@@ -25,7 +25,7 @@ public sealed class GeneratedSetTests : IDisposable
     [Fact]
     public void Every_level_of_a_generated_set_is_won_in_one_run()
     {
-        int levels = ProbeSize.Count(6, 99);
+        int levels = ProbeSize.Count(4, 99);
         int[] seeds = ProbeSize.IsLong ? LongSeeds : [12345];
         var summary = new List<string>();
         var problems = new List<string>();

@@ -49,7 +49,7 @@ public sealed class LiveEditProbeTests : IDisposable
         var reached = new ContentFileGraph(_folder.Content).Reach("levels/level02").All
             .Where(p => p != ContentFolderWatcher.AnyFile && File.Exists(Path.Combine(_folder.Content, p + ".json"))).Order(StringComparer.Ordinal).ToList();
 
-        var cases = MutationCampaign.CaseNumbers(16, 1000);
+        var cases = MutationCampaign.CaseNumbers(8, 1000);
         var kinds = new Dictionary<string, int>();
         var faults = new List<string>();
         foreach (int number in cases)

@@ -226,6 +226,18 @@ public sealed class LiveLevelReloadTests : IDisposable
     }
 
     [Fact]
+    public void A_template_saved_with_an_include_that_is_no_content_path_shows_the_error_and_the_game_goes_on()
+    {
+        var before = Level;
+        var file = Path.Combine(_run.ContentDir, "templates", "scenery", "water.json");
+        Edit("templates/scenery/water", file, File.ReadAllText(file).Replace("\"assets/levels\"", "\"assets/:levels\"", StringComparison.Ordinal));
+        _world.Steps(GameRun.LevelChangeFrames, Frame);
+
+        Assert.Contains("'assets/:levels' is not a content path", Unwrapped(_reload.ErrorText));
+        Assert.Same(before, Level);
+    }
+
+    [Fact]
     public void A_level_saved_with_a_path_of_one_point_is_refused_as_at_a_start()
     {
         var before = Level;
