@@ -37,7 +37,8 @@ internal static class PeerSuite
     {
         string[] names = ["DOTNET_TieredCompilation", "DOTNET_TieredPGO", "DOTNET_TC_QuickJitForLoops", "DOTNET_ReadyToRun", "DOTNET_TC_CallCountThreshold"];
         var set = names.Where(n => Environment.GetEnvironmentVariable(n) is not null).Select(n => $"{n}={Environment.GetEnvironmentVariable(n)}");
-        string context = string.Join(", ", AppContext.GetData("System.Runtime.TieredPGO") is { } pgo ? [$"TieredPGO (runtimeconfig) {pgo}"] : Array.Empty<string>());
-        return string.Join(", ", set.Append(context).Where(s => s.Length > 0).DefaultIfEmpty("the runtime's defaults"));
+        string[] configured = ["System.Runtime.TieredPGO", "System.Runtime.TieredCompilation", "System.Runtime.TieredCompilation.CallCountingDelayMs"];
+        var config = configured.Where(n => AppContext.GetData(n) is not null).Select(n => $"{n} = {AppContext.GetData(n)} (runtimeconfig)");
+        return string.Join(", ", set.Concat(config).DefaultIfEmpty("the runtime's defaults"));
     }
 }

@@ -18,7 +18,6 @@ public sealed class StarTally : Component
     [Limit(0, 100)]
     public int minHitPercent = 80;
 
-    private readonly List<EnemyBehaviour> _enemies = new();
     private PlayerMovement? _runner;
     private int _shots;
     private int _hits;
@@ -75,11 +74,11 @@ public sealed class StarTally : Component
     {
         if (!_playing || _close || !_runner.IsLive()) return;
         var runner = _runner!.Transform.Position;
-        World.Scene.FindComponents(_enemies);
+        var enemies = EnemyRoster.Of(World).Enemies;
         float reach = reachDistance * reachDistance;
-        for (int i = 0; i < _enemies.Count; i++)
+        for (int i = 0; i < enemies.Count; i++)
         {
-            var enemy = _enemies[i];
+            var enemy = enemies[i];
             if (!enemy.isAlive) continue;
             var offset = enemy.Transform.Position - runner;
             offset.Y = 0f;
