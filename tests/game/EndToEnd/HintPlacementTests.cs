@@ -38,7 +38,7 @@ public sealed class HintPlacementTests : IDisposable
         if (landscape) (world.Screen.Width, world.Screen.Height) = (960, 540);
         var director = world.Scene.FindComponent<HintDirector>()!;
         var runner = world.Scene.FindComponent<PlayerMovement>()!;
-        string expected = level == 0 ? "Hold to run" : "One hit";
+        string expected = level == 0 ? "Hold to run" : "bar is empty";
 
         for (int attempt = 0; attempt < 2; attempt++)
         {
