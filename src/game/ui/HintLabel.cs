@@ -11,19 +11,17 @@ namespace Vantrel.Managers;
 public sealed class HintLabel : Component
 {
     private Label _label = null!;
-    private string _text = "";
+    private string? _text;
     private InputDevice? _shownFor;
 
-    protected override void OnStart()
-    {
-        _label = Require<Label>();
-        _text = _label.Text;
-    }
+    protected override void OnCreate() => _label = Require<Label>();
 
     protected override void OnLateUpdate()
     {
         var device = World.Input.LastDevice;
         if (device == _shownFor) return;
+        // The text as the content left it, taken once the object first shows.
+        _text ??= _label.Text;
         _shownFor = device;
         _label.Text = HintWords.For(_text, device);
     }
