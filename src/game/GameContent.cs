@@ -23,9 +23,13 @@ public static class GameContent
         LoadMainScene(CreateLoader(world, contentDirectory));
 
     /// <summary>Builds the main scene through <paramref name="loader"/>, which can load the scene's levels again later.</summary>
-    public static IReadOnlyList<SceneObject> LoadMainScene(ContentLoader loader)
+    public static IReadOnlyList<SceneObject> LoadMainScene(ContentLoader loader) => LoadMainScene(loader, null);
+
+    /// <summary>Builds the main scene; <paramref name="prepare"/> runs before the scene is checked (it may add the level a list without any lacks).</summary>
+    public static IReadOnlyList<SceneObject> LoadMainScene(ContentLoader loader, Action<ContentLoader>? prepare)
     {
         var roots = loader.LoadScene(MainScene);
+        prepare?.Invoke(loader);
         MainSceneCheck.Require(loader, roots, MainScene + ".json");
         return roots;
     }

@@ -74,4 +74,7 @@ public sealed record GameOptions
 
     /// <summary>The content folder the level generator writes.</summary>
     public string? OutDirectory { get; init; }
+
+    /// <summary>Play every level this many times with each simulated player and write the report to <see cref="OutDirectory"/>.</summary>
+    public int? BalanceRuns { get; init; }
 }

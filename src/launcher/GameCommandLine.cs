@@ -11,8 +11,9 @@ public sealed class GameCommandLine
     // Designers' tools: live editing and the level generator.
     private readonly Option<bool> _watch = new("--watch") { Description = "reload the level being played when one of its content files (level, template, asset file) changes" };
     private readonly Option<int?> _generate = new("--generate") { Description = "write N generated levels (1 to 99), each won by the bot, into the content folder --out DIR (a copy of --content), then exit", HelpName = "N" };
+    private readonly Option<int?> _balance = new("--balance") { Description = "play every level N times with each simulated player of balance/players.json, write the table and plots into --out DIR, then exit", HelpName = "N" };
     private readonly Option<string?> _wiring = new("--wiring") { Description = "write the wiring sheet (every signal, value event and callback list of the main scene and each level: who raises it, who listens, what it calls) as markdown to FILE, then exit", HelpName = "FILE" };
-    private readonly Option<string?> _out = new("--out") { Description = "the content folder --generate writes (empty, new, or written by --generate before)", HelpName = "DIR" };
+    private readonly Option<string?> _out = new("--out") { Description = "the content folder --generate writes (empty, new, or written by --generate before), or the folder of the --balance report", HelpName = "DIR" };
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window" };
     private readonly Option<long?> _frames = new("--frames") { Description = "stop after N frames and exit 0", HelpName = "N" };
     private readonly Option<float?> _dt = new("--dt") { Description = "fixed frame time in seconds, above 0 and at most 1 (headless default 1/60)", HelpName = "S" };
@@ -53,8 +54,9 @@ public sealed class GameCommandLine
         foreach (var option in _root.Options.OfType<VersionOption>()) option.Action = new VersionAction();
         _generate.CustomParser = ParseLevelCount;
         _out.CustomParser = PathParser("--out", "a folder");
+        _balance.CustomParser = ParseBalanceRuns;
         _wiring.CustomParser = PathParser("--wiring", "a file");
-        foreach (var option in new Option[] { _watch, _generate, _out, _wiring }) _root.Options.Add(option);
+        foreach (var option in new Option[] { _watch, _generate, _balance, _out, _wiring }) _root.Options.Add(option);
     }
 
     /// <summary>Runs the command line: 2 for bad usage, otherwise what the launch (or help) returns.</summary>
@@ -84,6 +86,14 @@ public sealed class GameCommandLine
         string text = Single(result);
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count is >= 1 and <= GeneratedContent.MostLevels) return count;
         result.AddError($"--generate takes a number of levels from 1 to {GeneratedContent.MostLevels}, not '{text}'");
+        return null;
+    }
+
+    private static int? ParseBalanceRuns(ArgumentResult result)
+    {
+        string text = Single(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int runs) && runs is >= 1 and <= BalanceCommand.MostRuns) return runs;
+        result.AddError($"--balance takes a number of plays per level and player from 1 to {BalanceCommand.MostRuns}, not '{text}'");
         return null;
     }
 
@@ -151,6 +161,7 @@ public sealed class GameCommandLine
         Watch = parsed.GetValue(_watch),
         GenerateLevels = parsed.GetValue(_generate),
         OutDirectory = parsed.GetValue(_out),
+        BalanceRuns = parsed.GetValue(_balance),
         WiringPath = parsed.GetValue(_wiring),
         Headless = parsed.GetValue(_headless),
         Frames = parsed.GetValue(_frames),

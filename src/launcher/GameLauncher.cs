@@ -11,6 +11,9 @@ using Vantrel.LevelManager;
 /// </summary>
 public sealed class GameLauncher
 {
+    /// <summary>The data folder's cache of the levels made after the list's last.</summary>
+    public const string GeneratedLevelsFolder = "generated-levels";
+
     private readonly TextWriter _error;
     private readonly CancellationToken _stop;
     private readonly Func<GameOptions, IGameHost>? _createHost;
@@ -38,6 +41,7 @@ public sealed class GameLauncher
         _showDebugLines = options.Verbose;
         try
         {
+            if (BalanceCommand.IsAsked(options)) return BalanceCommand.Run(options, _error);
             if (WiringCommand.IsAsked(options)) return WiringCommand.Run(options, _error);
             return GenerateCommand.IsAsked(options) ? GenerateCommand.Run(options, _error) : Launch(options);
         }
@@ -96,6 +100,7 @@ public sealed class GameLauncher
         try
         {
             GameContent.LoadMainScene(loader);
+            EndlessLevels.Start(session.World, loader, Path.Combine(options.DataDirectory, GeneratedLevelsFolder));
             if (options.Watch) LiveEditing.Start(session.World, loader);
         }
         catch (ContentException e)

@@ -2,7 +2,8 @@ using System.Collections;
 
 /// <summary>
 /// An enemy on a platform: waits until the player is spotted on its platform, shows surprise, walks
-/// at the spotted position, attacks when close, and fails the level when its hit lands a second later.
+/// at the spotted position, attacks when close, and fails the level when its hit lands, the hit delay
+/// later. The walk's speed is that of its kind, times its own scale (a tutorial enemy walks slower).
 /// </summary>
 [RequireComponent(typeof(CapsuleCollider))]
 public sealed class EnemyBehaviour : Component
@@ -16,6 +17,11 @@ public sealed class EnemyBehaviour : Component
     private const string AttackTrigger = "Attack";
 
     public EnemySpeed enemyRunSpeed = EnemySpeed.Normal;
+    /// <summary>Seconds from the attack's start to the hit that ends the level.</summary>
+    public ValueReference<float> hitDelay = new(HitDelaySeconds);
+    /// <summary>This enemy's walk speed as a share of its kind's.</summary>
+    [Limit(0.05, 10)]
+    public float walkSpeedScale = 1f;
     [Required]
     public Animator anim = null!;
     [Required]
@@ -106,7 +112,7 @@ public sealed class EnemyBehaviour : Component
 
     protected override void OnStart()
     {
-        enemySpeed = enemyRunSpeed switch
+        enemySpeed = walkSpeedScale * enemyRunSpeed switch
         {
             EnemySpeed.Slow => enemySlowSpeed.Value,
             EnemySpeed.Normal => enemyNormalSpeed.Value,
@@ -136,7 +142,7 @@ public sealed class EnemyBehaviour : Component
     private void Attack()
     {
         SetTrigger(AttackTrigger);
-        coroutine = StartRoutine(WaitToHit(HitDelaySeconds));
+        coroutine = StartRoutine(WaitToHit(hitDelay.Value));
         canMove = false;
     }
 

@@ -4,7 +4,9 @@ namespace Vantrel.LevelManager;
 
 /// <summary>
 /// Turns a level request into a level index: loads the saved progress, wraps the index around the
-/// level list, skips the tutorial levels after the first pass, stores the result and announces it.
+/// level list (or, with <see cref="generateAfterLastLevel"/> and a level supply in the world, goes on
+/// past its end with the supply's levels), skips the tutorial levels after the first pass, stores the
+/// result and announces it.
 /// </summary>
 public sealed class LevelSaveManager : Component
 {
@@ -22,6 +24,8 @@ public sealed class LevelSaveManager : Component
     [Required]
     public SharedVariable<int> levelsPlayed = null!;
     public string saveKey = "LevelIndex";
+    /// <summary>After the last level come levels the world's <see cref="ILevelSupply"/> makes, instead of the list again.</summary>
+    public bool generateAfterLastLevel;
     public bool initialized;
 
     /// <summary>Indices of the tutorial levels; null skips nothing.</summary>
@@ -51,11 +55,27 @@ public sealed class LevelSaveManager : Component
             }
         }
 
-        int index = Wrap(currentLevel.Value, count);
+        int index = ReachLevel(currentLevel.Value) ? currentLevel.Value : Wrap(currentLevel.Value, count);
         if (skip && tutorialLevels is not null) index = SkipTutorials(index, count, tutorialLevels);
         World.Prefs.SetInt(saveKey, index);
         currentLevel.Value = index;
         dataLoaded.Raise(currentLevel.Value);
+    }
+
+    /// <summary>Whether levels go on past the list's end: the content asks for it and the world can make them.</summary>
+    public bool GoesOnAfterLastLevel => generateAfterLastLevel && World.Services.Get<ILevelSupply>() is not null;
+
+    /// <summary>
+    /// Whether <paramref name="index"/> is a level to play as it is: inside the list, or past its end
+    /// when levels go on and the supply has made the list reach it.
+    /// </summary>
+    public bool ReachLevel(int index)
+    {
+        if (index >= 0 && index < levelSet.Count) return true;
+        if (index < 0 || !GoesOnAfterLastLevel) return false;
+        if (World.Services.Get<ILevelSupply>()!.Reach(levelSet, index)) return true;
+        Log.Error($"{this}: level {index} could not be made; the list starts again");
+        return false;
     }
 
     /// <summary>

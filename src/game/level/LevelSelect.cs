@@ -47,12 +47,16 @@ public sealed class LevelSelect
         _save.dataLoaded.AddListener(restore);
     }
 
-    /// <summary>Loads the next (+1) or previous (-1) level of the list, wrapping around at its ends.</summary>
+    /// <summary>Whether levels go on past the list's end (generated ones).</summary>
+    public bool Endless => _save.GoesOnAfterLastLevel;
+
+    /// <summary>Loads the next (+1) or previous (-1) level of the list, wrapping around at its ends (forwards only when levels go on past the end).</summary>
     public void Jump(int direction)
     {
         int count = Count;
         if (count == 0) return;
-        int index = ((_manager.currentLevel.Value + Math.Sign(direction)) % count + count) % count;
+        int next = _manager.currentLevel.Value + Math.Sign(direction);
+        int index = next >= 0 && _save.ReachLevel(next) ? next : (next % count + count) % count;
         _manager.currentLevel.Value = index;
         // The event the save manager raises once it has settled on a level: the loader (and the
         // screen cover over the change) answer it, and nothing is saved.
@@ -61,7 +65,12 @@ public sealed class LevelSelect
 
     /// <summary>Why <paramref name="index"/> is not a level of the list, or null when it is.</summary>
     public string? WhyNotALevel(int index) =>
-        index >= 0 && index < Count ? null : $"there is no level {index}: the level list has {Count} levels, numbered 0 to {Count - 1}";
+        index >= 0 && (index < Count || (Endless && index <= MostLevel)) ? null
+        : Endless ? $"there is no level {index}: levels are numbered 0 to {MostLevel} (from {Count} on, generated ones)"
+        : $"there is no level {index}: the level list has {Count} levels, numbered 0 to {Count - 1}";
+
+    /// <summary>The furthest level a run may start at when levels go on past the list (each before it is made on the way).</summary>
+    public const int MostLevel = 999;
 
     private void CheckIndex(int index)
     {

@@ -72,8 +72,9 @@ public sealed class PlayerInputs : Component
     }
 
     /// <summary>
-    /// Carries a touch held through a level change into the new level: the runner reset by the new
-    /// level starts again as if pressed now, rather than standing still under a held button.
+    /// Carries a touch held through a level change into the new level, or through the clearing of a
+    /// platform onto the track: the runner starts again as if pressed now, rather than standing still
+    /// under a held button.
     /// </summary>
     public void ResumeHeldTouch()
     {

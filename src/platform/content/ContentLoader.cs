@@ -95,6 +95,31 @@ public sealed class ContentLoader
         }
     }
 
+    /// <summary>
+    /// The template of a file's <paramref name="text"/> that lives outside the content folder (a level
+    /// made while the game runs), known from now on under <paramref name="relativePath"/>; its includes
+    /// and templates come from the content folder. Loaded and checked once per loader, as a file is.
+    /// </summary>
+    public ContentTemplate LoadTemplateText(string relativePath, string text)
+    {
+        var path = NormalizeTop(relativePath);
+        if (_templates.TryGetValue(path, out var loaded)) return loaded;
+        try
+        {
+            return Atomically(() =>
+            {
+                var template = ParseTemplate(path, Parse(path, text));
+                _unchecked[path] = template;
+                Check(template);
+                return template;
+            });
+        }
+        catch (ValueError e)
+        {
+            throw new ContentException(path + ".json", null, null, e.Message);
+        }
+    }
+
     /// <summary>The data assets an asset file declares or includes, by name.</summary>
     public IReadOnlyDictionary<string, DataAsset> LoadAssets(string relativePath)
     {
@@ -166,9 +191,10 @@ public sealed class ContentLoader
         return template;
     }
 
-    private ContentTemplate Parse(string path)
+    private ContentTemplate Parse(string path) => ParseTemplate(path, Read(path) ?? throw new ValueError($"missing template file '{path}.json'"));
+
+    private ContentTemplate ParseTemplate(string path, ContentFile file)
     {
-        var file = Read(path) ?? throw new ValueError($"missing template file '{path}.json'");
         file.RequireKeys("include", "assets", "object");
         var root = file.Optional("object") ?? throw file.Error(null, "object", "a template needs one \"object\"");
         return new ContentTemplate(this, file, root);
@@ -311,9 +337,15 @@ public sealed class ContentLoader
         if (!File.Exists(full)) return null;
         long size = new FileInfo(full).Length;
         if (size > MaxFileBytes) throw new ContentException(path + ".json", null, null, $"{size} bytes, more than the {MaxFileBytes} a content file may have");
+        return Parse(path, File.ReadAllText(full));
+    }
+
+    private static ContentFile Parse(string path, string text)
+    {
+        if (text.Length > MaxFileBytes) throw new ContentException(path + ".json", null, null, $"{text.Length} characters, more than the {MaxFileBytes} a content file may have");
         try
         {
-            var document = JsonDocument.Parse(File.ReadAllText(full), ParseOptions);
+            var document = JsonDocument.Parse(text, ParseOptions);
             return new ContentFile(path, document.RootElement);
         }
         catch (JsonException e)

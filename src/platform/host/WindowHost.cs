@@ -57,7 +57,7 @@ public sealed class WindowHost : IGameHost
         {
             var times = _options.FrameTimesPath is null ? null : new FrameTimeLog(_options.Frames!.Value);
             long frames = RunFrames(session, presenter, overlay, window, settings, stop, times);
-            settings.Remember();
+            settings.Remember(_options);
             session.Quit();
             int saved = SaveFrameTimes(times);
             return saved != 0 ? saved : SaveScreenshot(presenter, frames);

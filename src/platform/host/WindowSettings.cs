@@ -8,7 +8,8 @@ namespace Latchfin.Platform.Host;
 /// The player's settings as the window carries them out: the window opens at its remembered size
 /// and place and in fullscreen if it was; the volumes, fullscreen and the frame-rate cap follow the
 /// settings as they change; F11 changes the fullscreen setting; at the end the windowed size and place
-/// are remembered (a fullscreen window keeps the ones it had before).
+/// are remembered (a fullscreen window keeps the ones it had before; a run given its size, as by
+/// --size or a replay, remembers none).
 /// </summary>
 internal sealed class WindowSettings
 {
@@ -47,10 +48,10 @@ internal sealed class WindowSettings
         }
     }
 
-    /// <summary>Keeps the window's last windowed size and place in the settings.</summary>
-    public void Remember()
+    /// <summary>Keeps the window's last windowed size and place in the settings; a run of a size asked for leaves the remembered ones alone.</summary>
+    public void Remember(WindowOptions options)
     {
-        if (_windowed is { } place) _settings.Window = place;
+        if (!options.SizeGiven && _windowed is { } place) _settings.Window = place;
     }
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

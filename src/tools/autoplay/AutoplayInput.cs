@@ -43,11 +43,7 @@ public sealed class AutoplayInput : IInputSource
         bool wasHeld = _held;
         Decide();
         _framesInPhase++;
-        bool down = _held && !wasHeld;
-        bool up = !_held && wasHeld;
-        state.SetPointer(_position, down, _held, up);
-        state.ClearTouches();
-        if (_held || up) state.AddTouch(new Touch(0, _position, down ? TouchPhase.Began : up ? TouchPhase.Ended : TouchPhase.Moved));
+        SingleFinger.Write(state, _position, wasHeld, _held);
     }
 
     private void Decide()

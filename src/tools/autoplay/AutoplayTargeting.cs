@@ -10,7 +10,6 @@ public sealed class AutoplayTargeting
     private const float ShotSpeed = AimAssist.ShotSpeed;
     private const float AttackDistance = EnemyBehaviour.AttackDistance;
     private const float SurpriseSeconds = EnemyBehaviour.SurpriseSeconds;
-    private const float HitDelaySeconds = EnemyBehaviour.HitDelaySeconds;
     private const float FirstHitLevel = EnemyMaterialUpdater.FirstHitLevel;
     // A latched piranha lets go after two seconds: damage projected further out is not counted on.
     private const float LatchSeconds = 1.9f;
@@ -95,16 +94,16 @@ public sealed class AutoplayTargeting
         if (enemy.canMove)
         {
             _walked.Add(enemy);
-            return WalkSeconds(enemy) + HitDelaySeconds;
+            return WalkSeconds(enemy) + enemy.hitDelay.Value;
         }
 
         if (_walked.Contains(enemy))
         {
             if (!_attackStarted.TryGetValue(enemy, out float started)) _attackStarted[enemy] = started = Now;
-            return started + HitDelaySeconds - Now;
+            return started + enemy.hitDelay.Value - Now;
         }
 
-        return SurpriseSeconds + WalkSeconds(enemy) + HitDelaySeconds;
+        return SurpriseSeconds + WalkSeconds(enemy) + enemy.hitDelay.Value;
     }
 
     private static float WalkSeconds(EnemyBehaviour enemy)

@@ -5,7 +5,7 @@ namespace Latchfin.Tools;
 /// <summary>What <c>--generate N --out DIR</c> does instead of playing: it writes a content folder of generated levels.</summary>
 public static class GenerateCommand
 {
-    public static bool IsAsked(GameOptions options) => options.GenerateLevels is not null || options.OutDirectory is not null;
+    public static bool IsAsked(GameOptions options) => options.GenerateLevels is not null || (options.OutDirectory is not null && options.BalanceRuns is null);
 
     public static int Run(GameOptions options, TextWriter error)
     {

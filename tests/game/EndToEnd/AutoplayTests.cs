@@ -24,6 +24,7 @@ public sealed class AutoplayTests : IDisposable
     public void The_bot_wins_each_shipped_level(int levelIndex)
     {
         Directory.CreateDirectory(_run.DataDir);
+        _run.KeepGeneratedLevels(ShippedLevelCount(), GameRun.KeptGeneratedLevels);
         var played = levelIndex + 1;
         File.WriteAllText(_run.PrefsPath, JsonSerializer.Serialize(new Dictionary<string, int>
         {
@@ -39,9 +40,10 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
-    public void The_bot_wins_the_listed_levels_in_order_and_the_list_cycles()
+    public void The_bot_wins_the_listed_levels_in_order_and_a_generated_level_follows()
     {
         int count = ShippedLevelCount();
+        _run.KeepGeneratedLevels(count, GameRun.KeptGeneratedLevels);
         Assert.Equal(0, _run.Run("--headless", "--autoplay", "--frames", Frames(FramesPerLevel * (count + 1))));
 
         var events = _run.ReadEvents();

@@ -35,6 +35,25 @@ internal sealed class GameRun : IDisposable
 
     public string AnalyticsPath => Path.Combine(DataDir, "analytics.jsonl");
 
+    /// <summary>
+    /// Puts levels made after the list's last into the data folder's cache, as an earlier run would
+    /// have left them (each a copy of a shipped level), so a run that goes past the list does not
+    /// wait for them to be made.
+    /// </summary>
+    /// <summary>More levels after the list's last than a bot's run of a test plays.</summary>
+    public const int KeptGeneratedLevels = 60;
+
+    public void KeepGeneratedLevels(int first, int count) => KeepGeneratedLevels(DataDir, first, count);
+
+    /// <summary>The same for the data folder <paramref name="dataDir"/>.</summary>
+    public static void KeepGeneratedLevels(string dataDir, int first, int count)
+    {
+        var cache = Path.Combine(dataDir, GameLauncher.GeneratedLevelsFolder);
+        Directory.CreateDirectory(cache);
+        var shipped = File.ReadAllText(Path.Combine(GameOptions.DefaultContentDirectory(), "levels", "level01.json"));
+        for (int index = first; index < first + count; index++) File.WriteAllText(Path.Combine(cache, $"level{index + 1:D3}.json"), shipped);
+    }
+
     /// <summary>Runs the command line with the data and content folders of this run added.</summary>
     public int Run(params string[] args)
     {

@@ -128,6 +128,27 @@ public sealed class HeadlessRunTests : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void A_window_opens_at_the_remembered_size_keeps_the_settings_and_a_given_size_wins_without_being_remembered()
+    {
+        Skip.IfNot(Latchfin.Platform.Host.DisplayProbe.HasDisplay(), "no display for the window");
+        Directory.CreateDirectory(_run.DataDir);
+        string settings = Path.Combine(_run.DataDir, "settings.json");
+        File.WriteAllText(settings, "{ \"soundVolume\": 0.5, \"window\": { \"width\": 400, \"height\": 720, \"x\": 10, \"y\": 20 } }");
+        string shot = Path.Combine(_run.DataDir, "..", "shot.png");
+
+        Assert.Equal(0, _run.Run("--frames", "3", "--dt", "0.02", "--screenshot", shot));
+        var remembered = Latchfin.Platform.Ui.PngSize.Read(shot);
+        string kept = File.ReadAllText(settings);
+        Assert.Equal(0, _run.Run("--frames", "3", "--dt", "0.02", "--size", "300x500", "--screenshot", shot));
+
+        Assert.Equal((400, 720), remembered);
+        Assert.Contains("\"soundVolume\": 0.5", kept);
+        Assert.Contains("\"width\": 400", kept);
+        Assert.Equal((300, 500), Latchfin.Platform.Ui.PngSize.Read(shot));
+        Assert.Contains("\"width\": 400", File.ReadAllText(settings));
+    }
+
     [Fact]
     public void A_screenshot_needs_the_window()
     {

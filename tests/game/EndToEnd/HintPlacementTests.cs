@@ -38,7 +38,7 @@ public sealed class HintPlacementTests : IDisposable
         if (landscape) (world.Screen.Width, world.Screen.Height) = (960, 540);
         var director = world.Scene.FindComponent<HintDirector>()!;
         var runner = world.Scene.FindComponent<PlayerMovement>()!;
-        string expected = level == 0 ? "Hold to run" : "One hit";
+        string expected = level == 0 ? "Hold to run" : "bar is empty";
 
         for (int attempt = 0; attempt < 2; attempt++)
         {
@@ -52,11 +52,11 @@ public sealed class HintPlacementTests : IDisposable
             Watch(world, 2);
             Assert.Empty(HintCheck.Visible(world));
             Watch(world, 1200, () => runner.blockMovement);
-            Assert.True(world.Scene.FindComponent<ReleasePrompt>()!.IsShowing, "spotted while held: the prompt to let go shows");
+            Assert.True(Prompt(world, "ReleasePrompt").IsShowing, "spotted while held: the prompt to let go shows");
 
             // Held on, the runner is caught; the lose panel's button retries.
             Watch(world, 1200, () => Find(world, "Screens/Interface/EndPanels/Lose/Card/Retry").ActiveInHierarchy);
-            Assert.False(world.Scene.FindComponent<ReleasePrompt>()!.IsShowing);
+            Assert.False(Prompt(world, "ReleasePrompt").IsShowing);
             _touch.Release();
             Watch(world, 2);
             var retry = Find(world, "Screens/Interface/EndPanels/Lose/Card/Retry").GetComponent<RectTransform>()!.GetScreenRect().Center;
@@ -74,6 +74,31 @@ public sealed class HintPlacementTests : IDisposable
         Watch(world, 400);
         Assert.Null(world.Scene.FindComponent<HintDirector>()!.Showing);
     }
+
+    [Fact]
+    public void A_platform_cleared_with_the_finger_up_asks_to_hold_again_until_the_next_press()
+    {
+        var world = new World(new WorldOptions { RethrowErrors = true }) { Prefs = new MemoryPrefsStore() };
+        world.InputSource = new InterfaceInput(world, new AutoplayInput(world));
+        GameContent.LoadMainScene(world, _run.ContentDir);
+        var prompt = Prompt(world, "RunOnPrompt");
+        bool won = false;
+        world.Scene.FindComponent<GameManager>()!.OnLevelWin!.AddListener(() => won = true);
+        int shown = 0;
+        for (int i = 0; i < 3600 && !won; i++)
+        {
+            world.Step(Dt);
+            if (prompt.IsShowing) shown++;
+        }
+
+        Assert.True(won);
+        // The bot lets go to shoot and presses again a few frames after the last enemy falls.
+        Assert.InRange(shown, 1, 10);
+        Assert.False(prompt.IsShowing);
+    }
+
+    private static TouchPrompt Prompt(World world, string name) =>
+        Find(world, "Screens/Interface/Hud/" + name).GetComponent<TouchPrompt>()!;
 
     private World Start(string way, int level)
     {

@@ -113,6 +113,38 @@ public sealed class KeyboardPlayTests : IDisposable
     }
 
     [Fact]
+    public void After_the_pause_button_was_clicked_to_open_and_shut_the_menu_space_runs_rather_than_pressing_it()
+    {
+        Load(0);
+        _world.Steps(120, Dt);
+        // Its ▶ closes the menu again: the button stays on screen in play.
+        Click("PauseButton");
+        Click("PauseButton");
+        bool paused = PauseOpen();
+        _keys.HoldKey(InputKey.Space);
+        _world.Steps(2, Dt);
+
+        Assert.False(paused);
+        Assert.Null(_world.InterfaceFocus.Focused);
+        Assert.True(Aim.Aiming, "Space started a run");
+        Assert.False(PauseOpen());
+    }
+
+    private bool PauseOpen() => _world.Scene.FindRoot("PauseMenu")!.Find("Panel")!.ActiveSelf;
+
+    private void Click(string name)
+    {
+        var buttons = new List<Button>();
+        _world.Scene.FindComponents(buttons);
+        var button = buttons.Single(b => b.SceneObject.Name == name && b.IsActiveAndEnabled);
+        var centre = button.RectTransform!.GetScreenRect().Center;
+        _keys.Press(centre);
+        _world.Step(Dt);
+        _keys.Release(centre);
+        _world.Steps(3, Dt);
+    }
+
+    [Fact]
     public void A_held_mouse_button_plays_as_before_and_space_during_it_starts_no_keyboard_aim()
     {
         Load(0);

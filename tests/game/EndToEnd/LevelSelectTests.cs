@@ -14,8 +14,9 @@ public sealed class LevelSelectTests : IDisposable
     {
         { "-1", "--level takes a level index" },
         { "x", "--level takes a level index" },
-        { ShippedReplays.LevelCount().ToString(CultureInfo.InvariantCulture), "the level list has" },
-        { "2147483647", "the level list has" },
+        // Past the list come generated levels, up to a furthest one.
+        { (LevelSelect.MostLevel + 1).ToString(CultureInfo.InvariantCulture), "levels are numbered 0 to 999" },
+        { "2147483647", "there is no level" },
     };
 
     [Theory]

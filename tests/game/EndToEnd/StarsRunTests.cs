@@ -11,12 +11,14 @@ public sealed class StarsRunTests : IDisposable
     [Fact]
     public void Every_level_the_bot_wins_holds_one_to_three_stars_and_a_worse_run_does_not_lower_them()
     {
+        _run.KeepGeneratedLevels(ShippedContent.LevelTemplates().Count(), GameRun.KeptGeneratedLevels);
         Assert.True(_run.Run("--headless", "--autoplay", "--frames", "20000") == 0, _run.Error);
         var first = _run.ReadPrefs();
         int won = _run.ReadEvents().Count(e => e.StartsWith("complete ", StringComparison.Ordinal));
         var stars = Enumerable.Range(1, 12).Select(n => first.GetValueOrDefault("Stars" + n)).ToArray();
 
         File.WriteAllText(_run.PrefsPath, "{ " + string.Join(", ", Enumerable.Range(1, 12).Select(n => $"\"Stars{n}\": 3")) + " }");
+        _run.KeepGeneratedLevels(ShippedContent.LevelTemplates().Count(), GameRun.KeptGeneratedLevels);
         Assert.True(_run.Run("--headless", "--autoplay", "--frames", "6000") == 0, _run.Error);
         var second = _run.ReadPrefs();
 

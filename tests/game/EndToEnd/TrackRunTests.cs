@@ -36,7 +36,7 @@ public sealed class TrackRunTests : IDisposable
     }
 
     [Fact]
-    public void A_touched_runner_is_spotted_on_the_first_platform_blocked_and_the_level_fails_a_second_after_the_attack()
+    public void A_touched_runner_is_spotted_on_the_first_platform_blocked_and_the_level_fails_the_hit_delay_after_the_attack()
     {
         _touch.At(TouchFrame, s => s.Press(new Vector2(_world.Screen.Width / 2f, 300)));
         var runner = _world.Scene.FindComponent<PlayerMovement>()!;
@@ -71,7 +71,8 @@ public sealed class TrackRunTests : IDisposable
         Assert.Equal(["Idle", "Surprised", "Walk", "Attack"], statesOf[attacker]);
         Assert.True(Horizontal(attacker.Transform.Position - spottedAt) <= 0.75f);
 
-        Assert.Equal(60, _firstRaised["levelFail"] - attackFrame);
+        int hitFrames = (int)MathF.Round(attacker.hitDelay.Value / Dt);
+        Assert.InRange(_firstRaised["levelFail"] - attackFrame, hitFrames - 1, hitFrames + 1);
         Assert.Equal(_firstRaised["levelFail"], _firstRaised["playerGetHit"]);
         Assert.Equal(_firstRaised["levelFail"], _firstRaised["onLevelFail"]);
         Assert.False(_content.GetAsset<SharedVariable<bool>>("assets/game", "gameState").Value);

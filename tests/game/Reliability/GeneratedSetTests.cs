@@ -48,6 +48,8 @@ public sealed class GeneratedSetTests : IDisposable
         }
 
         string data = Path.Combine(_root, $"data-{seed}");
+        // The levels after the set's last are not what this plays; kept ones keep the run from waiting for them.
+        EndToEnd.GameRun.KeepGeneratedLevels(data, levels, EndToEnd.GameRun.KeptGeneratedLevels);
         error = new StringWriter();
         code = new GameCommandLine(new GameLauncher(error).Run).Run(
             ["--headless", "--autoplay", "--frames", $"{levels * FramesPerLevel}", "--content", content, "--data-dir", data], TextWriter.Null, error);

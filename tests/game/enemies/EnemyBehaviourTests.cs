@@ -3,15 +3,18 @@ namespace Latchfin.Tests.Enemies;
 public class EnemyBehaviourTests
 {
     [Theory]
-    [InlineData(EnemySpeed.Normal, 2f)]
-    [InlineData(EnemySpeed.Slow, 1.2f)]
-    [InlineData(EnemySpeed.Fast, 3f)]
-    [InlineData((EnemySpeed)3, 3f)]
-    public void The_speed_is_picked_before_the_first_frame(EnemySpeed speed, float expected)
+    [InlineData(EnemySpeed.Normal, "enemyNormalSpeed", 1f)]
+    [InlineData(EnemySpeed.Slow, "enemySlowSpeed", 1f)]
+    [InlineData(EnemySpeed.Fast, "enemyFastSpeed", 1f)]
+    [InlineData((EnemySpeed)3, "enemyFastSpeed", 1f)]
+    [InlineData(EnemySpeed.Slow, "enemySlowSpeed", 0.5f)]
+    public void The_speed_is_picked_before_the_first_frame_as_its_kind_s_times_its_scale(EnemySpeed speed, string shared, float scale)
     {
         var f = new EnemyFixture(speed);
+        f.Enemy.walkSpeedScale = scale;
         f.Step();
-        Assert.Equal(expected, f.Enemy.enemySpeed);
+        var kind = ShippedContent.Loader(new World()).GetAsset<SharedConstant<float>>("assets/track", shared).Value;
+        Assert.Equal(kind * scale, f.Enemy.enemySpeed, 5);
     }
 
     [Theory]
@@ -31,7 +34,7 @@ public class EnemyBehaviourTests
     }
 
     [Fact]
-    public void Surprise_walk_attack_and_the_hit_one_second_later_fail_the_level()
+    public void Surprise_walk_attack_and_the_hit_its_delay_later_fail_the_level()
     {
         var f = new EnemyFixture();
         f.PlayerPos.Value = new Vector3(0, 2, 5);
@@ -53,7 +56,8 @@ public class EnemyBehaviourTests
         Assert.True(Vector3.Distance(attackedAt, new Vector3(0, 0, 5)) <= 0.75f);
         Assert.Empty(f.Log.Raised);
 
-        Assert.Equal(50, f.StepUntil(() => f.Log.Raised.Count > 0));
+        int hitFrames = (int)MathF.Round(f.Enemy.hitDelay.Value / EnemyFixture.FrameTime);
+        Assert.InRange(f.StepUntil(() => f.Log.Raised.Count > 0), hitFrames - 1, hitFrames + 1);
         Assert.Equal(["playerGetHit", "levelFail"], f.Log.Raised);
         Assert.Equal([true, false], gameStateAtRaise);
         Assert.Equal(attackedAt, f.Position);

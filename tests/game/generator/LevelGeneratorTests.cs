@@ -51,6 +51,7 @@ public sealed class LevelGeneratorTests : IClassFixture<GeneratedLevels>
     public void The_bot_wins_every_generated_level_played_through_the_command_line()
     {
         var data = Path.Combine(_generated.Root, "data");
+        GameRun.KeepGeneratedLevels(data, GeneratedLevels.Count, GameRun.KeptGeneratedLevels);
         var error = new StringWriter();
         int code = new GameCommandLine(new GameLauncher(error).Run).Run(
             new[] { "--headless", "--autoplay", "--frames", "9000", "--content", _generated.First, "--data-dir", data }, TextWriter.Null, error);

@@ -82,7 +82,7 @@ internal sealed class LevelFlowFixture
         Steps(3);
     }
 
-    private static ObjectTemplate LevelTemplate(int index) =>
+    public static ObjectTemplate LevelTemplate(int index) =>
         new DelegateTemplate($"level{index}", (world, parent) => world.CreateObject($"Level{index}", parent));
 
     private void Wire(SceneObject root)
