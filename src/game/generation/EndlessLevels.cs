@@ -18,6 +18,8 @@ public sealed class EndlessLevels : ILevelSupply
     private readonly Lazy<CurvePlacement> _placement;
     private readonly Dictionary<int, Task<string>> _made = new();
     private readonly object _lock = new();
+    // Said by the threads that make levels, told in the world's log on its own thread.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _warnings = new();
 
     private EndlessLevels(World world, ContentLoader loader, string? cacheDirectory, int plays)
     {
@@ -44,6 +46,9 @@ public sealed class EndlessLevels : ILevelSupply
         return levels;
     }
 
+    /// <summary>Whether a level of the list was made here (it has no file in the content folder).</summary>
+    public static bool Made(ContentTemplate level) => level.Path.StartsWith(PathPrefix, StringComparison.Ordinal);
+
     public bool Reach(SharedList<ObjectTemplate> levels, int index)
     {
         try
@@ -51,10 +56,14 @@ public sealed class EndlessLevels : ILevelSupply
             for (int next = levels.Count; next <= index; next++) levels.Add(Load(next));
             return true;
         }
-        catch (Exception e) when (e is ContentException or InvalidOperationException or InvalidDataException)
+        catch (Exception e) when (e is ContentException or InvalidOperationException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             _world.Log.Error($"generated level {index + 1}: {e.Message}");
             return false;
+        }
+        finally
+        {
+            while (_warnings.TryDequeue(out var warning)) _world.Log.Warning(warning);
         }
     }
 
@@ -113,7 +122,7 @@ public sealed class EndlessLevels : ILevelSupply
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _world.Log.Warning($"generated level: {file} could not be kept ({e.Message}); it is made again next time");
+            _warnings.Enqueue($"generated level: {file} could not be kept ({e.Message}); it is made again next time");
         }
     }
 

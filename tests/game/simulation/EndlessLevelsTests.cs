@@ -51,4 +51,23 @@ public sealed class EndlessLevelsTests : IDisposable
         GameContent.LoadMainScene(nextLoader);
         Assert.Equal(kept, EndlessLevels.Start(nextTime, nextLoader, cache, Plays).TextOf(Shipped));
     }
+
+    [Fact]
+    public void A_cache_that_cannot_be_written_costs_a_warning_and_the_level_is_played_all_the_same()
+    {
+        var cache = Path.Combine(_data, "not-a-folder");
+        File.WriteAllText(cache, "a file where the cache folder would be");
+        var world = new World(new WorldOptions { Seed = 1 });
+        var loader = GameContent.CreateLoader(world, ShippedContent.Directory);
+        GameContent.LoadMainScene(loader);
+        EndlessLevels.Start(world, loader, cache, Plays);
+        new LevelSelect(world).StartAt(Shipped);
+        var current = loader.GetAsset<SharedVariable<SceneObject?>>("assets/game", "currentLevelObject");
+
+        world.StepUntil(1f / 60f, () => current.Value.IsLive(), 600);
+
+        Assert.Equal($"Level{Shipped + 1:D3}", current.Value!.Name);
+        Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("could not be kept"));
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level == LogLevel.Error);
+    }
 }

@@ -1,4 +1,5 @@
 using Latchfin.Platform.Input;
+using Latchfin.Platform.Ui;
 using Vantrel.Managers;
 
 namespace Latchfin.Tests.Ui;
@@ -17,4 +18,23 @@ public class HintWordsTests
     [Fact]
     public void A_hint_without_words_to_fill_is_shown_as_written() =>
         Assert.Equal("Shots count only once they have seen you", HintWords.For("Shots count only once they have seen you", InputDevice.Gamepad));
+
+    [Fact]
+    public void A_hint_label_follows_the_device_used_last()
+    {
+        var world = new World(new WorldOptions { RethrowErrors = true });
+        var keys = new ScriptedInput { KeyDevice = InputDevice.Gamepad };
+        world.InputSource = keys;
+        var prompt = world.CreateObject("Prompt");
+        var label = prompt.AddComponent<Label>();
+        label.Text = "{hold} to run on";
+        prompt.AddComponent<HintLabel>();
+        world.Step(1f / 60f);
+        string first = label.Text;
+        keys.PressKey(InputKey.Left);
+        world.Step(1f / 60f);
+
+        Assert.Equal("Hold to run on", first);
+        Assert.Equal("Hold A to run on", label.Text);
+    }
 }
