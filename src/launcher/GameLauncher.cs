@@ -119,6 +119,7 @@ public sealed class GameLauncher
         if (options.RecordPath is { } recordPath && (source = _replays.Record(recordPath, session, options, source, probe)) is null) return ExitCodes.UsageError;
 
         world.InputSource = source;
+        if (!options.Headless) StartupWarmup.Run(options.ContentDirectory);
         RunsFrames = true;
         try
         {

@@ -56,8 +56,9 @@ internal static class Plots
         target.LinePattern = LinePattern.Dashed;
         plot.Axes.Bottom.SetTicks(results.Select(r => (double)r.Level).ToArray(), results.Select(r => r.Level.ToString()).ToArray());
         plot.Axes.Margins(bottom: 0);
+        var loads = results.Select(r => double.Parse(r.LoadAverage.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         plot.Title($"Window {size}, under the bot: frames per second by level (median frame)");
-        plot.XLabel($"level (load average at each start: {string.Join(", ", results.Select(r => r.LoadAverage.Split(' ')[0]))})");
+        plot.XLabel($"level (load average {loads.Min():F0} to {loads.Max():F0} at the starts; each level's in the .txt)");
         plot.YLabel("frames per second");
         plot.ShowLegend(Alignment.UpperRight);
         Save(plot, path);

@@ -46,6 +46,9 @@ public sealed class EndlessLevels : ILevelSupply
         return levels;
     }
 
+    /// <summary>Whether a level of the list was made here (it has no file in the content folder).</summary>
+    public static bool Made(ContentTemplate level) => level.Path.StartsWith(PathPrefix, StringComparison.Ordinal);
+
     public bool Reach(SharedList<ObjectTemplate> levels, int index)
     {
         try

@@ -166,7 +166,8 @@ public sealed class LiveLevelReload : IUpdateHook, IQuitHook
         var touched = new List<(int, string, ReachedFiles)>();
         for (int index = 0; index < levels.Count; index++)
         {
-            if (levels[index] is not ContentTemplate level) continue;
+            // A level made while the game runs (after the list's last) has no file here to reload from.
+            if (levels[index] is not ContentTemplate level || EndlessLevels.Made(level)) continue;
             var files = _graph.Reach(level.Path);
             if (any || files.All.Overlaps(_pending)) touched.Add((index, level.Path, files));
         }

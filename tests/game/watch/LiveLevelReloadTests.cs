@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Latchfin.Platform.Content;
 using Latchfin.Platform.Input;
 using Latchfin.Platform.Prefs;
 using Latchfin.Platform.Core;
@@ -20,12 +21,13 @@ public sealed class LiveLevelReloadTests : IDisposable
     private readonly World _world = new(new WorldOptions { Seed = 3 });
     private readonly ContentChangeQueue _changes = new();
     private readonly LiveLevelReload _reload;
+    private readonly ContentLoader _loader;
 
     public LiveLevelReloadTests()
     {
         _world.Prefs.SetInt("LevelIndex", SecondLevel);
         _world.Prefs.SetInt("LevelIndexPlayed", SecondLevel + 1);
-        var loader = GameContent.CreateLoader(_world, _run.ContentDir);
+        var loader = _loader = GameContent.CreateLoader(_world, _run.ContentDir);
         GameContent.LoadMainScene(loader);
         _reload = LiveLevelReload.Start(_world, loader, _changes);
         _world.Steps(GameRun.LevelChangeFrames, Frame);
@@ -223,6 +225,19 @@ public sealed class LiveLevelReloadTests : IDisposable
         _world.Steps(GameRun.LevelChangeFrames, Frame);
         Assert.Contains("levels/level02.json", _reload.ErrorText);
         Assert.Contains("missing", _reload.ErrorText);
+    }
+
+    [Fact]
+    public void A_level_made_after_the_list_s_last_is_left_alone_when_every_file_may_have_changed()
+    {
+        var made = _loader.LoadTemplateText("generated/level013", File.ReadAllText(LevelFile));
+        LevelList.Add(made);
+
+        _changes.Add(ContentFolderWatcher.AnyFile);
+        _world.Steps(GameRun.LevelChangeFrames, Frame);
+
+        Assert.Same(made, LevelList[^1]);
+        Assert.Equal("", _reload.ErrorText);
     }
 
     [Fact]

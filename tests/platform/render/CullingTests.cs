@@ -51,6 +51,29 @@ public class CullingTests(WindowFixture window) : WindowTest(window)
     }
 
     [SkippableFact]
+    public void A_speck_far_away_is_left_out_and_a_small_far_sphere_is_drawn_coarser()
+    {
+        var (speck, near, far) = InWindow(scene =>
+        {
+            // 0.02 wide at 60 ahead: well under a pixel; the sphere of 1 at 6 ahead is about 150 pixels high, at 60 about 15.
+            var dot = scene.AddShape("Speck", PrimitiveType.Cube, new Vector3(0, 0, 60), RedColour);
+            dot.Transform.LocalScale = new Vector3(0.02f);
+            scene.Capture();
+            var culled = scene.Presenter.LastCounts;
+            dot.SceneObject.SetActive(false);
+            var ball = scene.AddShape("Ball", PrimitiveType.Sphere, new Vector3(0, 0, 6), RedColour);
+            scene.Capture();
+            var close = scene.Presenter.LastCounts;
+            ball.Transform.Position = new Vector3(0, 0, 60);
+            scene.Capture();
+            return (culled, close, scene.Presenter.LastCounts);
+        });
+
+        Assert.Equal((0, 1), (speck.DrawCalls, speck.CulledRenderers));
+        Assert.True(far.DrawCalls == 1 && far.Triangles < near.Triangles, $"near {near.Triangles} triangles, far {far.Triangles}");
+    }
+
+    [SkippableFact]
     public void Without_culling_every_renderer_is_sent()
     {
         var counts = InWindow(scene =>

@@ -21,6 +21,9 @@ internal sealed unsafe class LoadedMesh
 
     public Model Model { get; }
 
+    /// <summary>A coarser mesh of the same shape and box, drawn in its place where it covers few pixels; null: none.</summary>
+    public LoadedMesh? Far { get; init; }
+
     public Matrix4x4 Local { get; }
 
     public Bounds Bounds { get; }

@@ -23,9 +23,9 @@ internal sealed class PrimitiveMeshes : IDisposable
     public PrimitiveMeshes()
     {
         _byType[(int)PrimitiveType.Cube] = Load(Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
-        _byType[(int)PrimitiveType.Sphere] = Load(RoundMeshBuilder.Sphere(SphereRings, SphereSlices), Matrix4x4.Identity);
-        _byType[(int)PrimitiveType.Capsule] = Load(CapsuleMeshBuilder.Build(CapsuleSlices, CapsuleCapRings), Matrix4x4.Identity);
-        _byType[(int)PrimitiveType.Cylinder] = Load(RoundMeshBuilder.Cylinder(CylinderSlices), Matrix4x4.Identity);
+        _byType[(int)PrimitiveType.Sphere] = Load(RoundMeshBuilder.Sphere(SphereRings, SphereSlices), RoundMeshBuilder.Sphere(5, 8));
+        _byType[(int)PrimitiveType.Capsule] = Load(CapsuleMeshBuilder.Build(CapsuleSlices, CapsuleCapRings), CapsuleMeshBuilder.Build(8, 2));
+        _byType[(int)PrimitiveType.Cylinder] = Load(RoundMeshBuilder.Cylinder(CylinderSlices), RoundMeshBuilder.Cylinder(8));
         _byType[(int)PrimitiveType.Plane] = Load(Raylib.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity);
     }
 
@@ -33,8 +33,16 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in _byType) Raylib.UnloadModel(mesh.Model);
+        foreach (var mesh in _byType)
+        {
+            Raylib.UnloadModel(mesh.Model);
+            if (mesh.Far is { } far) Raylib.UnloadModel(far.Model);
+        }
     }
 
     private static LoadedMesh Load(Raylib_cs.Mesh mesh, Matrix4x4 local) => new(Raylib.LoadModelFromMesh(mesh), local);
+
+    // Round shapes get a coarser stand-in for far away, where only a few dozen pixels show their outline.
+    private static LoadedMesh Load(Raylib_cs.Mesh near, Raylib_cs.Mesh far) =>
+        new(Raylib.LoadModelFromMesh(near), Matrix4x4.Identity) { Far = new LoadedMesh(Raylib.LoadModelFromMesh(far), Matrix4x4.Identity) };
 }

@@ -67,6 +67,12 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
     /// <summary>Leave out the mesh renderers whose bounds lie wholly outside the drawing camera's view (on unless switched off).</summary>
     public bool Culling { get; set; } = true;
 
+    /// <summary>With culling, renderers whose whole box would be less than this many pixels high on the screen are left out too (0: none).</summary>
+    public float SmallestDrawnPixels { get; set; } = 1.5f;
+
+    /// <summary>Round primitives fewer than this many pixels high are drawn with their coarser stand-in (0: never).</summary>
+    public float FarDetailPixels { get; set; } = 24f;
+
     /// <summary>The meshes the last frame drew and left out.</summary>
     public DrawCounts LastCounts { get; private set; }
 
@@ -182,7 +188,7 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
         // raylib's own projection has fixed clip distances; use the camera's.
         Rlgl.SetMatrixProjection(RaylibSpace.Projection(camera));
         long frame = _world.Time.FrameCount;
-        var view = Frustum.Of(camera);
+        var view = new ViewTest(camera, SmallestDrawnPixels);
         DrawOpaque(camera, frame, view);
         var eye = RaylibSpace.Point(camera.Transform.Position);
         LineDrawer.Draw(_scene.Lines, eye);
@@ -196,39 +202,42 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
         }
     }
 
-    private void DrawOpaque(Camera camera, long frame, in Frustum view)
+    private void DrawOpaque(Camera camera, long frame, in ViewTest view)
     {
         _opaque.Clear();
         var eye = camera.Transform.Position;
         for (int i = 0; i < _scene.Opaque.Count; i++)
         {
             var renderer = _scene.Opaque[i];
-            if (InView(renderer, view, out var loaded, out var bounds)) _opaque.Add(renderer, loaded, bounds, eye);
+            if (InView(renderer, view, out var loaded, out var bounds)) _opaque.Add(renderer, Detailed(loaded, bounds, view), bounds, eye);
         }
 
         _opaque.Sort();
         for (int i = 0; i < _opaque.Count; i++) Draw(_opaque.Renderer(i), _opaque.Mesh(i), frame);
     }
 
-    private bool InView(MeshRenderer renderer, in Frustum view, [NotNullWhen(true)] out LoadedMesh? loaded, out Bounds bounds)
+    private bool InView(MeshRenderer renderer, in ViewTest view, [NotNullWhen(true)] out LoadedMesh? loaded, out Bounds bounds)
     {
         bounds = default;
         loaded = _resources.Mesh(renderer.Mesh!);
         if (loaded is null) return false;
         bounds = renderer.WorldBounds(loaded.Bounds);
-        if (!Culling || view.Intersects(bounds)) return true;
+        if (!Culling || view.Sees(bounds)) return true;
         _culled++;
         return false;
     }
 
-    private void DrawTransparent(Camera camera, long frame, in Frustum view)
+    private LoadedMesh Detailed(LoadedMesh loaded, in Bounds bounds, in ViewTest view) =>
+        loaded.Far is { } far && FarDetailPixels > 0f && view.ScreenHeight(bounds) < FarDetailPixels ? far : loaded;
+
+    private void DrawTransparent(Camera camera, long frame, in ViewTest view)
     {
         if (_scene.Transparent.Count == 0) return;
         _transparent.Sort(_scene.Transparent, camera.Transform.Position);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _transparent.Count; i++)
         {
-            if (InView(_transparent[i], view, out var loaded, out _)) Draw(_transparent[i], loaded, frame);
+            if (InView(_transparent[i], view, out var loaded, out var bounds)) Draw(_transparent[i], Detailed(loaded, bounds, view), frame);
         }
 
         Rlgl.EnableDepthMask();
