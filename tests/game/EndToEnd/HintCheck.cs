@@ -46,16 +46,16 @@ internal static class HintCheck
     {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         foreach (float dx in new[] { -HalfWidth, HalfWidth })
-        foreach (float dy in new[] { 0f, Height })
-        foreach (float dz in new[] { -HalfWidth, HalfWidth })
-        {
-            var p = camera.WorldToScreenPoint(feet + new Vector3(dx, dy, dz));
-            if (p.Z <= camera.NearClip) return null;
-            minX = Math.Min(minX, p.X);
-            minY = Math.Min(minY, p.Y);
-            maxX = Math.Max(maxX, p.X);
-            maxY = Math.Max(maxY, p.Y);
-        }
+            foreach (float dy in new[] { 0f, Height })
+                foreach (float dz in new[] { -HalfWidth, HalfWidth })
+                {
+                    var p = camera.WorldToScreenPoint(feet + new Vector3(dx, dy, dz));
+                    if (p.Z <= camera.NearClip) return null;
+                    minX = Math.Min(minX, p.X);
+                    minY = Math.Min(minY, p.Y);
+                    maxX = Math.Max(maxX, p.X);
+                    maxY = Math.Max(maxY, p.Y);
+                }
 
         if (maxX < 0 || maxY < 0 || minX > camera.PixelWidth || minY > camera.PixelHeight) return null;
         return new ScreenRect(minX, minY, maxX - minX, maxY - minY);

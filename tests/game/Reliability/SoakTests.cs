@@ -10,7 +10,8 @@ namespace Latchfin.Tests.Reliability;
 /// <summary>
 /// Many level attempts in one world: wins, failures on purpose and reloads part way through. After
 /// each level change the pointer stays up until the last level's piranhas are gone; then the counts of objects, components, routines, colliders, bodies
-/// and listeners equal those of the first time that level was entered. LATCHFIN_LONG=1 makes 1,000 changes.
+/// and listeners equal those of the first time that level was entered the same way (won, lost or
+/// reloaded) after the first lap of the list. LATCHFIN_LONG=1 makes 1,000 changes.
 /// </summary>
 public sealed class SoakTests : IDisposable
 {
@@ -30,7 +31,7 @@ public sealed class SoakTests : IDisposable
     [Fact]
     public void Every_level_change_returns_the_counts_to_that_level_s_baseline()
     {
-        int changes = ProbeSize.Count(12, 1000);
+        int changes = ProbeSize.Count(40, 1000);
         var sink = new MemoryAnalyticsSink();
         var world = new World(new WorldOptions { Seed = 3, RethrowErrors = true });
         world.Analytics = new AnalyticsSdk(sink);
@@ -47,9 +48,14 @@ public sealed class SoakTests : IDisposable
         var input = new SoakInput(world);
         world.InputSource = new InterfaceInput(world, input);
         var levels = world.Scene.FindComponent<LevelLoaderAsync>()!;
+        FillLevelMap(world);
 
         var baselines = new Dictionary<string, SceneCensus>();
         var drift = new List<string>();
+        // The screens keep pools that grow once to the largest level (the map's cells, the progress
+        // bar's marks): baselines are taken from the first lap's end on, once every level has been seen.
+        var lastVisit = new Dictionary<string, int>();
+        bool lapDone = false;
         SceneObject? current = null;
         var plan = SoakPlan.Win;
         int change = -1, since = 0;
@@ -80,9 +86,14 @@ public sealed class SoakTests : IDisposable
             since = 0;
             var census = SceneCensus.Of(world, assets);
             string name = current!.Name;
-            if (!baselines.TryAdd(name, census) && baselines[name] != census)
-                drift.Add($"change {change} ({name}, {plan}): {census} after baseline {baselines[name]}");
             if (change == 3) firstMemory = GC.GetTotalMemory(forceFullCollection: true);
+            lapDone |= lastVisit.TryGetValue(name, out int previous) && change - previous > 2;
+            lastVisit[name] = change;
+            if (!lapDone) continue;
+            // A level entered by a reload still ends the routines of the attempt it cut short.
+            string key = $"{name}, {plan}";
+            if (!baselines.TryAdd(key, census) && baselines[key] != census)
+                drift.Add($"change {change} ({key}): {census} after baseline {baselines[key]}");
         }
 
         long lastMemory = GC.GetTotalMemory(forceFullCollection: true);
@@ -97,6 +108,15 @@ public sealed class SoakTests : IDisposable
         ProbeReport.Write("soak", summary);
         Assert.True(drift.Count == 0 && errors.Count == 0, summary);
         Assert.True(outcomes.GetValueOrDefault(ProgressionStatus.Complete) > 0 && outcomes.GetValueOrDefault(ProgressionStatus.Fail) > 0, summary);
+    }
+
+    // The map builds its page of cells the first time it opens (after the list's last level in play):
+    // a bounded, one-time growth that would otherwise read as drift in every level after it.
+    private static void FillLevelMap(World world)
+    {
+        var map = world.Scene.FindComponent<LevelMapBehaviour>()!;
+        map.Open();
+        map.Close();
     }
 
     // Wins, a loss and a reload in every four attempts, so each kind of change follows each other kind.
