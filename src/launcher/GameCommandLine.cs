@@ -28,7 +28,7 @@ public sealed class GameCommandLine
     private readonly Option<bool> _noAnalytics = new("--no-analytics") { Description = "start without the analytics SDK" };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "also show the graphics and sound libraries' own messages (raylib's information, the sound card probing) and the game's debug lines (each sound as it starts, with its set and clip; each haptic pulse)" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "let the bot play: it holds to run and shoots the enemies that block the way" };
-    private readonly Option<int?> _level = new("--level") { Description = "start at level index N of the level list (the saved progress moves on only if a level is won); with the overlay open (F3), N and P jump to the next and previous level", HelpName = "N" };
+    private readonly Option<int?> _level = new("--level") { Description = "start at level index N of the level list (past its end, up to 999, a generated level when the content goes on after its last; the saved progress moves on only if a level is won); with the overlay open (F3), N and P jump to the next and previous level", HelpName = "N" };
     private readonly Option<bool> _overlay = new("--overlay") { Description = "open the window's debug overlay (F3) from the first frame" };
     private readonly Option<string?> _record = new("--record") { Description = "record the run (seed, content, frame times, input, state checks) into a replay file", HelpName = "FILE" };
     private readonly Option<string?> _replay = new("--replay") { Description = "play a replay file back and check that the run matches it frame for frame", HelpName = "FILE" };
