@@ -24,7 +24,7 @@ public sealed class GameCommandLine
     private readonly Option<int?> _fps = new("--fps") { Description = "cap the window's frame rate (vsync is requested either way)", HelpName = "N" };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "save a PNG of the last frame before exit (with --frames N: of frame N)", HelpName = "FILE" };
     private readonly Option<string?> _frameTimes = new("--frame-times") { Description = "write every frame's simulation and drawing milliseconds to FILE at the end (window, with --frames N)", HelpName = "FILE" };
-    private readonly Option<string?> _shots = new("--shots") { Description = "save screenshots of every level (opening, spotted, win and lose) as PNGs in DIR, then exit", HelpName = "DIR" };
+    private readonly Option<string?> _shots = new("--shots") { Description = "save screenshots of every level (opening, spotted, finish, win, caught and lose), the level map, a three-star win and the screens around play as PNGs in DIR, then exit", HelpName = "DIR" };
     private readonly Option<bool> _noAnalytics = new("--no-analytics") { Description = "start without the analytics SDK" };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "also show the graphics and sound libraries' own messages (raylib's information, the sound card probing) and the game's debug lines (each sound as it starts, with its set and clip; each haptic pulse)" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "let the bot play: it holds to run and shoots the enemies that block the way" };
