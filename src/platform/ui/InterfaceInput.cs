@@ -59,8 +59,8 @@ public sealed class InterfaceInput : IInputSource
 
     private void MoveFocus(InputState state, Button focused)
     {
-        var direction = state.KeyPressed(InputKey.Left) ? -Vector2.UnitX : state.KeyPressed(InputKey.Right) ? Vector2.UnitX
-            : state.KeyPressed(InputKey.Up) ? Vector2.UnitY : state.KeyPressed(InputKey.Down) ? -Vector2.UnitY : Vector2.Zero;
+        var direction = state.KeyPressed(InputKey.Left) ? new Vector2(-1f, 0f) : state.KeyPressed(InputKey.Right) ? new Vector2(1f, 0f)
+            : state.KeyPressed(InputKey.Up) ? new Vector2(0f, 1f) : state.KeyPressed(InputKey.Down) ? new Vector2(0f, -1f) : Vector2.Zero;
         if (direction.Y == 0f && direction.X != 0f && focused.GetComponent<IFocusAdjustable>() is { } adjustable)
         {
             _world.Call(focused, _ => adjustable.Adjust((int)direction.X));

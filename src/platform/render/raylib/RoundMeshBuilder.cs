@@ -10,6 +10,9 @@ internal static class RoundMeshBuilder
 {
     private const float Radius = 0.5f;
 
+    // The cylinder stands from y = -1 to y = 1, as the unit primitive does.
+    private static readonly Vector3 HalfHeight = new(0f, 1f, 0f);
+
     /// <summary>A sphere of <paramref name="rings"/> bands from pole to pole and <paramref name="slices"/> around: 2 × slices × (rings − 1) triangles.</summary>
     public static RlMesh Sphere(int rings, int slices)
     {
@@ -48,8 +51,8 @@ internal static class RoundMeshBuilder
         {
             var normal = Around(s, slices);
             float u = (float)s / slices;
-            mesh.Vertex(normal * Radius + Vector3.UnitY, normal, u, 0f);
-            mesh.Vertex(normal * Radius - Vector3.UnitY, normal, u, 1f);
+            mesh.Vertex(normal * Radius + HalfHeight, normal, u, 0f);
+            mesh.Vertex(normal * Radius - HalfHeight, normal, u, 1f);
         }
 
         for (int s = 0; s < slices; s++)
