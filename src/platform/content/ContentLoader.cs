@@ -309,14 +309,21 @@ public sealed class ContentLoader
         }
     }
 
+    /// <summary>The listeners of <paramref name="roots"/> that raise channels, to check with those of a template (<see cref="FindRaiseCycle"/>).</summary>
+    public ChannelListeners ListenersOf(IEnumerable<SceneObject> roots) => ChannelListeners.Collect(roots, RaisedChannels);
+
     /// <summary>
-    /// A listener of <paramref name="roots"/> whose response raises the channel it listens to again,
-    /// through the listeners of all the trees together (a scene and the level it plays, which run at
-    /// once, though each file is checked on its own at load): its place and the problem, or null. One
-    /// under <paramref name="blame"/> is named first.
+    /// A listener whose response raises the channel it listens to again, through the listeners of
+    /// <paramref name="others"/> and <paramref name="template"/> together (a scene and the level it plays,
+    /// which run at once, though each file is checked on its own at load): its place and the problem, or
+    /// null. One of the template is named first. The template's listeners are those of the build that
+    /// checked it: nothing is built again.
     /// </summary>
-    public (string Place, string Problem)? FindRaiseCycle(IEnumerable<SceneObject> roots, SceneObject? blame = null) =>
-        RaiseCycleCheck.Find(roots, RaisedChannels, blame);
+    public (string Place, string Problem)? FindRaiseCycle(ChannelListeners others, ContentTemplate template)
+    {
+        var listeners = template.Listeners ?? LoadTemplate(template.Path).Listeners!;
+        return ChannelListeners.FindCycle([others, listeners], blamed: listeners);
+    }
 
     private void TrialBuild(ContentTemplate template)
     {

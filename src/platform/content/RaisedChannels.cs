@@ -21,10 +21,10 @@ internal sealed class RaisedChannels
     // What each operation of each class reads and whether it raises, found once per loader.
     private readonly Dictionary<(Type Owner, MethodInfo Operation), (HashSet<MemberInfo> Read, bool Raises)> _known = new();
 
-    public List<DataAsset> Of(BoundCall call)
+    /// <summary>Adds the channels <paramref name="call"/> raises to <paramref name="raised"/>, made when the first one is found.</summary>
+    public void AddRaised(BoundCall call, ref List<DataAsset>? raised)
     {
-        var raised = new List<DataAsset>();
-        if (call.Target is null) return raised;
+        if (call.Target is null) return;
         var owner = call.Target.GetType();
         if (!_known.TryGetValue((owner, call.Operation), out var found))
         {
@@ -35,14 +35,13 @@ internal sealed class RaisedChannels
         }
 
         var (read, raises) = found;
-        if (!raises) return raised;
+        if (!raises) return;
         foreach (var member in read)
         {
-            if (Value(member, call.Target) is DataAsset channel) raised.Add(channel);
+            if (Value(member, call.Target) is DataAsset channel) (raised ??= new List<DataAsset>()).Add(channel);
         }
 
-        if (call.HasArgument && call.Argument is DataAsset argument && IsChannel(argument.GetType())) raised.Add(argument);
-        return raised;
+        if (call.HasArgument && call.Argument is DataAsset argument && IsChannel(argument.GetType())) (raised ??= new List<DataAsset>()).Add(argument);
     }
 
     public static bool IsChannel(Type? type) =>
