@@ -75,7 +75,12 @@ internal static class LevelSuite
     public static void RunMainSceneLoads(int runs)
     {
         var report = new Report("main-scene-load");
+        using var sampler = new AllocationSampler();
+        sampler.Start();
         report.Add(MainSceneToLoaded(runs, report));
+        sampler.Stop();
+        report.Add("allocated, sampled by type (the runtime samples about every 100 KB allocated), per load:");
+        foreach (var (type, amount) in sampler.BytesByType.OrderByDescending(p => p.Value).Take(25)) report.Add($"  {amount / (runs + 2),12} B  {type}");
         report.Save();
     }
 

@@ -20,6 +20,7 @@ internal sealed class RaisedChannels
 
     // What each operation of each class reads and whether it raises, found once per loader.
     private readonly Dictionary<(Type Owner, MethodInfo Operation), (HashSet<MemberInfo> Read, bool Raises)> _known = new();
+    private readonly Dictionary<(Module Module, int Token), MemberInfo?> _resolved = new();
 
     /// <summary>Adds the channels <paramref name="call"/> raises to <paramref name="raised"/>, made when the first one is found.</summary>
     public void AddRaised(BoundCall call, ref List<DataAsset>? raised)
@@ -47,7 +48,7 @@ internal sealed class RaisedChannels
     public static bool IsChannel(Type? type) =>
         type is not null && (type == typeof(Signal) || type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ValueEvent<>));
 
-    private static void Walk(MethodBase method, Type owner, HashSet<MemberInfo> read, ref bool raises, HashSet<MethodBase> seen, int depth)
+    private void Walk(MethodBase method, Type owner, HashSet<MemberInfo> read, ref bool raises, HashSet<MethodBase> seen, int depth)
     {
         if (depth > MaxDepth || !seen.Add(method) || method.GetMethodBody()?.GetILAsByteArray() is not { } il) return;
         var module = method.Module;
@@ -57,12 +58,12 @@ internal sealed class RaisedChannels
         {
             var op = il[i] == 0xFE ? Codes[(short)(0xFE00 | il[i + 1])] : Codes[il[i]];
             i += op.Size;
-            if (op.OperandType == OperandType.InlineField && Resolve(() => module.ResolveField(BitConverter.ToInt32(il, i), typeArguments, methodArguments)) is { } field)
+            if (op.OperandType == OperandType.InlineField && Resolve(module, BitConverter.ToInt32(il, i), typeArguments, methodArguments) is FieldInfo field)
             {
                 if (IsChannel(field.FieldType) && field.DeclaringType!.IsAssignableFrom(owner)) read.Add(field);
             }
             else if (op.OperandType == OperandType.InlineMethod && op != OpCodes.Ldftn && op != OpCodes.Ldvirtftn
-                && Resolve(() => module.ResolveMethod(BitConverter.ToInt32(il, i), typeArguments, methodArguments)) is { } called)
+                && Resolve(module, BitConverter.ToInt32(il, i), typeArguments, methodArguments) is MethodBase called)
             {
                 if (called.Name == nameof(Signal.Raise) && IsChannel(called.DeclaringType)) raises = true;
                 else if (called.DeclaringType is { } type && type.IsAssignableFrom(owner))
@@ -77,16 +78,23 @@ internal sealed class RaisedChannels
         }
     }
 
-    private static T? Resolve<T>(Func<T?> resolve) where T : class
+    // A field or method a token names; outside a generic context the answer is the same for every method of the module, and kept.
+    private MemberInfo? Resolve(Module module, int token, Type[]? typeArguments, Type[]? methodArguments)
     {
+        bool plain = typeArguments is null && methodArguments is null;
+        if (plain && _resolved.TryGetValue((module, token), out var known)) return known;
+        MemberInfo? member;
         try
         {
-            return resolve();
+            member = module.ResolveMember(token, typeArguments, methodArguments);
         }
         catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or MissingMemberException)
         {
-            return null;
+            member = null;
         }
+
+        if (plain) _resolved[(module, token)] = member;
+        return member;
     }
 
     private static object? Value(MemberInfo member, object target) => member switch
