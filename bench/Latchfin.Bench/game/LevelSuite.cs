@@ -44,7 +44,7 @@ internal static class LevelSuite
     public static void RunLoads(int loads)
     {
         var report = new Report("level-load");
-        report.Add(MainSceneToLoaded(loads / 5));
+        report.Add(MainSceneToLoaded(loads / 5, report));
         var scene = GameScene.Start(0, autoplay: false);
         scene.StepUntilLoaded();
         for (int level = 0; level < scene.LevelCount; level++)
@@ -75,7 +75,12 @@ internal static class LevelSuite
     public static void RunMainSceneLoads(int runs)
     {
         var report = new Report("main-scene-load");
-        report.Add(MainSceneToLoaded(runs));
+        using var sampler = new AllocationSampler();
+        sampler.Start();
+        report.Add(MainSceneToLoaded(runs, report));
+        sampler.Stop();
+        report.Add("allocated, sampled by type (the runtime samples about every 100 KB allocated), per load:");
+        foreach (var (type, amount) in sampler.BytesByType.OrderByDescending(p => p.Value).Take(25)) report.Add($"  {amount / (runs + 2),12} B  {type}");
         report.Save();
     }
 
@@ -122,20 +127,31 @@ internal static class LevelSuite
     };
 
     /// <summary>A new world from loading the main scene (its files already read once in this process) to the first level-loaded signal.</summary>
-    private static FrameStats MainSceneToLoaded(int runs)
+    /// <remarks>Beside the wall clock, the loading thread's own processor time and the collector's pauses, which the machine's load moves far less.</remarks>
+    private static FrameStats MainSceneToLoaded(int runs, Report report)
     {
         var times = new double[runs];
+        var cpu = new double[runs];
         var bytes = new long[runs];
+        TimeSpan pausesBefore = TimeSpan.Zero;
+        int collectionsBefore = 0;
         for (int i = -2; i < runs; i++)
         {
+            if (i == 0) (pausesBefore, collectionsBefore) = (GC.GetTotalPauseDuration(), GC.CollectionCount(0));
             long before = GC.GetAllocatedBytesForCurrentThread();
+            double cpuStart = ThreadCpuClock.Milliseconds();
             long start = Stopwatch.GetTimestamp();
             GameScene.Start(0, autoplay: false).StepUntilLoaded();
             if (i < 0) continue;
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            cpu[i] = ThreadCpuClock.Milliseconds() - cpuStart;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
+        Array.Sort(cpu);
+        double pauses = (GC.GetTotalPauseDuration() - pausesBefore).TotalMilliseconds / runs;
+        double collections = (double)(GC.CollectionCount(0) - collectionsBefore) / runs;
+        report.Add($"  loading thread's CPU median {cpu[runs / 2]:F2} ms; collector paused {pauses:F2} ms and collected {collections:F2} times per load");
         return new FrameStats("main scene to level 1 loaded", times, bytes);
     }
 }
