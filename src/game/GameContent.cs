@@ -13,7 +13,8 @@ public static class GameContent
             .RegisterDataType(typeof(Vantrel.ShaderParamFloat))
             .Register(typeof(ValueEventListener<SoundSet>))
             .RegisterValidator<SoundSet>(set => set.Validate())
-            .RegisterValidator<TutorialType>(tutorial => tutorial.Validate());
+            .RegisterValidator<TutorialType>(tutorial => tutorial.Validate())
+            .NoteTemplates(LevelCheck.Note);
 
     /// <summary>
     /// Builds the main scene of <paramref name="contentDirectory"/> into the world; throws

@@ -44,7 +44,7 @@ internal static class LevelSuite
     public static void RunLoads(int loads)
     {
         var report = new Report("level-load");
-        report.Add(MainSceneToLoaded(loads / 5));
+        report.Add(MainSceneToLoaded(loads / 5, report));
         var scene = GameScene.Start(0, autoplay: false);
         scene.StepUntilLoaded();
         for (int level = 0; level < scene.LevelCount; level++)
@@ -75,7 +75,12 @@ internal static class LevelSuite
     public static void RunMainSceneLoads(int runs)
     {
         var report = new Report("main-scene-load");
-        report.Add(MainSceneToLoaded(runs));
+        using var sampler = new AllocationSampler();
+        sampler.Start();
+        report.Add(MainSceneToLoaded(runs, report));
+        sampler.Stop();
+        report.Add("allocated, sampled by type (the runtime samples about every 100 KB allocated), per load:");
+        foreach (var (type, amount) in sampler.BytesByType.OrderByDescending(p => p.Value).Take(25)) report.Add($"  {amount / (runs + 2),12} B  {type}");
         report.Save();
     }
 
@@ -83,8 +88,17 @@ internal static class LevelSuite
     public static void RunAllocations(RunSettings settings)
     {
         var report = new Report("allocations");
+        // As the earlier figures were taken: the bot's taps reach the game only, so after level 1's
+        // win it taps the win panel's button in vain, and every tap is a shot.
+        MeasureAllocations(report, "autoplay from level 1, taps to the game only", GameScene.Start(0, autoplay: true), settings);
+        // As the hosts run it: a tap on a button presses it, so the bot plays level after level.
+        MeasureAllocations(report, "autoplay through the levels, taps pressing buttons", GameScene.Start(0, autoplay: true, pressesButtons: true), settings);
+        report.Save();
+    }
+
+    private static void MeasureAllocations(Report report, string name, GameScene scene, RunSettings settings)
+    {
         using var sampler = new AllocationSampler();
-        var scene = GameScene.Start(0, autoplay: true);
         scene.StepUntilLoaded();
         for (int i = 0; i < settings.Warmup; i++) scene.Step();
         sampler.Start();
@@ -97,12 +111,11 @@ internal static class LevelSuite
         }
 
         sampler.Stop();
-        report.Add($"autoplay from level 1: {frames.Average():F1} bytes per frame over {settings.Frames} frames; {frames.Count(b => b == 0)} frames allocated nothing");
+        report.Add($"{name}: {frames.Average():F1} bytes per frame over {settings.Frames} frames; {frames.Count(b => b == 0)} frames allocated nothing; level {scene.LevelIndex + 1} at the end");
         foreach (var group in frames.Where(b => b > 0).GroupBy(SizeClass).OrderBy(g => g.Key))
             report.Add($"  {group.Count(),6} frames of {group.Key,-22} {group.Sum(),12} B in all");
-        report.Add("sampled by type (the runtime samples about every 100 KB allocated):");
-        foreach (var (type, amount) in sampler.BytesByType.OrderByDescending(p => p.Value)) report.Add($"  {amount,12} B  {type}");
-        report.Save();
+        report.Add("  sampled by type (the runtime samples about every 100 KB allocated):");
+        foreach (var (type, amount) in sampler.BytesByType.OrderByDescending(p => p.Value)) report.Add($"    {amount,12} B  {type}");
     }
 
     private static string SizeClass(long bytes) => bytes switch
@@ -114,20 +127,31 @@ internal static class LevelSuite
     };
 
     /// <summary>A new world from loading the main scene (its files already read once in this process) to the first level-loaded signal.</summary>
-    private static FrameStats MainSceneToLoaded(int runs)
+    /// <remarks>Beside the wall clock, the loading thread's own processor time and the collector's pauses, which the machine's load moves far less.</remarks>
+    private static FrameStats MainSceneToLoaded(int runs, Report report)
     {
         var times = new double[runs];
+        var cpu = new double[runs];
         var bytes = new long[runs];
+        TimeSpan pausesBefore = TimeSpan.Zero;
+        int collectionsBefore = 0;
         for (int i = -2; i < runs; i++)
         {
+            if (i == 0) (pausesBefore, collectionsBefore) = (GC.GetTotalPauseDuration(), GC.CollectionCount(0));
             long before = GC.GetAllocatedBytesForCurrentThread();
+            double cpuStart = ThreadCpuClock.Milliseconds();
             long start = Stopwatch.GetTimestamp();
             GameScene.Start(0, autoplay: false).StepUntilLoaded();
             if (i < 0) continue;
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            cpu[i] = ThreadCpuClock.Milliseconds() - cpuStart;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
+        Array.Sort(cpu);
+        double pauses = (GC.GetTotalPauseDuration() - pausesBefore).TotalMilliseconds / runs;
+        double collections = (double)(GC.CollectionCount(0) - collectionsBefore) / runs;
+        report.Add($"  loading thread's CPU median {cpu[runs / 2]:F2} ms; collector paused {pauses:F2} ms and collected {collections:F2} times per load");
         return new FrameStats("main scene to level 1 loaded", times, bytes);
     }
 }

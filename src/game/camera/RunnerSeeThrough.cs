@@ -3,7 +3,8 @@ using Latchfin.Platform.Render;
 /// <summary>
 /// Keeps enemies near or behind the runner readable: while a live enemy's screen box comes close to
 /// the runner's (within <see cref="margin"/> of the runner's size) and lies farther from the camera,
-/// the runner's opaque parts fade to <see cref="opacity"/> and are drawn see-through; once none does,
+/// the runner's opaque parts fade to <see cref="opacity"/> and are drawn see-through, as one shell (their
+/// depth first, so its limbs do not show through its body); once none does,
 /// they fade back and draw with their shared materials again. It reads the main camera's pose of the
 /// frame before, which the margin covers.
 /// </summary>
@@ -48,6 +49,7 @@ public sealed class RunnerSeeThrough : Component
                 _shared.Add(shared);
                 var copy = shared.Clone();
                 copy.Transparent = true;
+                copy.DepthPrepass = true;
                 _seeThrough.Add(copy);
             }
 

@@ -50,6 +50,8 @@ internal sealed class AssetBuilder
         {
             if (item.ValueKind != JsonValueKind.String) throw file.Error(null, "include", LiteralValues.Expected("an asset file path", item).Message);
             var included = _loader.RequireAssetFile(item.GetString()!, file);
+            file.Assets.EnsureCapacity(file.Assets.Count + included.Assets.Count);
+            file.AssetOrigins.EnsureCapacity(file.AssetOrigins.Count + included.Assets.Count);
             foreach (var (name, asset) in included.Assets) AddVisible(file, name, asset, included.AssetOrigins[name]);
         }
     }

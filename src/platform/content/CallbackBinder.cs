@@ -80,7 +80,7 @@ internal sealed class CallbackBinder
             {
                 var declared = method.GetParameters()[0];
                 var parameter = declared.ParameterType;
-                var value = _converter.Compile(argument, parameter, scope, _converter.Nullability.Of(declared));
+                var value = _converter.Compile(argument, parameter, scope, LiteralValues.HoldsNull(argument) ? _converter.Nullability.Of(declared) : null);
                 return new CallbackPlan(reference, method, typeof(Action<>).MakeGenericType(parameter), value);
             }
             catch (ValueError e)

@@ -126,6 +126,20 @@ public sealed class ComponentRegistry
         return this;
     }
 
+    /// <summary>
+    /// Has every template looked at once, in the build that checks it when it loads (its tree complete
+    /// and checked, before it is taken down; nothing of it has run), and keeps what <paramref name="note"/>
+    /// returns as the template's <see cref="ContentTemplate.Notes"/>: facts a check of the game needs
+    /// later, without building the template again. It notes and refuses nothing: the game's check does.
+    /// </summary>
+    public ComponentRegistry NoteTemplates(Func<SceneObject, object?> note)
+    {
+        TemplateNote = note;
+        return this;
+    }
+
+    internal Func<SceneObject, object?>? TemplateNote { get; private set; }
+
     /// <summary>A registered data type, or an abstract base of one (whose values name their type).</summary>
     public bool IsDataType(Type type) => _dataTypes.Contains(type) || _dataBases.Contains(type);
 

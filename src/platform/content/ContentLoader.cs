@@ -294,10 +294,10 @@ public sealed class ContentLoader
     /// </summary>
     public void Inspect(ContentTemplate template, Action<SceneObject> look)
     {
-        _scratch ??= new World();
-        using (_scratch.DeferCreation())
+        var scratch = Scratch();
+        using (scratch.DeferCreation())
         {
-            var root = template.Build(_scratch, null);
+            var root = template.Build(scratch, null);
             try
             {
                 look(root);
@@ -309,19 +309,34 @@ public sealed class ContentLoader
         }
     }
 
+    /// <summary>The listeners of <paramref name="roots"/> that raise channels, to check with those of a template (<see cref="FindRaiseCycle"/>).</summary>
+    public ChannelListeners ListenersOf(IEnumerable<SceneObject> roots) => ChannelListeners.Collect(roots, RaisedChannels);
+
     /// <summary>
-    /// A listener of <paramref name="roots"/> whose response raises the channel it listens to again,
-    /// through the listeners of all the trees together (a scene and the level it plays, which run at
-    /// once, though each file is checked on its own at load): its place and the problem, or null. One
-    /// under <paramref name="blame"/> is named first.
+    /// A listener whose response raises the channel it listens to again, through the listeners of
+    /// <paramref name="others"/> and <paramref name="template"/> together (a scene and the level it plays,
+    /// which run at once, though each file is checked on its own at load): its place and the problem, or
+    /// null. One of the template is named first. The template's listeners are those of the build that
+    /// checked it: nothing is built again.
     /// </summary>
-    public (string Place, string Problem)? FindRaiseCycle(IEnumerable<SceneObject> roots, SceneObject? blame = null) =>
-        RaiseCycleCheck.Find(roots, RaisedChannels, blame);
+    public (string Place, string Problem)? FindRaiseCycle(ChannelListeners others, ContentTemplate template)
+    {
+        var listeners = template.Listeners ?? LoadTemplate(template.Path).Listeners!;
+        return ChannelListeners.FindCycle([others, listeners], blamed: listeners);
+    }
 
     private void TrialBuild(ContentTemplate template)
     {
-        _scratch ??= new World();
-        using (_scratch.DeferCreation()) template.Compile(_scratch);
+        var scratch = Scratch();
+        using (scratch.DeferCreation()) template.Compile(scratch);
+    }
+
+    private World Scratch()
+    {
+        if (_scratch is not null) return _scratch;
+        _scratch = new World();
+        _scratch.Lifecycle.ShareTypeFacts(World.Lifecycle);
+        return _scratch;
     }
 
     private void CheckCycle(string path, string what)
@@ -334,19 +349,23 @@ public sealed class ContentLoader
     private ContentFile? Read(string path)
     {
         var full = Path.GetFullPath(Path.Combine(_root, path + ".json"));
-        if (!File.Exists(full)) return null;
-        long size = new FileInfo(full).Length;
-        if (size > MaxFileBytes) throw new ContentException(path + ".json", null, null, $"{size} bytes, more than the {MaxFileBytes} a content file may have");
-        return Parse(path, File.ReadAllText(full));
+        if (ContentBytes.Read(full, MaxFileBytes) is not { } bytes) return null;
+        if (bytes.Size > MaxFileBytes) throw new ContentException(path + ".json", null, null, $"{bytes.Size} bytes, more than the {MaxFileBytes} a content file may have");
+        // UTF-8 is parsed as it is; other bytes are read as text first, as the reader of text files would (a bad byte becomes a replacement character).
+        return bytes.Utf8Bytes is { } utf8 ? Parse(path, () => JsonDocument.Parse(utf8, ParseOptions)) : Parse(path, bytes.Text());
     }
 
     private static ContentFile Parse(string path, string text)
     {
         if (text.Length > MaxFileBytes) throw new ContentException(path + ".json", null, null, $"{text.Length} characters, more than the {MaxFileBytes} a content file may have");
+        return Parse(path, () => JsonDocument.Parse(text, ParseOptions));
+    }
+
+    private static ContentFile Parse(string path, Func<JsonDocument> parse)
+    {
         try
         {
-            var document = JsonDocument.Parse(text, ParseOptions);
-            return new ContentFile(path, document.RootElement);
+            return new ContentFile(path, parse().RootElement);
         }
         catch (JsonException e)
         {

@@ -30,6 +30,15 @@ public sealed class ContentTemplate : ObjectTemplate
     /// <summary>The checked build, once the template has loaded.</summary>
     internal TemplatePlan? Plan { get; private set; }
 
+    /// <summary>The listeners of the checked build that raise channels, once the template has loaded.</summary>
+    internal ChannelListeners? Listeners { get; private set; }
+
+    /// <summary>
+    /// What the registry's note (<see cref="ComponentRegistry.NoteTemplates"/>) found in the checked build,
+    /// once the template has loaded; null without a note.
+    /// </summary>
+    public object? Notes { get; private set; }
+
     public override SceneObject Build(World world, Transform? parent) =>
         (Plan ?? _loader.LoadTemplate(Path).Plan!).Instantiate(world, parent);
 
@@ -37,7 +46,17 @@ public sealed class ContentTemplate : ObjectTemplate
     internal void Compile(World scratch)
     {
         var builder = new TreeBuilder(_loader, _file, scratch);
-        TreeBuilder.Discard(builder.BuildRoot(_root, null));
+        var root = builder.BuildRoot(_root, null);
+        try
+        {
+            Notes = _loader.Registry.TemplateNote?.Invoke(root);
+        }
+        finally
+        {
+            TreeBuilder.Discard(root);
+        }
+
         Plan = builder.Plan;
+        Listeners = builder.Listeners;
     }
 }

@@ -32,7 +32,8 @@ internal sealed class FieldSetter
         var member = Find(targetType, name) ?? throw new ValueError($"{scope.Loader.Registry.NameOf(targetType)} has no field '{name}'{Known(targetType)}");
         var access = AccessTo(member);
         var type = access.Type;
-        var declared = _converter.Nullability.Of(member);
+        // How the code declares the member decides only whether a null is taken: it is read (slowly) only for a value that holds one.
+        var declared = LiteralValues.HoldsNull(json) ? _converter.Nullability.Of(member) : null;
         if (CallbackBinder.IsCallbackList(type)) return FieldAssignment.AddCallbacks(access, _binder.Compile(type, json, scope), CanWrite(member));
         if (IsFilled(type) && !CanWrite(member)) return FieldAssignment.Fill(access, _converter.CompileItems(json, type.GetGenericArguments()[0], scope, NullableMembers.EntriesOf(declared)));
         return FieldAssignment.Write(access, _converter.Compile(json, type, scope, declared));

@@ -160,4 +160,28 @@ internal static class LiteralValues
 
     private static string KnownLayers(PhysicsLayers layers) =>
         string.Join(", ", Enumerable.Range(0, PhysicsLayers.Count).Select(layers.NameOf).Where(n => n.Length > 0));
+
+    /// <summary>Whether the value is null or holds a null anywhere within it.</summary>
+    public static bool HoldsNull(JsonElement json)
+    {
+        switch (json.ValueKind)
+        {
+            case JsonValueKind.Null: return true;
+            case JsonValueKind.Array:
+                foreach (var item in json.EnumerateArray())
+                {
+                    if (HoldsNull(item)) return true;
+                }
+
+                return false;
+            case JsonValueKind.Object:
+                foreach (var property in json.EnumerateObject())
+                {
+                    if (HoldsNull(property.Value)) return true;
+                }
+
+                return false;
+            default: return false;
+        }
+    }
 }

@@ -14,7 +14,9 @@ internal sealed class MemberAccess
         _field = member as FieldInfo;
         _property = member as PropertyInfo;
         Type = _field?.FieldType ?? _property!.PropertyType;
-        Checks = new FieldChecks(member.GetCustomAttribute<LimitAttribute>(inherit: true), member.IsDefined(typeof(ContentPathAttribute), inherit: true));
+        // Few members carry a limit: asking whether one is there is much cheaper than making it.
+        var limit = member.IsDefined(typeof(LimitAttribute), inherit: true) ? member.GetCustomAttribute<LimitAttribute>(inherit: true) : null;
+        Checks = new FieldChecks(limit, member.IsDefined(typeof(ContentPathAttribute), inherit: true));
     }
 
     public Type Type { get; }

@@ -20,11 +20,12 @@ internal sealed class RaisedChannels
 
     // What each operation of each class reads and whether it raises, found once per loader.
     private readonly Dictionary<(Type Owner, MethodInfo Operation), (HashSet<MemberInfo> Read, bool Raises)> _known = new();
+    private readonly Dictionary<(Module Module, int Token), MemberInfo?> _resolved = new();
 
-    public List<DataAsset> Of(BoundCall call)
+    /// <summary>Adds the channels <paramref name="call"/> raises to <paramref name="raised"/>, made when the first one is found.</summary>
+    public void AddRaised(BoundCall call, ref List<DataAsset>? raised)
     {
-        var raised = new List<DataAsset>();
-        if (call.Target is null) return raised;
+        if (call.Target is null) return;
         var owner = call.Target.GetType();
         if (!_known.TryGetValue((owner, call.Operation), out var found))
         {
@@ -35,20 +36,19 @@ internal sealed class RaisedChannels
         }
 
         var (read, raises) = found;
-        if (!raises) return raised;
+        if (!raises) return;
         foreach (var member in read)
         {
-            if (Value(member, call.Target) is DataAsset channel) raised.Add(channel);
+            if (Value(member, call.Target) is DataAsset channel) (raised ??= new List<DataAsset>()).Add(channel);
         }
 
-        if (call.HasArgument && call.Argument is DataAsset argument && IsChannel(argument.GetType())) raised.Add(argument);
-        return raised;
+        if (call.HasArgument && call.Argument is DataAsset argument && IsChannel(argument.GetType())) (raised ??= new List<DataAsset>()).Add(argument);
     }
 
     public static bool IsChannel(Type? type) =>
         type is not null && (type == typeof(Signal) || type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ValueEvent<>));
 
-    private static void Walk(MethodBase method, Type owner, HashSet<MemberInfo> read, ref bool raises, HashSet<MethodBase> seen, int depth)
+    private void Walk(MethodBase method, Type owner, HashSet<MemberInfo> read, ref bool raises, HashSet<MethodBase> seen, int depth)
     {
         if (depth > MaxDepth || !seen.Add(method) || method.GetMethodBody()?.GetILAsByteArray() is not { } il) return;
         var module = method.Module;
@@ -58,12 +58,12 @@ internal sealed class RaisedChannels
         {
             var op = il[i] == 0xFE ? Codes[(short)(0xFE00 | il[i + 1])] : Codes[il[i]];
             i += op.Size;
-            if (op.OperandType == OperandType.InlineField && Resolve(() => module.ResolveField(BitConverter.ToInt32(il, i), typeArguments, methodArguments)) is { } field)
+            if (op.OperandType == OperandType.InlineField && Resolve(module, BitConverter.ToInt32(il, i), typeArguments, methodArguments) is FieldInfo field)
             {
                 if (IsChannel(field.FieldType) && field.DeclaringType!.IsAssignableFrom(owner)) read.Add(field);
             }
             else if (op.OperandType == OperandType.InlineMethod && op != OpCodes.Ldftn && op != OpCodes.Ldvirtftn
-                && Resolve(() => module.ResolveMethod(BitConverter.ToInt32(il, i), typeArguments, methodArguments)) is { } called)
+                && Resolve(module, BitConverter.ToInt32(il, i), typeArguments, methodArguments) is MethodBase called)
             {
                 if (called.Name == nameof(Signal.Raise) && IsChannel(called.DeclaringType)) raises = true;
                 else if (called.DeclaringType is { } type && type.IsAssignableFrom(owner))
@@ -78,16 +78,23 @@ internal sealed class RaisedChannels
         }
     }
 
-    private static T? Resolve<T>(Func<T?> resolve) where T : class
+    // A field or method a token names; outside a generic context the answer is the same for every method of the module, and kept.
+    private MemberInfo? Resolve(Module module, int token, Type[]? typeArguments, Type[]? methodArguments)
     {
+        bool plain = typeArguments is null && methodArguments is null;
+        if (plain && _resolved.TryGetValue((module, token), out var known)) return known;
+        MemberInfo? member;
         try
         {
-            return resolve();
+            member = module.ResolveMember(token, typeArguments, methodArguments);
         }
         catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or MissingMemberException)
         {
-            return null;
+            member = null;
         }
+
+        if (plain) _resolved[(module, token)] = member;
+        return member;
     }
 
     private static object? Value(MemberInfo member, object target) => member switch

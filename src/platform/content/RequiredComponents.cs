@@ -8,14 +8,14 @@ internal sealed class RequiredComponents
 {
     private readonly Dictionary<Type, Type[]> _byType = new();
 
-    /// <param name="place">The object's place as the file's errors name it, worked out only for an error.</param>
-    public void Check(ContentFile file, Func<string> place, Component component, ComponentRegistry registry)
+    /// <param name="root">The root of what was built, from which the file's errors name the object, worked out only for an error.</param>
+    public void Check(ContentFile file, SceneObject root, Component component, ComponentRegistry registry)
     {
         foreach (var needed in RequiredOf(component.GetType()))
         {
             if (!Has(component.SceneObject, needed))
             {
-                throw file.Error(place(), null, $"{registry.NameOf(component.GetType())} needs a {registry.NameOf(needed)} on the same object, and it has none");
+                throw file.Error(RequiredFields.PlaceOf(root, component.SceneObject), null, $"{registry.NameOf(component.GetType())} needs a {registry.NameOf(needed)} on the same object, and it has none");
             }
         }
     }
@@ -23,7 +23,9 @@ internal sealed class RequiredComponents
     private Type[] RequiredOf(Type type)
     {
         if (_byType.TryGetValue(type, out var needed)) return needed;
-        needed = type.GetCustomAttributes<RequireComponentAttribute>(inherit: true).Select(a => a.Type).ToArray();
+        needed = type.IsDefined(typeof(RequireComponentAttribute), inherit: true)
+            ? type.GetCustomAttributes<RequireComponentAttribute>(inherit: true).Select(a => a.Type).ToArray()
+            : Type.EmptyTypes;
         _byType[type] = needed;
         return needed;
     }

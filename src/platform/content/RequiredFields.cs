@@ -24,7 +24,7 @@ internal sealed class RequiredFields
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            _components.Check(file, () => PlaceOf(root, obj), components[i], registry);
+            _components.Check(file, root, components[i], registry);
             foreach (var required in RequiredOf(components[i].GetType()))
             {
                 var value = Read(required.Member, components[i]);

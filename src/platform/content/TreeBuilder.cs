@@ -36,6 +36,9 @@ internal sealed class TreeBuilder
         _paths = new ObjectPaths(_roots, loader.Ids, loader.Registry, _built);
     }
 
+    /// <summary>The listeners of the build that raise channels, once it is done.</summary>
+    public ChannelListeners? Listeners { get; private set; }
+
     /// <summary>The steps of the build, once it is done, to make copies of a template's tree.</summary>
     public TemplatePlan Plan => new(_file, _steps.ToArray(), _built.Count);
 
@@ -74,7 +77,8 @@ internal sealed class TreeBuilder
                 foreach (var (instance, set, place) in _overrides) ApplyOverrides(instance, set, place);
                 foreach (var root in _roots) EditedMoment.Run(_file, root);
                 _loader.Required.Check(_file, _roots, _loader.Registry);
-                if (RaiseCycleCheck.Find(_roots, _loader.RaisedChannels) is { } cycle) throw _file.Error(cycle.Place, "response", cycle.Problem);
+                Listeners = ChannelListeners.Collect(_roots, _loader.RaisedChannels);
+                if (ChannelListeners.FindCycle([Listeners]) is { } cycle) throw _file.Error(cycle.Place, "response", cycle.Problem);
             }
             catch
             {

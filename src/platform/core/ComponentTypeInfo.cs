@@ -22,27 +22,29 @@ internal sealed class ComponentTypeInfo
 
     private ComponentTypeInfo(Type type)
     {
-        var methods = type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        foreach (var (moment, name) in Hooks)
+        foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
         {
-            foreach (var method in methods)
-            {
-                if (method.Name == name && method.GetBaseDefinition().DeclaringType == typeof(Component)
-                    && method.DeclaringType != typeof(Component))
-                {
-                    Overrides |= moment;
-                    break;
-                }
-            }
+            // Most types override few moments: the costly look at the base definition is left to a method of a moment's name declared below Component.
+            if (method.DeclaringType == typeof(Component) || Moment(method.Name) is not { } moment) continue;
+            if (method.GetBaseDefinition().DeclaringType == typeof(Component)) Overrides |= moment;
         }
 
-        var order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true);
-        ExecutionOrder = order?.Order ?? 0;
+        if (type.IsDefined(typeof(ExecutionOrderAttribute), inherit: true)) ExecutionOrder = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)!.Order;
     }
 
     public Moments Overrides { get; }
 
     public int ExecutionOrder { get; }
+
+    private static Moments? Moment(string name)
+    {
+        foreach (var (moment, method) in Hooks)
+        {
+            if (method == name) return moment;
+        }
+
+        return null;
+    }
 
     public static ComponentTypeInfo For(Type type, Dictionary<Type, ComponentTypeInfo> cache)
     {

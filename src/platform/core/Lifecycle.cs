@@ -4,7 +4,7 @@ namespace Latchfin.Platform.Core;
 internal sealed class Lifecycle
 {
     private readonly World _world;
-    private readonly Dictionary<Type, ComponentTypeInfo> _types = new();
+    private Dictionary<Type, ComponentTypeInfo> _types = new();
     private readonly List<Component> _deferred = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _startBatch = new();
@@ -20,6 +20,9 @@ internal sealed class Lifecycle
     public MomentList LateUpdates { get; } = new(Moments.LateUpdate);
 
     public MomentList FixedUpdates { get; } = new(Moments.FixedUpdate);
+
+    /// <summary>Reads what each component type overrides from <paramref name="other"/>'s table from now on: a world that only builds trees for another (a loader's scratch world) need not find it again.</summary>
+    public void ShareTypeFacts(Lifecycle other) => _types = other._types;
 
     public void BeginDefer() => _deferDepth++;
 

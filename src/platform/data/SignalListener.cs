@@ -3,7 +3,7 @@ using Latchfin.Platform.Core;
 namespace Latchfin.Platform.Data;
 
 /// <summary>While enabled, invokes its callback list whenever its signal (or its object's signal copy) is raised.</summary>
-public sealed class SignalListener : Component
+public sealed class SignalListener : Component, IChannelListener
 {
     private readonly Action _onRaised;
     private Signal? _bound;
@@ -17,6 +17,10 @@ public sealed class SignalListener : Component
     public SignalInstancer? Instancer { get; set; }
 
     public CallbackList Response { get; } = new();
+
+    DataAsset? IChannelListener.ListenedChannel => Instancer is null ? Signal : null;
+
+    void IChannelListener.GetResponseCalls(List<BoundCall> results) => Response.GetCalls(results);
 
     protected internal override void OnEnabled()
     {

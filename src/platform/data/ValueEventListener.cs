@@ -3,7 +3,7 @@ using Latchfin.Platform.Core;
 namespace Latchfin.Platform.Data;
 
 /// <summary>While enabled, invokes its callback list with the payload whenever its event is raised.</summary>
-public sealed class ValueEventListener<T> : Component
+public sealed class ValueEventListener<T> : Component, IChannelListener
 {
     private readonly Action<T> _onRaised;
     private ValueEvent<T>? _bound;
@@ -14,6 +14,10 @@ public sealed class ValueEventListener<T> : Component
     public ValueEvent<T>? Event { get; set; }
 
     public ValueCallbackList<T> Response { get; } = new();
+
+    DataAsset? IChannelListener.ListenedChannel => Event;
+
+    void IChannelListener.GetResponseCalls(List<BoundCall> results) => Response.GetCalls(results);
 
     protected internal override void OnEnabled()
     {

@@ -15,6 +15,7 @@ public static class PlatformResources
 {
     public static ComponentRegistry Register(ComponentRegistry registry, string contentDirectory)
     {
+        contentDirectory = Path.GetFullPath(contentDirectory);
         var shaders = new ShaderLibrary { Directory = Path.Combine(contentDirectory, "shaders") };
         // Meshes and sounds are immutable: every copy of a template shares one; materials and textures are each copy's own.
         registry.RegisterResolver("mesh", Reported((path, _) => ResolveMesh(path, contentDirectory)), shared: true);
@@ -56,7 +57,10 @@ public static class PlatformResources
     private static Texture ResolveTexture(string path, string contentDirectory, PngSizes sizes)
     {
         string relative = Path.HasExtension(path) ? path : path + ".png";
-        var (width, height) = sizes.Of(RequireFile(contentDirectory, relative));
+        // Every copy of a template resolves its textures again: one look at the file tells both that it is there and when it was written.
+        var file = new FileInfo(Inside(contentDirectory, relative));
+        if (!file.Exists) throw NoFile(contentDirectory, relative);
+        var (width, height) = sizes.Of(file.FullName, file.LastWriteTimeUtc);
         return new Texture(relative) { Width = width, Height = height };
     }
 
@@ -75,13 +79,14 @@ public static class PlatformResources
     private static string RequireFile(string contentDirectory, string path)
     {
         var full = Inside(contentDirectory, path);
-        return File.Exists(full) ? full : throw new ArgumentException($"no file '{path}' in {contentDirectory}");
+        return File.Exists(full) ? full : throw NoFile(contentDirectory, path);
     }
 
-    // Paths in content files stay inside the content folder.
-    private static string Inside(string contentDirectory, string path)
+    private static ArgumentException NoFile(string contentDirectory, string path) => new($"no file '{path}' in {contentDirectory}");
+
+    // Paths in content files stay inside the content folder (given as a full path).
+    private static string Inside(string root, string path)
     {
-        var root = Path.GetFullPath(contentDirectory);
         var full = Path.GetFullPath(Path.Combine(root, path));
         if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) throw new ArgumentException($"'{path}' points outside the content folder");
         return full;

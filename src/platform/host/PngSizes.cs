@@ -11,9 +11,9 @@ internal sealed class PngSizes
 {
     private readonly Dictionary<string, (DateTime Written, int Width, int Height)> _byPath = new(StringComparer.Ordinal);
 
-    public (int Width, int Height) Of(string fullPath)
+    /// <param name="written">When the file was last written, as its caller just found it there.</param>
+    public (int Width, int Height) Of(string fullPath, DateTime written)
     {
-        var written = File.GetLastWriteTimeUtc(fullPath);
         if (_byPath.TryGetValue(fullPath, out var known) && known.Written == written) return (known.Width, known.Height);
         var (width, height) = PngSize.Read(fullPath);
         _byPath[fullPath] = (written, width, height);

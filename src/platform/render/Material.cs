@@ -26,6 +26,14 @@ public sealed class Material : DataAsset
     /// <summary>Drawn after opaque objects, blended by alpha.</summary>
     public bool Transparent { get; set; }
 
+    /// <summary>
+    /// With <see cref="Transparent"/>: the depth of all such renderers in view is laid down, without
+    /// colour, just before the first of them is drawn, and each then blends only where it is the
+    /// nearest surface. An object faded this way shows its front over the scene and hides its own inner
+    /// parts; what is drawn blended before it (farther away) still shows through.
+    /// </summary>
+    public bool DepthPrepass { get; set; }
+
     /// <summary>The main colour ("_Color"); white when unset.</summary>
     public Vector4 Color
     {
@@ -97,7 +105,7 @@ public sealed class Material : DataAsset
     /// <summary>A copy with the same shader and parameters that changes independently.</summary>
     public Material Clone()
     {
-        var copy = new Material(ShaderName) { Name = Name + " (instance)", Transparent = Transparent };
+        var copy = new Material(ShaderName) { Name = Name + " (instance)", Transparent = Transparent, DepthPrepass = DepthPrepass };
         foreach (var (k, v) in _floats) copy._floats[k] = v;
         foreach (var (k, v) in _ints) copy._ints[k] = v;
         foreach (var (k, v) in _colors) copy._colors[k] = v;

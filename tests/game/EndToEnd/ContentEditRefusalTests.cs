@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Latchfin.Platform.Content;
+using Latchfin.Platform.Host;
 
 namespace Latchfin.Tests.EndToEnd;
 
@@ -74,6 +75,18 @@ public sealed class ContentEditRefusalTests : IDisposable
         var error = Assert.Throws<ContentException>(() => GameContent.LoadMainScene(new World(), _run.ContentDir));
 
         Assert.Equal("levels/level01.json: Level01: field 'response': a listener of 'requestLevel' that raises it again (requestLevel -> requestNextLevel -> requestLevel), without end, with the main scene's listeners", error.Message);
+    }
+
+    [Fact]
+    public void A_short_path_is_refused_also_through_a_registry_that_notes_nothing_of_the_levels()
+    {
+        // The check then builds the level once more to look at it, instead of reading what its first build noted.
+        Edit("levels/level02", "object.children[0].children", "[]");
+        var loader = new ContentLoader(new World(), _run.ContentDir, PlatformResources.Register(GameContent.CreateRegistry().NoteTemplates(_ => null), _run.ContentDir));
+
+        var error = Assert.Throws<ContentException>(() => GameContent.LoadMainScene(loader));
+
+        Assert.Equal("levels/level02.json: Level02/Path: the path has 0 points (children); a runner's path needs two at least", error.Message);
     }
 
     public void Dispose() => _run.Dispose();

@@ -19,14 +19,13 @@ internal sealed class ResettingDisplay : IDisposable
     private readonly Thread _acceptor;
     private bool _hadClients;
 
-    private ResettingDisplay(Process server, int serverNumber, int number)
+    private ResettingDisplay(Process server, int serverNumber, Socket listener, int number)
     {
         _server = server;
         _serverSocket = $"/tmp/.X11-unix/X{serverNumber}";
         Number = number;
-        _socketPath = $"/tmp/.X11-unix/X{number}";
-        _listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-        _listener.Bind(new UnixDomainSocketEndPoint(_socketPath));
+        _socketPath = SocketPath(number);
+        _listener = listener;
         _listener.Listen(8);
         _acceptor = new Thread(Accept) { IsBackground = true, Name = "resetting display" };
         _acceptor.Start();
@@ -53,9 +52,42 @@ internal sealed class ResettingDisplay : IDisposable
 
         server.StandardError.ReadToEndAsync();
         int serverNumber = int.Parse(server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb did not start"));
-        int number = Enumerable.Range(150, 100).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
-        return new ResettingDisplay(server, serverNumber, number);
+        try
+        {
+            var (listener, number) = ClaimDisplayNumber();
+            return new ResettingDisplay(server, serverNumber, listener, number);
+        }
+        catch
+        {
+            server.Kill();
+            server.Dispose();
+            throw;
+        }
     }
+
+    // Binding the display's socket path is the claim: it fails when the path exists, so two runs
+    // started at once cannot take the same number, whichever looks first.
+    private static (Socket Listener, int Number) ClaimDisplayNumber()
+    {
+        for (int number = 150; number < 250; number++)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock")) continue;
+            var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            try
+            {
+                listener.Bind(new UnixDomainSocketEndPoint(SocketPath(number)));
+                return (listener, number);
+            }
+            catch (SocketException e) when (e.SocketErrorCode == SocketError.AddressAlreadyInUse)
+            {
+                listener.Dispose();
+            }
+        }
+
+        throw new InvalidOperationException("no free display number from 150 to 249");
+    }
+
+    private static string SocketPath(int number) => $"/tmp/.X11-unix/X{number}";
 
     private void Accept()
     {

@@ -24,7 +24,7 @@ public class RunnerSeeThroughTests
 
         world.Steps(10, Frame);
         Assert.Equal(seeThrough.opacity, seeThrough.Opacity, 3);
-        Assert.True(body.DrawMaterial is { Transparent: true }, "drawn see-through");
+        Assert.True(body.DrawMaterial is { Transparent: true, DepthPrepass: true }, "drawn see-through, its front surface only");
         Assert.Equal(seeThrough.opacity * shared.Color.W, body.DrawMaterial!.Color.W, 3);
 
         enemy.Transform.Position = new Vector3(12, 0, 2);

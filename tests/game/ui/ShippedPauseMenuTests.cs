@@ -4,6 +4,7 @@ using Latchfin.Platform.Haptics;
 using Latchfin.Platform.Input;
 using Latchfin.Platform.Prefs;
 using Latchfin.Platform.Ui;
+using Latchfin.Tests.EndToEnd;
 
 namespace Latchfin.Tests.Ui;
 
@@ -134,6 +135,29 @@ public class ShippedPauseMenuTests
         _world.Scene.FindComponents(piranhas);
         Assert.Equal((0, 0), (shots, piranhas.Count));
         Assert.Equal(1f, _world.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("PauseMenu", null)]
+    [InlineData("SettingsMenu", "PauseMenu/Panel/Card/Settings")]
+    [InlineData("LevelMap", "PauseMenu/Panel/Card/Extras/Levels")]
+    public void A_menu_opened_over_the_tutorial_hint_covers_it_with_an_opaque_card(string menu, string? button)
+    {
+        Start();
+        _scene.StepUntil(() => HintCheck.Visible(_world).Count > 0, maxFrames: 600);
+        Key(InputKey.Escape);
+        if (button is not null) Click(_world.Scene.Find(button)!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+
+        var hint = Assert.Single(HintCheck.Visible(_world)).tutorialTextUI.Transform.Parent!.SceneObject.GetComponent<Image>()!;
+        var cards = new List<Image>();
+        _world.Scene.FindComponents(cards);
+        var card = cards.Where(c => c.SceneObject.Name == "Card").MaxBy(c => c.RectTransform!.Canvas!.SortOrder)!;
+        var (hintRect, cardRect) = (hint.RectTransform!.GetScreenRect(), card.RectTransform!.GetScreenRect());
+
+        Assert.Equal($"{menu}/Panel/Card", card.SceneObject.Path);
+        Assert.True(hintRect.Max.Y > cardRect.Min.Y && hintRect.Min.Y < cardRect.Max.Y, $"the card {cardRect} is clear of the hint {hintRect}");
+        Assert.True(hint.RectTransform.Canvas!.SortOrder < card.RectTransform.Canvas!.SortOrder, "the hint draws over the menu");
+        Assert.Equal(1f, card.Color.W);
     }
 
     private SharedVariable<T> Asset<T>(string name) => _loader.GetAsset<SharedVariable<T>>("assets/settings", name);

@@ -106,4 +106,28 @@ public class SceneLoadingTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(101, content.Probe<ProbeBehaviour>("A").Calls);
     }
+
+    private const string Named = "{ \"objects\": [ { \"name\": \"Café\" } ] }";
+
+    public static TheoryData<string, byte[], string> Encodings => new()
+    {
+        { "UTF-8", Bytes(Named), "Café" },
+        { "UTF-8 with its byte-order mark", [0xEF, 0xBB, 0xBF, .. Bytes(Named)], "Café" },
+        { "UTF-16 with its byte-order mark", [0xFF, 0xFE, .. System.Text.Encoding.Unicode.GetBytes(Named)], "Café" },
+        { "a byte that is not UTF-8", [.. Bytes("{ \"objects\": [ { \"name\": \"Caf"), 0xE9, .. Bytes("\" } ] }")], "Caf\uFFFD" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void A_file_is_read_as_a_text_reader_reads_it(string encoding, byte[] bytes, string name)
+    {
+        using var content = new ContentFolder();
+        File.WriteAllBytes(Path.Combine(content.Root, "scene.json"), bytes);
+
+        var roots = content.Loader.LoadScene("scene");
+
+        Assert.True(name == roots[0].Name, $"{encoding}: '{roots[0].Name}'");
+    }
+
+    private static byte[] Bytes(string text) => System.Text.Encoding.UTF8.GetBytes(text);
 }

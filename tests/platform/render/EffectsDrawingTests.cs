@@ -34,4 +34,29 @@ public class EffectsDrawingTests(WindowFixture window) : WindowTest(window)
         Assert.True(particles.Count > 50 && particles.Center.Y < WindowFixture.Height / 2f, $"particles at {particles}");
         Assert.True(blended.B > 100 && blended.B < 200 && blended.R < 40, $"half-transparent blue over the dark background, got {blended}");
     }
+
+    // Two half-red spheres one behind the other over the dark background, and maybe a half-blue one
+    // farther back. Faded with a depth prepass, only the front sphere blends (the back one is its
+    // hidden inside); as plain glass both do. Glass behind a faded object still shows through it.
+    [SkippableTheory]
+    [InlineData(true, false, 140, 12, 12)]
+    [InlineData(false, false, 197, 6, 6)]
+    [InlineData(true, true, 134, 6, 70)]
+    public void A_faded_object_with_a_depth_prepass_blends_only_its_front_surface(bool prepass, bool glassBehind, int r, int g, int b)
+    {
+        var centre = InWindow(scene =>
+        {
+            foreach (float z in new[] { 3f, 3.4f })
+            {
+                var part = scene.AddShape($"Part{z}", PrimitiveType.Sphere, new Vector3(0, 0, z), new Vector4(1, 0, 0, 0.5f));
+                part.SharedMaterial!.Transparent = true;
+                part.SharedMaterial.DepthPrepass = prepass;
+            }
+
+            if (glassBehind) scene.AddShape("Glass", PrimitiveType.Cube, new Vector3(0, 0, 6), new Vector4(0, 0, 1, 0.5f)).SharedMaterial!.Transparent = true;
+            return scene.Capture().GetPixel(WindowFixture.Width / 2, WindowFixture.Height / 2);
+        });
+
+        Assert.True(PixelRegion.Near(centre, r, g, b), $"expected about ({r}, {g}, {b}), got {centre}");
+    }
 }

@@ -11,8 +11,8 @@ using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// Draws a world into the open raylib window: every enabled camera in depth order (opaque meshes,
-/// lines, transparent meshes far to near, particles, camera canvases), each camera's
-/// post-processing, then the overlay canvases, then the edge flash of a haptic pulse. Make it after the window is open, on the thread
+/// lines, transparent meshes far to near, with the depth of those that ask for a prepass laid first,
+/// particles, camera canvases), each camera's post-processing, then the overlay canvases, then the edge flash of a haptic pulse. Make it after the window is open, on the thread
 /// that opened it; one presenter serves one world.
 /// </summary>
 public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
@@ -258,13 +258,18 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
 
     private bool InView(MeshRenderer renderer, in ViewTest view, [NotNullWhen(true)] out LoadedMesh? loaded, out Bounds bounds)
     {
+        if (Visible(renderer, view, out loaded, out bounds)) return true;
+        if (loaded is not null) _culled++;
+        return false;
+    }
+
+    private bool Visible(MeshRenderer renderer, in ViewTest view, [NotNullWhen(true)] out LoadedMesh? loaded, out Bounds bounds)
+    {
         bounds = default;
         loaded = _resources.Mesh(renderer.Mesh!);
         if (loaded is null) return false;
         bounds = renderer.WorldBounds(loaded.Bounds);
-        if (!Culling || view.Sees(bounds)) return true;
-        _culled++;
-        return false;
+        return !Culling || view.Sees(bounds);
     }
 
     private LoadedMesh Detailed(LoadedMesh loaded, in Bounds bounds, in ViewTest view) =>
@@ -275,13 +280,40 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
         if (_scene.Transparent.Count == 0) return;
         _transparent.Sort(_scene.Transparent, camera.Transform.Position);
         Rlgl.DisableDepthMask();
+        bool depthLaid = false;
         for (int i = 0; i < _transparent.Count; i++)
         {
-            if (InView(_transparent[i], view, out var loaded, out var bounds)) Draw(_transparent[i], Detailed(loaded, bounds, view), frame);
+            var renderer = _transparent[i];
+            if (!InView(renderer, view, out var loaded, out var bounds)) continue;
+            if (!depthLaid && HasDepthPrepass(renderer))
+            {
+                LayDepth(i, frame, view);
+                depthLaid = true;
+            }
+
+            Draw(renderer, Detailed(loaded, bounds, view), frame);
         }
 
         Rlgl.EnableDepthMask();
     }
+
+    // Same meshes, shaders and transforms as the colour pass, so the depths match exactly and the
+    // colour pass's less-or-equal test lets each nearest surface through.
+    private void LayDepth(int from, long frame, in ViewTest view)
+    {
+        Rlgl.EnableDepthMask();
+        Rlgl.ColorMask(false, false, false, false);
+        for (int i = from; i < _transparent.Count; i++)
+        {
+            var renderer = _transparent[i];
+            if (HasDepthPrepass(renderer) && Visible(renderer, view, out var loaded, out var bounds)) Draw(renderer, Detailed(loaded, bounds, view), frame);
+        }
+
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthMask();
+    }
+
+    private static bool HasDepthPrepass(MeshRenderer renderer) => renderer.DrawMaterial is { DepthPrepass: true };
 
     private unsafe void Draw(MeshRenderer renderer, LoadedMesh loaded, long frame)
     {
