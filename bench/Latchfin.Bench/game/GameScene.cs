@@ -1,5 +1,6 @@
 using Latchfin.Platform.Input;
 using Latchfin.Platform.Prefs;
+using Latchfin.Platform.Ui;
 using Vantrel.LevelManager;
 
 namespace Latchfin.Bench;
@@ -22,12 +23,13 @@ internal sealed class GameScene
     public int LevelCount => Loader.levelSet.Count;
 
     /// <summary>Loads the main scene; the saved progress says level <paramref name="level"/>, so that one loads first.</summary>
-    public static GameScene Start(int level, bool autoplay)
+    /// <param name="pressesButtons">The bot's taps on a button press it, as in the hosts (without, they reach the game only).</param>
+    public static GameScene Start(int level, bool autoplay, bool pressesButtons = false)
     {
         var world = new World(new WorldOptions { Seed = 1 });
         world.Prefs.SetInt("LevelIndex", level);
         GameContent.LoadMainScene(world, BenchPaths.Content);
-        if (autoplay) world.InputSource = new AutoplayInput(world);
+        if (autoplay) world.InputSource = pressesButtons ? new InterfaceInput(world, new AutoplayInput(world)) : new AutoplayInput(world);
         var loader = world.Scene.FindComponent<LevelLoaderAsync>() ?? throw new InvalidOperationException("the main scene has no level loader");
         return new GameScene(world, loader);
     }
@@ -51,6 +53,9 @@ internal sealed class GameScene
         if (!loaded) throw new InvalidOperationException($"no level-loaded signal within {limit} frames");
         return frames;
     }
+
+    /// <summary>The index of the level being played (0 is the first).</summary>
+    public int LevelIndex => World.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true)?.currentLevel.Value ?? -1;
 
     /// <summary>The name of the level object now in the scene.</summary>
     public string CurrentLevelName => Loader.currentLevelObject.Value?.Name ?? "(none)";

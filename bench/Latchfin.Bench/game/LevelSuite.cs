@@ -94,8 +94,17 @@ internal static class LevelSuite
     public static void RunAllocations(RunSettings settings)
     {
         var report = new Report("allocations");
+        // As the earlier figures were taken: the bot's taps reach the game only, so after level 1's
+        // win it taps the win panel's button in vain, and every tap is a shot.
+        MeasureAllocations(report, "autoplay from level 1, taps to the game only", GameScene.Start(0, autoplay: true), settings);
+        // As the hosts run it: a tap on a button presses it, so the bot plays level after level.
+        MeasureAllocations(report, "autoplay through the levels, taps pressing buttons", GameScene.Start(0, autoplay: true, pressesButtons: true), settings);
+        report.Save();
+    }
+
+    private static void MeasureAllocations(Report report, string name, GameScene scene, RunSettings settings)
+    {
         using var sampler = new AllocationSampler();
-        var scene = GameScene.Start(0, autoplay: true);
         scene.StepUntilLoaded();
         for (int i = 0; i < settings.Warmup; i++) scene.Step();
         sampler.Start();
@@ -108,12 +117,11 @@ internal static class LevelSuite
         }
 
         sampler.Stop();
-        report.Add($"autoplay from level 1: {frames.Average():F1} bytes per frame over {settings.Frames} frames; {frames.Count(b => b == 0)} frames allocated nothing");
+        report.Add($"{name}: {frames.Average():F1} bytes per frame over {settings.Frames} frames; {frames.Count(b => b == 0)} frames allocated nothing; level {scene.LevelIndex + 1} at the end");
         foreach (var group in frames.Where(b => b > 0).GroupBy(SizeClass).OrderBy(g => g.Key))
             report.Add($"  {group.Count(),6} frames of {group.Key,-22} {group.Sum(),12} B in all");
-        report.Add("sampled by type (the runtime samples about every 100 KB allocated):");
-        foreach (var (type, amount) in sampler.BytesByType.OrderByDescending(p => p.Value)) report.Add($"  {amount,12} B  {type}");
-        report.Save();
+        report.Add("  sampled by type (the runtime samples about every 100 KB allocated):");
+        foreach (var (type, amount) in sampler.BytesByType.OrderByDescending(p => p.Value)) report.Add($"    {amount,12} B  {type}");
     }
 
     private static string SizeClass(long bytes) => bytes switch

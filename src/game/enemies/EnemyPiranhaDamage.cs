@@ -53,7 +53,7 @@ public sealed class EnemyPiranhaDamage : Component
     {
         if (!isAlive)
         {
-            Destroy(piranha.SceneObject);
+            piranha.DestroyObject();
             return;
         }
 

@@ -18,20 +18,30 @@ public sealed class PiranhaGunBehaviour : Component
     /// </summary>
     public SharedVariable<Vector3>? piranhaOrigin;
 
+    /// <summary>Optional: the level being played; the piranhas in flight or latched come back when it goes.</summary>
+    public SharedVariable<SceneObject?>? currentLevelObject;
+
+    /// <summary>Piranhas that have ended kept for later shots; 0 copies the template for every shot.</summary>
+    [Limit(0, 256)]
+    public int keptPiranhas = 32;
+
     private static readonly Vector3 Taken = new(float.NaN);
 
     private PlayerMovement _runner = null!;
     private bool _flightlessReported;
+    private PiranhaPool? _pool;
+    private SceneObject? _level;
+
+    /// <summary>The piranhas this gun keeps; made at the first shot.</summary>
+    public PiranhaPool? Pool => _pool;
 
     public void Shoot()
     {
         var origin = TakeOrigin();
         if (!_runner.isAlive) return;
-        var piranha = Instantiate(projectile, origin ?? shootPos.Position, Quaternion.Identity);
-        var flight = piranha.GetComponent<PiranhaProjectile>();
+        var flight = PoolFor(projectile).Take(origin ?? shootPos.Position);
         if (flight is null)
         {
-            Destroy(piranha);
             ReportFlightless();
             return;
         }
@@ -44,6 +54,23 @@ public sealed class PiranhaGunBehaviour : Component
     {
         _runner = Require<PlayerMovement>();
         TakeOrigin();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        var level = currentLevelObject?.Value;
+        bool going = level is { IsDestroyPending: true } || level is { IsDestroyed: true };
+        if (level == _level && !going) return;
+        _level = level;
+        _pool?.ReturnAll();
+    }
+
+    private PiranhaPool PoolFor(ObjectTemplate template)
+    {
+        if (_pool?.Template == template) return _pool;
+        _pool?.Clear();
+        _pool = new PiranhaPool(World, template, keptPiranhas);
+        return _pool;
     }
 
     private Vector3? TakeOrigin()

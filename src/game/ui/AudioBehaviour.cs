@@ -11,8 +11,9 @@ public sealed class AudioBehaviour : Component
     public void PlaySound(SoundSet sound)
     {
         if (!audioStatus.Value) return;
-        var clip = sound.GetSound(Random);
-        Log.Debug($"sound: {sound.Name} {clip.Name}");
+        int variant = sound.PickVariant(Random);
+        var clip = sound.soundsElements[variant];
+        Log.Debug(sound.PlayLine(variant));
         if (sound.isOnePlayShoot)
         {
             audioSource.PlayOneShot(clip, sound.volume);

@@ -10,6 +10,9 @@ public sealed class SoundSet : DataAsset
     public bool isOnePlayShoot;
     public float volume = 1f;
 
+    private string?[] _playLines = Array.Empty<string?>();
+    private AudioClip[]? _playLinesOf;
+
     /// <summary>Checks a loaded set: at least one sound, and a volume from 0 to 1.</summary>
     public void Validate()
     {
@@ -19,9 +22,24 @@ public sealed class SoundSet : DataAsset
     }
 
     /// <summary>One of the variants, each equally likely, drawn from the world's random sequence.</summary>
-    public AudioClip GetSound(SharedRandom random)
+    public AudioClip GetSound(SharedRandom random) => soundsElements[PickVariant(random)];
+
+    /// <summary>The index of one of the variants, each equally likely, drawn from the world's random sequence.</summary>
+    public int PickVariant(SharedRandom random)
     {
         if (soundsElements.Length == 0) throw new InvalidOperationException($"{this} has no sounds to play");
-        return soundsElements[random.Range(0, soundsElements.Length)];
+        return random.Range(0, soundsElements.Length);
+    }
+
+    /// <summary>The debug line of a play of variant <paramref name="index"/>, naming the set and the clip: made once, not at every play.</summary>
+    public string PlayLine(int index)
+    {
+        if (_playLinesOf != soundsElements)
+        {
+            _playLines = new string[soundsElements.Length];
+            _playLinesOf = soundsElements;
+        }
+
+        return _playLines[index] ??= $"sound: {Name} {soundsElements[index].Name}";
     }
 }

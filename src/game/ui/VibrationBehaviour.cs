@@ -8,6 +8,9 @@ namespace Vantrel.Managers;
 /// </summary>
 public sealed class VibrationBehaviour : Component
 {
+    // The debug line of each kind, made once rather than at every pulse.
+    private static readonly string[] Lines = Enum.GetValues<HapticKind>().OrderBy(k => (int)k).Select(k => $"Vibration {k}").ToArray();
+
     public SharedVariable<bool> vibrationStatus = null!;
     public float loopInstensity = 0.2f;
     public float loopSharpness = 0.75f;
@@ -31,7 +34,7 @@ public sealed class VibrationBehaviour : Component
     {
         if (!vibrationStatus.Value) return;
         World.Haptics.Pulse(PulseOf(type));
-        Log.Debug($"Vibration {type}");
+        Log.Debug(Lines[(int)type]);
     }
 
     public void StartLoop() => CustomLoop(loopInstensity, loopSharpness, loopDuration);

@@ -91,6 +91,22 @@ public sealed class Animator : Component
         ApplyClip();
     }
 
+    /// <summary>
+    /// Back to where a new animator begins: no state (the next update enters the default state from
+    /// its start), parameters at the controller's defaults and no trigger set, for an object used again.
+    /// The bindings to the objects below are kept.
+    /// </summary>
+    public void Restart()
+    {
+        _state = -1;
+        _stateTime = 0f;
+        _ints.Clear();
+        _floats.Clear();
+        _bools.Clear();
+        _triggers.Clear();
+        if (_bound is not null) ApplyDefaults(_controller!);
+    }
+
     protected internal override void OnUpdate()
     {
         if (EnsureBound() is null) return;

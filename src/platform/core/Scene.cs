@@ -45,6 +45,11 @@ public sealed class Scene
 
     internal int RootIndex(SceneObject obj) => _roots.IndexOf(obj);
 
+    internal void MoveRootToEnd(SceneObject obj)
+    {
+        if (_roots.Remove(obj)) _roots.Add(obj);
+    }
+
     private static void Collect(SceneObject obj, string tag, List<SceneObject> results)
     {
         if (!obj.ActiveInHierarchy) return;

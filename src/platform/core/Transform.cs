@@ -176,6 +176,19 @@ public sealed class Transform
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
 
+    /// <summary>Moves it after its siblings (after the other roots, for a root), where a new object would be.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is null)
+        {
+            SceneObject.World.Scene.MoveRootToEnd(SceneObject);
+            return;
+        }
+
+        Parent._children.Remove(this);
+        Parent._children.Add(this);
+    }
+
     public Transform? FindChild(string name) => FindChild(name.AsSpan());
 
     public Transform? FindChild(ReadOnlySpan<char> name)

@@ -9,6 +9,9 @@ namespace Latchfin.Platform.Haptics;
 /// </summary>
 public sealed class HapticsService
 {
+    // The debug line of each kind, made once rather than at every pulse.
+    private static readonly string[] PulseLines = Enum.GetValues<HapticPulseKind>().OrderBy(k => (int)k).Select(k => $"haptics: pulse {k}").ToArray();
+
     private readonly Clock _clock;
     private readonly DebugLog _log;
     private ContinuousHaptic? _continuous;
@@ -43,7 +46,7 @@ public sealed class HapticsService
         if (!Enabled || kind == HapticPulseKind.None) return;
         PulseCount++;
         LastPulse = new HapticPulse(kind, _clock.RealTime);
-        _log.Debug($"haptics: pulse {kind}");
+        _log.Debug(PulseLines[(int)kind]);
     }
 
     /// <summary>Starts a continuous haptic, replacing a running one; intensity and sharpness are held to [0, 1].</summary>

@@ -23,6 +23,9 @@ public abstract class Collider : Component, IPoseWatcher
     private Quaternion _offsetRotation;
     private bool _outOfRangeReported;
     private PhysicsWorld? _physics;
+    // The static body of its own, kept without its shape while the collider is out of the world, so
+    // that switching it off and on again (an object taken back from a pool) makes no new body.
+    private JBody? _spareBody;
 
     private static Matrix4x4 Unsynced => new(float.NaN, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
 
@@ -62,7 +65,7 @@ public abstract class Collider : Component, IPoseWatcher
 
     protected internal sealed override void OnDisabled() => World.Physics.Unregister(this);
 
-    protected internal sealed override void OnDestroyed() => World.Physics.Unregister(this);
+    protected internal sealed override void OnDestroyed() => World.Physics.Remove(this);
 
     /// <summary>The primitive at the current size for this scale.</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);
@@ -124,9 +127,8 @@ public abstract class Collider : Component, IPoseWatcher
 
         if (wanted is null)
         {
-            var own = world.CreateRigidBody();
-            own.MotionType = Jitter2.Dynamics.MotionType.Static;
-            own.Tag = this;
+            var own = _spareBody ?? CreateOwnBody(world);
+            _spareBody = null;
             own.AddShape(Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
             // Only this collider moves its own static body, and it refreshes the tree when it does:
             // the library need not look at the shape's bounds at every step.
@@ -146,20 +148,32 @@ public abstract class Collider : Component, IPoseWatcher
         SyncPose();
     }
 
-    /// <summary>Takes the shape out of the library world.</summary>
+    /// <summary>Takes the shape out of the library world; a static body of its own stays, empty, for the next time.</summary>
     internal void Detach(Jitter2.World world)
     {
         var body = Body;
         if (body is null) return;
         Body = null;
-        if (Host is null) world.Remove(body);
-        else
-        {
-            body.RemoveShape(Shape!, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
-            Host.MarkMassDirty();
-        }
-
+        body.RemoveShape(Shape!, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+        if (Host is null) _spareBody = body;
+        else Host.MarkMassDirty();
         Host = null;
+    }
+
+    /// <summary>The collider is gone for good: its kept body leaves the library world too.</summary>
+    internal void DropSpareBody(Jitter2.World world)
+    {
+        if (_spareBody is null) return;
+        world.Remove(_spareBody);
+        _spareBody = null;
+    }
+
+    private JBody CreateOwnBody(Jitter2.World world)
+    {
+        var body = world.CreateRigidBody();
+        body.MotionType = Jitter2.Dynamics.MotionType.Static;
+        body.Tag = this;
+        return body;
     }
 
     /// <summary>

@@ -168,6 +168,13 @@ public sealed class PhysicsWorld : IFixedStepHook
         _solidScan.Remove(collider.Shape!);
     }
 
+    /// <summary>A destroyed collider: out of the world, with the body it kept for coming back.</summary>
+    internal void Remove(Collider collider)
+    {
+        Unregister(collider);
+        collider.DropSpareBody(_library);
+    }
+
     internal void Register(RigidBody body)
     {
         if (body.IsRegistered) return;

@@ -127,6 +127,28 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Restart_goes_back_to_the_default_state_from_its_start_with_the_declared_defaults()
+    {
+        var controller = IdleWalk().AddParameter("speed", AnimatorParameterType.Int, 2)
+            .AddTransition("Idle", "Walk", AnimatorCondition.Int("speed", AnimatorConditionMode.Greater, 4));
+        var (world, animator) = Make(controller);
+        animator.SetInteger("speed", 5);
+        animator.SetTrigger("Attack");
+        world.Step(0.1f);
+        world.Step(0.1f);
+        Assert.Equal("Walk", animator.CurrentStateName);
+
+        animator.Restart();
+        Assert.Equal("", animator.CurrentStateName);
+        Assert.Equal(2, animator.GetInteger("speed"));
+        Assert.False(animator.IsTriggerSet("Attack"));
+        world.Step(0.1f);
+
+        Assert.Equal("Idle", animator.CurrentStateName);
+        Assert.Equal(0f, animator.NormalizedTime);
+    }
+
+    [Fact]
     public void Exit_time_holds_a_triggered_transition_until_the_state_has_played_that_far()
     {
         var attack = new AnimationClip { Name = "attack", Length = 0.5f };

@@ -35,6 +35,38 @@ public class SteadyStateTests
         Assert.True(zone.Moments > 100 && landed.Moments > 100, $"the scene keeps reporting contacts: {zone.Moments} {landed.Moments}");
     }
 
+    [Fact]
+    public void A_collider_switched_off_and_on_again_makes_no_new_body_and_a_destroyed_one_leaves_none()
+    {
+        var scene = new PhysicsScene();
+        var zone = scene.Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true).SceneObject.AddComponent<ContactCounter>();
+        var ball = scene.Sphere("Ball", new Vector3(5f, 0f, 0f), 0.5f);
+        int bodies = scene.Physics.Library.RigidBodies.Count;
+        void InAndOut()
+        {
+            // Off as a component, then with its object, as a pool puts an object away and takes it back.
+            ball.Enabled = false;
+            ball.Transform.Position = Vector3.Zero;
+            ball.Enabled = true;
+            scene.Steps();
+            ball.SceneObject.SetActive(false);
+            ball.Transform.Position = new Vector3(5f, 0f, 0f);
+            ball.SceneObject.SetActive(true);
+            scene.Steps();
+        }
+
+        InAndOut();
+        int enters = zone.Moments;
+        Assert.Equal(0, Allocations.LeastOver(4, () => { for (int i = 0; i < 20; i++) InAndOut(); }));
+        Assert.True(zone.Moments > enters + 20, $"the ball still meets the zone each time it comes back: {zone.Moments - enters}");
+        Assert.Equal(bodies, scene.Physics.Library.RigidBodies.Count);
+
+        ball.Enabled = false;
+        scene.World.Destroy(ball.SceneObject);
+        scene.Steps();
+        Assert.Equal(bodies - 1, scene.Physics.Library.RigidBodies.Count);
+    }
+
     /// <summary>Counts every contact moment and keeps nothing.</summary>
     private sealed class ContactCounter : Component, ITriggerEnterHandler, ITriggerStayHandler, ITriggerExitHandler, ICollisionEnterHandler, ICollisionStayHandler, ICollisionExitHandler
     {
