@@ -47,10 +47,13 @@ internal static class LevelSuite
         report.Add(MainSceneToLoaded(loads / 5, report));
         var scene = GameScene.Start(0, autoplay: false);
         scene.StepUntilLoaded();
+        using var sampler = new AllocationSampler();
         for (int level = 0; level < scene.LevelCount; level++)
         {
             var times = new double[loads];
             var bytes = new long[loads];
+            // The last level's loads are sampled by type: the largest of the shipped levels.
+            if (level == scene.LevelCount - 1) sampler.Start();
             for (int i = -3; i < loads; i++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -68,6 +71,9 @@ internal static class LevelSuite
             report.Add(stats.Line().Replace("B/frame", "B/load").Replace("frames allocated", "loads allocated"));
         }
 
+        sampler.Stop();
+        report.Add("the last level's loads, allocated, sampled by type (about every 100 KB), per load:");
+        foreach (var (type, amount) in sampler.BytesByType.OrderByDescending(p => p.Value).Take(20)) report.Add($"  {amount / (loads + 3),12} B  {type}");
         report.Save();
     }
 

@@ -63,6 +63,9 @@ public sealed class LevelLoaderAsync : Component
         // A second request that overlapped this one may have placed its level meanwhile; only one level may stay.
         var overlapped = currentLevelObject!.Value;
         if (overlapped.IsLive() && overlapped != previous) Destroy(overlapped!);
+        // The screen is covered and little of what was made since the last collection is still alive: collecting
+        // the youngest objects now is cheap, and leaves the new level's build room to finish without a collection of its own.
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         currentLevelObject.Value = Instantiate(template);
         yield return null;
         onLevelLoaded.Raise();

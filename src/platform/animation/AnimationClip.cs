@@ -29,14 +29,21 @@ public sealed class AnimationClip
 
     public void Validate(string where)
     {
-        if (!(Length > 0f) || !float.IsFinite(Length))
-            throw new InvalidDataException($"{where}: clip '{Name}' needs a length above 0, has {Length}");
+        if (Problem() is { } problem) throw new InvalidDataException($"{where}: {problem}");
+    }
+
+    /// <summary>What is wrong with the clip, or null; the text is made only for a fault.</summary>
+    internal string? Problem()
+    {
+        if (!(Length > 0f) || !float.IsFinite(Length)) return $"clip '{Name}' needs a length above 0, has {Length}";
         for (int i = 0; i < Curves.Count; i++)
         {
             var curve = Curves[i];
-            if (curve.Curve is null) throw new InvalidDataException($"{where}: clip '{Name}' curve {i} has no curve");
-            if (!Enum.IsDefined(curve.Property)) throw new InvalidDataException($"{where}: clip '{Name}' curve {i} has unknown property {(int)curve.Property}");
-            curve.Curve.Validate($"{where}: clip '{Name}' curve {i} ({curve.Path}.{curve.Property})");
+            if (curve.Curve is null) return $"clip '{Name}' curve {i} has no curve";
+            if (!Enum.IsDefined(curve.Property)) return $"clip '{Name}' curve {i} has unknown property {(int)curve.Property}";
+            if (curve.Curve.Problem() is { } problem) return $"clip '{Name}' curve {i} ({curve.Path}.{curve.Property}): {problem}";
         }
+
+        return null;
     }
 }

@@ -42,16 +42,21 @@ public sealed class AnimationCurve
     /// <summary>Throws when a key is not finite or out of time order; <paramref name="where"/> names the curve in the message.</summary>
     public void Validate(string where)
     {
+        if (Problem() is { } problem) throw new InvalidDataException($"{where}: {problem}");
+    }
+
+    /// <summary>What is wrong with the keys, or null: the text of an error is made only for one (every animator's controller is checked as it binds).</summary>
+    internal string? Problem()
+    {
         for (int i = 0; i < Keys.Count; i++)
         {
             var key = Keys[i];
-            if (!float.IsFinite(key.Time) || !float.IsFinite(key.Value))
-                throw new InvalidDataException($"{where}: key {i} needs a finite time and value, has {key}");
-            if (float.IsNaN(key.InTangent) || float.IsNaN(key.OutTangent))
-                throw new InvalidDataException($"{where}: key {i} has a tangent that is not a number");
-            if (i > 0 && key.Time <= Keys[i - 1].Time)
-                throw new InvalidDataException($"{where}: key {i} at time {key.Time} does not come after key {i - 1} at time {Keys[i - 1].Time}");
+            if (!float.IsFinite(key.Time) || !float.IsFinite(key.Value)) return $"key {i} needs a finite time and value, has {key}";
+            if (float.IsNaN(key.InTangent) || float.IsNaN(key.OutTangent)) return $"key {i} has a tangent that is not a number";
+            if (i > 0 && key.Time <= Keys[i - 1].Time) return $"key {i} at time {key.Time} does not come after key {i - 1} at time {Keys[i - 1].Time}";
         }
+
+        return null;
     }
 
     private int FirstKeyAfter(float time)

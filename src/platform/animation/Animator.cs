@@ -130,7 +130,7 @@ public sealed class Animator : Component
     {
         if (_controller is null) return null;
         if (_bound is not null) return _bound;
-        _bound = new BoundController(_controller, SceneObject, Log, ToString());
+        _bound = new BoundController(_controller, SceneObject, Log, this);
         ApplyDefaults(_controller);
         return _bound;
     }

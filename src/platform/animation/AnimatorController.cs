@@ -92,30 +92,49 @@ public sealed class AnimatorController : DataAsset
             if (!seen.Add(s.Name)) throw new InvalidDataException($"{where}: state '{s.Name}' is declared twice");
             if (!float.IsFinite(s.Speed)) throw new InvalidDataException($"{where}: state '{s.Name}' has speed {s.Speed}");
             if (s.Behaviours.Contains(null!)) throw new InvalidDataException($"{where}: state '{s.Name}' has an empty behaviour");
-            s.Clip?.Validate($"{where}, state '{s.Name}'");
+            if (s.Clip?.Problem() is { } problem) throw new InvalidDataException($"{where}, state '{s.Name}': {problem}");
         }
     }
 
+    // Every animator checks its controller as it binds: the text of an error is made only for one.
     private void ValidateTransition(string where, int index)
     {
         var t = Transitions[index] ?? throw new InvalidDataException($"{where}: transition {index} is empty");
-        string at = $"{where}: transition {index} ({t.From} -> {t.To})";
-        if (!t.IsFromAnyState && IndexOfState(t.From) < 0) throw new InvalidDataException($"{at}: source '{t.From}' is not a state (use '{AnimatorTransition.AnyState}' for any state)");
-        if (IndexOfState(t.To) < 0) throw new InvalidDataException($"{at}: target '{t.To}' is not a state");
-        if (t.HasExitTime && !float.IsFinite(t.ExitTime)) throw new InvalidDataException($"{at}: exit time {t.ExitTime} is not a number");
-        for (int c = 0; c < t.Conditions.Count; c++) ValidateCondition($"{at}, condition {c}", t.Conditions[c]);
+        if (TransitionProblem(t) is { } problem) throw new InvalidDataException($"{where}: transition {index} ({t.From} -> {t.To}){problem}");
     }
 
-    private void ValidateCondition(string at, AnimatorCondition? condition)
+    private string? TransitionProblem(AnimatorTransition t)
     {
-        if (condition is null) throw new InvalidDataException($"{at} is empty");
-        if (string.IsNullOrEmpty(condition.Parameter)) throw new InvalidDataException($"{at} names no parameter");
-        if (!Enum.IsDefined(condition.Mode)) throw new InvalidDataException($"{at} has unknown mode {(int)condition.Mode}");
-        if (!Enum.IsDefined(condition.Kind)) throw new InvalidDataException($"{at} has unknown kind {(int)condition.Kind}");
-        var declared = Parameters.Find(p => p.Name == condition.Parameter);
+        if (!t.IsFromAnyState && IndexOfState(t.From) < 0) return $": source '{t.From}' is not a state (use '{AnimatorTransition.AnyState}' for any state)";
+        if (IndexOfState(t.To) < 0) return $": target '{t.To}' is not a state";
+        if (t.HasExitTime && !float.IsFinite(t.ExitTime)) return $": exit time {t.ExitTime} is not a number";
+        for (int c = 0; c < t.Conditions.Count; c++)
+        {
+            if (ConditionProblem(t.Conditions[c]) is { } problem) return $", condition {c}{problem}";
+        }
+
+        return null;
+    }
+
+    private string? ConditionProblem(AnimatorCondition? condition)
+    {
+        if (condition is null) return " is empty";
+        if (string.IsNullOrEmpty(condition.Parameter)) return " names no parameter";
+        if (!Enum.IsDefined(condition.Mode)) return $" has unknown mode {(int)condition.Mode}";
+        if (!Enum.IsDefined(condition.Kind)) return $" has unknown kind {(int)condition.Kind}";
+        var declared = Declared(condition.Parameter);
         var expected = ExpectedType(condition);
-        if (declared is not null && declared.Type != expected)
-            throw new InvalidDataException($"{at} reads '{condition.Parameter}' as {expected}, but it is declared {declared.Type}");
+        return declared is not null && declared.Type != expected ? $" reads '{condition.Parameter}' as {expected}, but it is declared {declared.Type}" : null;
+    }
+
+    private AnimatorParameter? Declared(string name)
+    {
+        foreach (var parameter in Parameters)
+        {
+            if (parameter.Name == name) return parameter;
+        }
+
+        return null;
     }
 
     private static AnimatorParameterType ExpectedType(AnimatorCondition condition) => condition.Mode switch

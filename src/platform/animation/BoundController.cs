@@ -7,7 +7,8 @@ internal sealed class BoundController
 {
     private readonly Dictionary<string, int> _stateIndex = new(StringComparer.Ordinal);
 
-    public BoundController(AnimatorController source, SceneObject root, DebugLog log, string owner)
+    /// <param name="owner">What a warning names (its text is made only for a warning).</param>
+    public BoundController(AnimatorController source, SceneObject root, DebugLog log, object owner)
     {
         source.Validate();
         Source = source;
@@ -46,7 +47,7 @@ internal sealed class BoundController
 
     public int IndexOf(string name) => _stateIndex.TryGetValue(name, out int index) ? index : -1;
 
-    private static ClipBinding BindOnce(AnimationClip clip, Dictionary<AnimationClip, ClipBinding> bound, SceneObject root, DebugLog log, string owner)
+    private static ClipBinding BindOnce(AnimationClip clip, Dictionary<AnimationClip, ClipBinding> bound, SceneObject root, DebugLog log, object owner)
     {
         if (!bound.TryGetValue(clip, out var binding))
         {

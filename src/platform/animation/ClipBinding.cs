@@ -15,7 +15,7 @@ internal sealed class ClipBinding
     }
 
     /// <summary>Curves whose path names no object are skipped with a warning that names the animator, clip and path.</summary>
-    public static ClipBinding Bind(AnimationClip clip, SceneObject root, DebugLog log, string owner)
+    public static ClipBinding Bind(AnimationClip clip, SceneObject root, DebugLog log, object owner)
     {
         var targets = new Dictionary<Transform, BoundTarget>();
         var channels = new List<(BoundTarget, TransformProperty, AnimationCurve)>();

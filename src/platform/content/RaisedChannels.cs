@@ -21,6 +21,7 @@ internal sealed class RaisedChannels
     // What each operation of each class reads and whether it raises, found once per loader.
     private readonly Dictionary<(Type Owner, MethodInfo Operation), (HashSet<MemberInfo> Read, bool Raises)> _known = new();
     private readonly Dictionary<(Module Module, int Token), MemberInfo?> _resolved = new();
+    private readonly Dictionary<MethodBase, byte[]?> _code = new();
 
     /// <summary>Adds the channels <paramref name="call"/> raises to <paramref name="raised"/>, made when the first one is found.</summary>
     public void AddRaised(BoundCall call, ref List<DataAsset>? raised)
@@ -50,7 +51,7 @@ internal sealed class RaisedChannels
 
     private void Walk(MethodBase method, Type owner, HashSet<MemberInfo> read, ref bool raises, HashSet<MethodBase> seen, int depth)
     {
-        if (depth > MaxDepth || !seen.Add(method) || method.GetMethodBody()?.GetILAsByteArray() is not { } il) return;
+        if (depth > MaxDepth || !seen.Add(method) || CodeOf(method) is not { } il) return;
         var module = method.Module;
         var typeArguments = method.DeclaringType is { IsGenericType: true } declaring ? declaring.GetGenericArguments() : null;
         var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
@@ -76,6 +77,13 @@ internal sealed class RaisedChannels
 
             i += OperandSize(op.OperandType, il, i);
         }
+    }
+
+    // The operations of a class are walked for each class that has them: their code is read once.
+    private byte[]? CodeOf(MethodBase method)
+    {
+        if (!_code.TryGetValue(method, out var il)) _code[method] = il = method.GetMethodBody()?.GetILAsByteArray();
+        return il;
     }
 
     // A field or method a token names; outside a generic context the answer is the same for every method of the module, and kept.

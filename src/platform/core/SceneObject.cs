@@ -119,8 +119,13 @@ public sealed class SceneObject
     public SceneObject? Find(string relativePath)
     {
         var current = this;
-        foreach (var part in relativePath.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var rest = relativePath.AsSpan();
+        while (rest.Length > 0)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
+            if (part.Length == 0) continue;
             var next = current.Transform.FindChild(part);
             if (next is null) return null;
             current = next.SceneObject;

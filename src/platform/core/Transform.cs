@@ -189,11 +189,13 @@ public sealed class Transform
         Parent._children.Add(this);
     }
 
-    public Transform? FindChild(string name)
+    public Transform? FindChild(string name) => FindChild(name.AsSpan());
+
+    public Transform? FindChild(ReadOnlySpan<char> name)
     {
         foreach (var child in _children)
         {
-            if (child.SceneObject.Name == name) return child;
+            if (name.SequenceEqual(child.SceneObject.Name)) return child;
         }
 
         return null;

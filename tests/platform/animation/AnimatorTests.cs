@@ -229,6 +229,21 @@ public class AnimatorTests
         Assert.Contains(expected, error.Message);
     }
 
+    [Fact]
+    public void A_fault_deep_in_a_controller_is_named_from_the_controller_down()
+    {
+        var backwards = new AnimationClip { Name = "step" }.Add("Body", TransformProperty.PositionX, new AnimationCurve(new Keyframe(0.5f, 0f), new Keyframe(0.2f, 1f)));
+        var faults = new[]
+        {
+            (IdleWalk().AddParameter("Walk", AnimatorParameterType.Trigger).AddTransition("Idle", "Walk", AnimatorCondition.True("Walk")),
+                "animator controller 'enemy': transition 0 (Idle -> Walk), condition 0 reads 'Walk' as Bool, but it is declared Trigger"),
+            (IdleWalk().AddState("Step", backwards),
+                "animator controller 'enemy', state 'Step': clip 'step' curve 0 (Body.PositionX): key 1 at time 0.2 does not come after key 0 at time 0.5"),
+        };
+
+        foreach (var (controller, expected) in faults) Assert.Equal(expected, Assert.Throws<InvalidDataException>(controller.Validate).Message);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
