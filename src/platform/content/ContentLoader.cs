@@ -25,6 +25,7 @@ public sealed class ContentLoader
     private readonly Dictionary<string, ContentTemplate> _unchecked = new(StringComparer.Ordinal);
     private readonly Queue<ContentTemplate> _toCheck = new();
     private readonly List<string> _loading = new();
+    private readonly Dictionary<string, string> _normalized = new(StringComparer.Ordinal);
     private World? _scratch;
     private int _depth;
 
@@ -389,8 +390,10 @@ public sealed class ContentLoader
     /// <summary>A content path: relative, inside the content folder, '/' separated, without ".json".</summary>
     private string Normalize(string path)
     {
+        // Each copy of a template in a file names it again: a path is checked once per loader.
+        if (_normalized.TryGetValue(path, out var known)) return known;
         var clean = path.Trim();
-        return ContentPaths.Require(clean.EndsWith(".json", StringComparison.Ordinal) ? clean[..^5] : clean, "levels/level01");
+        return _normalized[path] = ContentPaths.Require(clean.EndsWith(".json", StringComparison.Ordinal) ? clean[..^5] : clean, "levels/level01");
     }
 
     private void ApplyLayers(ContentFile file)

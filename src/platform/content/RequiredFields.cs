@@ -13,6 +13,7 @@ internal sealed class RequiredFields
 {
     private readonly Dictionary<Type, RequiredMember[]> _byType = new();
     private readonly RequiredComponents _components = new();
+    private readonly Dictionary<Type, (PropertyInfo UseConstant, PropertyInfo Variable)> _references = new();
 
     public void Check(ContentFile file, IReadOnlyList<SceneObject> roots, ComponentRegistry registry)
     {
@@ -54,7 +55,7 @@ internal sealed class RequiredFields
     /// No value; a list of no entries (a shared list is filled while playing, so only a component's own list counts);
     /// or a value reference bound to neither a constant nor a variable, which throws when read.
     /// </summary>
-    private static bool IsUnset(object? value) => value switch
+    private bool IsUnset(object? value) => value switch
     {
         null => true,
         DataAsset => false,
@@ -63,11 +64,12 @@ internal sealed class RequiredFields
         _ => false,
     };
 
-    private static bool IsUnbound(object reference)
+    private bool IsUnbound(object reference)
     {
         var type = reference.GetType();
-        return !(bool)type.GetProperty(nameof(ValueReference<int>.UseConstant))!.GetValue(reference)!
-            && type.GetProperty(nameof(ValueReference<int>.Variable))!.GetValue(reference) is null;
+        if (!_references.TryGetValue(type, out var members))
+            _references[type] = members = (type.GetProperty(nameof(ValueReference<int>.UseConstant))!, type.GetProperty(nameof(ValueReference<int>.Variable))!);
+        return !(bool)members.UseConstant.GetValue(reference)! && members.Variable.GetValue(reference) is null;
     }
 
     private static object? Read(MemberInfo member, object target) =>

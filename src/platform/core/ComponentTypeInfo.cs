@@ -22,11 +22,17 @@ internal sealed class ComponentTypeInfo
 
     private ComponentTypeInfo(Type type)
     {
-        foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        // Only the moments' names are looked up (listing every method of a type is slow), and the costly look at the
+        // base definition is left to a method of such a name declared below Component.
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var (moment, name) in Hooks)
         {
-            // Most types override few moments: the costly look at the base definition is left to a method of a moment's name declared below Component.
-            if (method.DeclaringType == typeof(Component) || Moment(method.Name) is not { } moment) continue;
-            if (method.GetBaseDefinition().DeclaringType == typeof(Component)) Overrides |= moment;
+            foreach (var member in type.GetMember(name, MemberTypes.Method, flags))
+            {
+                if (member.DeclaringType == typeof(Component) || ((MethodInfo)member).GetBaseDefinition().DeclaringType != typeof(Component)) continue;
+                Overrides |= moment;
+                break;
+            }
         }
 
         if (type.IsDefined(typeof(ExecutionOrderAttribute), inherit: true)) ExecutionOrder = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)!.Order;
@@ -35,16 +41,6 @@ internal sealed class ComponentTypeInfo
     public Moments Overrides { get; }
 
     public int ExecutionOrder { get; }
-
-    private static Moments? Moment(string name)
-    {
-        foreach (var (moment, method) in Hooks)
-        {
-            if (method == name) return moment;
-        }
-
-        return null;
-    }
 
     public static ComponentTypeInfo For(Type type, Dictionary<Type, ComponentTypeInfo> cache)
     {
