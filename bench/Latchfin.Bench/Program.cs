@@ -1,10 +1,11 @@
+using Latchfin.Platform.Render.Raylib;
 using BenchmarkDotNet.Running;
 
 namespace Latchfin.Bench;
 
 /// <summary>
 /// <c>frames SUITE [--warmup N] [--frames N]</c> runs the whole-frame runner (suites: stress, peer, scale,
-/// core, levels, load, main-load, allocs, start, first-seconds, window [--level N] [--size WxH] [--no-culling]); anything else goes to BenchmarkDotNet.
+/// core, levels, load, main-load, allocs, start, first-seconds, window [--level N] [--size WxH] [--no-culling] [--merge-area N]); anything else goes to BenchmarkDotNet.
 /// </summary>
 public static class Program
 {
@@ -29,7 +30,7 @@ public static class Program
             case "allocs": LevelSuite.RunAllocations(settings); break;
             case "start": StartSuite.Run(launches: 7); break;
             case "first-seconds": FirstSecondsSuite.Run(launches: 5); break;
-            case "window": WindowSuite.Run(settings, LevelOf(rest), SizeOf(rest), culling: !rest.Contains("--no-culling")); break;
+            case "window": WindowSuite.Run(settings, LevelOf(rest), SizeOf(rest), culling: !rest.Contains("--no-culling"), mergeArea: MergeAreaOf(rest)); break;
             default: throw new ArgumentException($"unknown suite '{suite}': stress, peer, scale, core, levels, load, main-load, allocs, start, first-seconds, window");
         }
     }
@@ -38,6 +39,12 @@ public static class Program
     {
         int i = Array.IndexOf(rest, "--level");
         return i >= 0 && i + 1 < rest.Length ? int.Parse(rest[i + 1]) - 1 : null;
+    }
+
+    private static float MergeAreaOf(string[] rest)
+    {
+        int i = Array.IndexOf(rest, "--merge-area");
+        return i >= 0 && i + 1 < rest.Length ? float.Parse(rest[i + 1], System.Globalization.CultureInfo.InvariantCulture) : RaylibPresenter.DefaultMergeAreaSize;
     }
 
     private static (int, int) SizeOf(string[] rest)

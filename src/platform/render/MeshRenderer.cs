@@ -12,6 +12,20 @@ public class MeshRenderer : Renderer, IPoseWatcher
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// Says this renderer's object never moves (scenery), so the presenter may draw it merged
+    /// with its neighbours of the same material in one draw. A merged renderer that is moved,
+    /// switched off, given another mesh or material of its own, or destroyed leaves the merge for
+    /// good and is drawn on its own again, as it would have been.
+    /// </summary>
+    public bool Static { get; set; }
+
+    /// <summary>Counts the pose changes its transform reported since the renderer began watching it.</summary>
+    internal int PoseVersion { get; private set; }
+
+    /// <summary>Set once a merge has let this renderer go: from then on it is always drawn on its own.</summary>
+    internal bool LeftMerge { get; set; }
+
     /// <summary>Shorthand for the own material's main colour (RGBA in [0, 1]).</summary>
     public Vector4 Color
     {
@@ -42,7 +56,11 @@ public class MeshRenderer : Renderer, IPoseWatcher
         return _worldBounds;
     }
 
-    void IPoseWatcher.PoseChanged() => _stale = true;
+    void IPoseWatcher.PoseChanged()
+    {
+        _stale = true;
+        PoseVersion++;
+    }
 
     protected internal override void OnDestroyed()
     {

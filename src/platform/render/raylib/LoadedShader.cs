@@ -9,15 +9,19 @@ internal sealed class LoadedShader
 {
     private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
 
-    public LoadedShader(RlShader shader)
+    public LoadedShader(RlShader shader, bool drawsInWorldSpace)
     {
         Shader = shader;
+        DrawsInWorldSpace = drawsInWorldSpace;
         LightDirection = Location("lightDir");
         LightColor = Location("lightColor");
         AmbientColor = Location("ambientColor");
     }
 
     public RlShader Shader { get; }
+
+    /// <summary>Draws a mesh moved into the world beforehand as it draws the mesh placed by its matrices (see <see cref="VertexStageCheck"/>).</summary>
+    public bool DrawsInWorldSpace { get; }
 
     public int LightDirection { get; }
 

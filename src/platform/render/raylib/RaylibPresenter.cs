@@ -27,6 +27,7 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
     private readonly DebugShapeDrawer _debug = new();
     private readonly TransparentQueue _transparent = new();
     private readonly OpaqueQueue _opaque = new();
+    private readonly StaticMerger _merger;
     private RaylibRenderImage? _imageA;
     private RaylibRenderImage? _imageB;
     private bool _captureNext;
@@ -35,6 +36,7 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
     private int _triangles;
     private int _culled;
     private int _copies;
+    private int _merged;
 
     public RaylibPresenter(World world, string contentDirectory)
     {
@@ -45,6 +47,7 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
         _binder = new MaterialBinder(_resources);
         _interface = new InterfaceDrawer(_resources, _binder);
         _particles = new ParticleDrawer();
+        _merger = new StaticMerger(_resources);
         world.Graphics.Copier = this;
         world.Presenter = this;
     }
@@ -73,6 +76,18 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
     /// <summary>Round primitives fewer than this many pixels high are drawn with their coarser stand-in (0: never).</summary>
     public float FarDetailPixels { get; set; } = 24f;
 
+    public const float DefaultMergeAreaSize = 16f;
+
+    /// <summary>
+    /// Static renderers (<see cref="MeshRenderer.Static"/>) of one material whose boxes' centres
+    /// share a square of the ground this many units wide are drawn as one mesh (0: none are).
+    /// </summary>
+    public float MergeAreaSize
+    {
+        get => _merger.AreaSize;
+        set => _merger.AreaSize = value;
+    }
+
     /// <summary>The meshes the last frame drew and left out.</summary>
     public DrawCounts LastCounts { get; private set; }
 
@@ -90,7 +105,8 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
         world.Screen.Width = width;
         world.Screen.Height = height;
         _scene.Gather(world);
-        _drawCalls = _triangles = _culled = _copies = 0;
+        _merger.Update(_scene.Static, _scene.Opaque);
+        _drawCalls = _triangles = _culled = _copies = _merged = 0;
         InterfaceOrder.SortBySortOrder(_scene.Canvases);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -109,7 +125,7 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
             LastCapture = ScreenCapture.FromScreen();
         }
 
-        LastCounts = new DrawCounts(_drawCalls, _triangles, _culled, _copies);
+        LastCounts = new DrawCounts(_drawCalls, _triangles, _culled, _copies, _merged);
         LastDrawTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         Raylib.EndDrawing();
         LastPresentTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
@@ -138,6 +154,7 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
         _imageA?.Dispose();
         _imageB?.Dispose();
         _particles.Dispose();
+        _merger.Dispose();
         _binder.Dispose();
         _resources.Dispose();
     }
@@ -212,8 +229,31 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
             if (InView(renderer, view, out var loaded, out var bounds)) _opaque.Add(renderer, Detailed(loaded, bounds, view), bounds, eye);
         }
 
+        AddMergedAreas(view, eye);
         _opaque.Sort();
-        for (int i = 0; i < _opaque.Count; i++) Draw(_opaque.Renderer(i), _opaque.Mesh(i), frame);
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            if (_opaque.Area(i) is { } area) Draw(area, _opaque.Mesh(i), frame);
+            else Draw(_opaque.Renderer(i)!, _opaque.Mesh(i), frame);
+        }
+    }
+
+    private void AddMergedAreas(in ViewTest view, Vector3 eye)
+    {
+        var areas = _merger.Areas;
+        for (int i = 0; i < areas.Count; i++)
+        {
+            var area = areas[i];
+            if (Culling && !view.Sees(area.Bounds))
+            {
+                _culled += area.Count;
+                continue;
+            }
+
+            // Coarse only where even the largest member, at the area's nearest, would be drawn coarse alone.
+            bool far = area.Far is not null && FarDetailPixels > 0f && view.ScreenHeight(area.Bounds, area.LargestRadius) < FarDetailPixels;
+            _opaque.Add(area, far ? area.Far! : area.Near!, eye);
+        }
     }
 
     private bool InView(MeshRenderer renderer, in ViewTest view, [NotNullWhen(true)] out LoadedMesh? loaded, out Bounds bounds)
@@ -290,6 +330,15 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
                 bound.Maps[(int)MaterialMapIndex.Albedo].Texture = model.Materials[model.MeshMaterial[m]].Maps[(int)MaterialMapIndex.Albedo].Texture;
             Raylib.DrawMesh(model.Meshes[m], bound, transform);
         }
+    }
+
+    private unsafe void Draw(MergedArea area, LoadedMesh loaded, long frame)
+    {
+        _drawCalls++;
+        _triangles += loaded.Triangles;
+        _merged += area.Count;
+        var bound = _binder.Bind(area.Material, _world.Graphics, frame);
+        Raylib.DrawMesh(loaded.Model.Meshes[0], bound, Matrix4x4.Identity);
     }
 
     private RaylibRenderImage RunPostEffects(RaylibRenderImage source, RaylibRenderImage destination)

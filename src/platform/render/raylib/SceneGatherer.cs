@@ -13,6 +13,9 @@ internal sealed class SceneGatherer
 
     public List<MeshRenderer> Transparent { get; } = new();
 
+    /// <summary>Solid renderers that may be merged (static, a primitive mesh, the material they share); drawn merged or, if not, with the others.</summary>
+    public List<MeshRenderer> Static { get; } = new();
+
     public List<LineRenderer> Lines { get; } = new();
 
     public List<ParticleSystem> Particles { get; } = new();
@@ -24,6 +27,7 @@ internal sealed class SceneGatherer
         Cameras.Clear();
         Opaque.Clear();
         Transparent.Clear();
+        Static.Clear();
         Lines.Clear();
         Particles.Clear();
         Canvases.Clear();
@@ -48,13 +52,22 @@ internal sealed class SceneGatherer
         {
             case Camera camera: Cameras.Add(camera); break;
             case MeshRenderer { Mesh: not null } mesh:
-                (mesh.DrawMaterial?.Transparent == true ? Transparent : Opaque).Add(mesh);
+                ListFor(mesh).Add(mesh);
                 break;
             case LineRenderer line: Lines.Add(line); break;
             case ParticleSystem particles: Particles.Add(particles); break;
             case Canvas canvas: Canvases.Add(canvas); break;
         }
     }
+
+    private List<MeshRenderer> ListFor(MeshRenderer mesh)
+    {
+        if (mesh.DrawMaterial?.Transparent == true) return Transparent;
+        return Mergeable(mesh) ? Static : Opaque;
+    }
+
+    private static bool Mergeable(MeshRenderer mesh) =>
+        mesh is { Static: true, LeftMerge: false, HasOwnMaterial: false, SharedMaterial: not null, Mesh.Primitive: not null } and not SkinnedMeshRenderer;
 
     // Insertion sort: stable, allocation-free, and the camera count is tiny.
     private void SortCamerasByDepth()

@@ -17,7 +17,7 @@ internal sealed class ShaderLoader : IResourceLoader<LoadedShader>
     {
         var shader = Raylib.LoadShaderFromMemory(BuiltInShaders.MeshVertex, fragment);
         if (shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException($"the built-in shader '{name}' did not compile");
-        return new LoadedShader(shader);
+        return new LoadedShader(shader, VertexStageCheck.UsesOnlyPlacedVertices(BuiltInShaders.MeshVertex));
     }
 
     public bool TryLoad(string name, [MaybeNullWhen(false)] out LoadedShader resource, out string problem)
@@ -37,7 +37,9 @@ internal sealed class ShaderLoader : IResourceLoader<LoadedShader>
             return false;
         }
 
-        resource = new LoadedShader(shader);
+        // Without a vertex file raylib's own stage runs, which places vertices by mvp alone.
+        bool inWorld = found.VertexPath is null || VertexStageCheck.UsesOnlyPlacedVertices(File.ReadAllText(found.VertexPath));
+        resource = new LoadedShader(shader, inWorld);
         problem = "";
         return true;
     }

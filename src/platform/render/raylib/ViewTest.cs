@@ -34,4 +34,11 @@ internal readonly struct ViewTest
         float depth = Vector3.Dot(box.Center - _eye, _forward);
         return depth <= radius ? float.PositiveInfinity : 2f * radius / depth * _pixelsPerSlope;
     }
+
+    /// <summary>About how many pixels high a sphere of <paramref name="radius"/> anywhere in the box can be; infinite when the camera is inside or beside the box.</summary>
+    public float ScreenHeight(in Bounds box, float radius)
+    {
+        float nearest = Vector3.Dot(box.Center - _eye, _forward) - box.Extents.Length();
+        return nearest <= radius ? float.PositiveInfinity : 2f * radius / nearest * _pixelsPerSlope;
+    }
 }
