@@ -12,7 +12,6 @@ public sealed class EnemyRemains : Component
     public float endScale = 0.3f;
     public Signal? lastKill;
 
-    private readonly List<EnemyBehaviour> _enemies = new();
     private bool _sinking;
     private float _elapsed;
     private Vector3 _startPosition;
@@ -43,11 +42,10 @@ public sealed class EnemyRemains : Component
 
     private bool NoOtherEnemyAlive()
     {
-        _enemies.Clear();
-        World.Scene.FindComponents(_enemies);
-        foreach (var enemy in _enemies)
+        var enemies = EnemyRoster.Of(World).Enemies;
+        for (int i = 0; i < enemies.Count; i++)
         {
-            if (enemy.SceneObject != SceneObject && enemy.isAlive) return false;
+            if (enemies[i].SceneObject != SceneObject && enemies[i].isAlive) return false;
         }
 
         return true;

@@ -21,9 +21,9 @@ public sealed class PiranhaGunBehaviour : Component
     /// <summary>Optional: the level being played; the piranhas in flight or latched come back when it goes.</summary>
     public SharedVariable<SceneObject?>? currentLevelObject;
 
-    /// <summary>Piranhas that have ended kept for later shots; 0 copies the template for every shot.</summary>
+    /// <summary>Piranhas that have ended kept for later shots (the bot on the busiest levels has about 30 out at once); 0 copies the template for every shot.</summary>
     [Limit(0, 256)]
-    public int keptPiranhas = 32;
+    public int keptPiranhas = 64;
 
     private static readonly Vector3 Taken = new(float.NaN);
 

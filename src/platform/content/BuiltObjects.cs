@@ -26,6 +26,7 @@ internal sealed class BuiltObjects
     public SceneObject[] Reserve(int count)
     {
         if (Count + count > _objects.Length) Array.Resize(ref _objects, Math.Max(_objects.Length * 2, Count + count));
+        _indices.EnsureCapacity(Count + count);
         return _objects;
     }
 

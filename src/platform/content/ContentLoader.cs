@@ -55,6 +55,9 @@ public sealed class ContentLoader
 
     internal RaisedChannels RaisedChannels { get; } = new();
 
+    /// <summary>Step lists of finished builds, for the next builds to record into.</summary>
+    internal Stack<List<PlanStep>> StepLists { get; } = new();
+
     /// <summary>The "id" each loaded component was given in its file.</summary>
     internal ConditionalWeakTable<Component, string> Ids { get; } = new();
 

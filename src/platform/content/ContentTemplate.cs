@@ -56,7 +56,7 @@ public sealed class ContentTemplate : ObjectTemplate
             TreeBuilder.Discard(root);
         }
 
-        Plan = builder.Plan;
+        Plan = builder.TakePlan();
         Listeners = builder.Listeners;
     }
 }

@@ -26,7 +26,7 @@ internal sealed class TreeBuilder
     private readonly List<(SceneObject Instance, JsonElement Set, string Place)> _overrides = new();
     private readonly ObjectPaths _paths;
     private readonly BuiltObjects _built = new();
-    private readonly List<PlanStep> _steps = new();
+    private readonly List<PlanStep> _steps;
 
     public TreeBuilder(ContentLoader loader, ContentFile file, World world)
     {
@@ -34,13 +34,21 @@ internal sealed class TreeBuilder
         _file = file;
         _world = world;
         _paths = new ObjectPaths(_roots, loader.Ids, loader.Registry, _built);
+        _steps = loader.StepLists.TryPop(out var steps) ? steps : new List<PlanStep>();
     }
 
     /// <summary>The listeners of the build that raise channels, once it is done.</summary>
     public ChannelListeners? Listeners { get; private set; }
 
-    /// <summary>The steps of the build, once it is done, to make copies of a template's tree.</summary>
-    public TemplatePlan Plan => new(_file, _steps.ToArray(), _built.Count);
+    /// <summary>The steps of the build, once it is done, to make copies of a template's tree; the builder records no more after it.</summary>
+    public TemplatePlan TakePlan()
+    {
+        var plan = new TemplatePlan(_file, _steps.ToArray(), _built.Count);
+        // The next file's build records into the same list, grown already.
+        _steps.Clear();
+        _loader.StepLists.Push(_steps);
+        return plan;
+    }
 
     public IReadOnlyList<SceneObject> BuildRoots(JsonElement objects)
     {
@@ -96,7 +104,7 @@ internal sealed class TreeBuilder
     {
         if (node.ValueKind != JsonValueKind.Object) throw _file.Error(parentPlace.Length == 0 ? null : parentPlace, null, LiteralValues.Expected("an object", node).Message);
         bool isInstance = node.TryGetProperty("template", out var template);
-        var name = node.TryGetProperty("name", out var n) ? Guard(parentPlace, "name", () => LiteralValues.RequireString(n, "a name")) : null;
+        var name = node.TryGetProperty("name", out var n) ? Guard(parentPlace, "name", n, static json => LiteralValues.RequireString(json, "a name")) : null;
         var label = name ?? (isInstance && template.ValueKind == JsonValueKind.String ? $"[{template.GetString()}]" : "(unnamed)");
         var place = parentPlace.Length == 0 ? label : $"{parentPlace}/{label}";
         CheckKeys(node, isInstance ? InstanceKeys : ObjectKeys, place);
@@ -131,8 +139,8 @@ internal sealed class TreeBuilder
 
     private SceneObject Instantiate(JsonElement template, Transform? parent, string place)
     {
-        var path = Guard(place, "template", () => LiteralValues.RequireString(template, "a template path"));
-        var plan = Guard(place, "template", () => _loader.RequireTemplate(path)).Plan!;
+        var path = Guard(place, "template", template, static json => LiteralValues.RequireString(json, "a template path"));
+        var plan = Guard(place, "template", (Loader: _loader, Path: path), static named => named.Loader.RequireTemplate(named.Path)).Plan!;
         _loader.Nesting.CheckEmbed(plan);
         int start = _built.Count;
         var objects = _built.Reserve(plan.ObjectCount);
@@ -156,28 +164,48 @@ internal sealed class TreeBuilder
 
     private void SetObjectProperties(SceneObject obj, JsonElement node, string place)
     {
-        var layers = _loader.World.Physics.Layers;
-        int index = _built.IndexOf(obj);
+        int index = -1;
         foreach (var property in node.EnumerateObject())
         {
-            var value = property.Value;
-            var step = Guard(place, property.Name, () =>
+            if (PropertyKind(property) is not { } kind) continue;
+            var name = property.Name;
+            if (index < 0) index = _built.IndexOf(obj);
+            PlanStep step;
+            try
             {
-                var set = new PlanStep(PlanStep.Kind.Tag, index, place, property.Name);
-                switch (property.Name)
-                {
-                    case "tag": return set with { Text = obj.Tag = LiteralValues.RequireString(value, "a tag") };
-                    case "layer": return set with { Action = PlanStep.Kind.Layer, Value = obj.Layer = LiteralValues.ToLayer(value, layers) };
-                    case "active":
-                        obj.SetActive(Convert<bool>(value));
-                        return set with { Action = PlanStep.Kind.Active, Value = obj.ActiveSelf };
-                    case "position": return set with { Action = PlanStep.Kind.Position, Value = obj.Transform.LocalPosition = FieldLimits.Checked(Convert<Vector3>(value), FieldLimits.Position) };
-                    case "rotation": return set with { Action = PlanStep.Kind.Rotation, Value = obj.Transform.LocalRotation = Convert<Quaternion>(value) };
-                    case "scale": return set with { Action = PlanStep.Kind.Scale, Value = obj.Transform.LocalScale = FieldLimits.Checked(Convert<Vector3>(value), FieldLimits.Scale) };
-                    default: return (PlanStep?)null;
-                }
-            });
-            if (step is { } done) Record(done);
+                step = SetProperty(obj, property.Value, new PlanStep(kind, index, place, name));
+            }
+            catch (Exception e) when (e is not ContentException)
+            {
+                throw Failure(place, name, e);
+            }
+
+            Record(step);
+        }
+    }
+
+    // The object's own properties, told apart without making a string of every key of the node.
+    private static PlanStep.Kind? PropertyKind(JsonProperty property) =>
+        property.NameEquals("tag") ? PlanStep.Kind.Tag
+        : property.NameEquals("layer") ? PlanStep.Kind.Layer
+        : property.NameEquals("active") ? PlanStep.Kind.Active
+        : property.NameEquals("position") ? PlanStep.Kind.Position
+        : property.NameEquals("rotation") ? PlanStep.Kind.Rotation
+        : property.NameEquals("scale") ? PlanStep.Kind.Scale
+        : null;
+
+    private PlanStep SetProperty(SceneObject obj, JsonElement value, PlanStep set)
+    {
+        switch (set.Action)
+        {
+            case PlanStep.Kind.Tag: return set with { Text = obj.Tag = LiteralValues.RequireString(value, "a tag") };
+            case PlanStep.Kind.Layer: return set with { Value = obj.Layer = LiteralValues.ToLayer(value, _loader.World.Physics.Layers) };
+            case PlanStep.Kind.Active:
+                obj.SetActive(Convert<bool>(value));
+                return set with { Value = obj.ActiveSelf };
+            case PlanStep.Kind.Position: return set with { Value = obj.Transform.LocalPosition = FieldLimits.Checked(Convert<Vector3>(value), FieldLimits.Position) };
+            case PlanStep.Kind.Rotation: return set with { Value = obj.Transform.LocalRotation = Convert<Quaternion>(value) };
+            default: return set with { Value = obj.Transform.LocalScale = FieldLimits.Checked(Convert<Vector3>(value), FieldLimits.Scale) };
         }
     }
 
@@ -189,12 +217,12 @@ internal sealed class TreeBuilder
         foreach (var json in components.EnumerateArray())
         {
             if (json.ValueKind != JsonValueKind.Object) throw _file.Error(place, "components", LiteralValues.Expected("a component object", json).Message);
-            var typeName = json.TryGetProperty("type", out var t) ? Guard(place, "type", () => LiteralValues.RequireString(t, "a component type name")) : null;
+            var typeName = json.TryGetProperty("type", out var t) ? Guard(place, "type", t, static name => LiteralValues.RequireString(name, "a component type name")) : null;
             if (typeName is null) throw _file.Error(place, "type", "a component needs a \"type\"");
             if (!_loader.Registry.TryGetComponentType(typeName, out var type)) throw _file.Error(place, "type", $"unknown component type '{typeName}'");
-            var component = Guard(place, "type", () => obj.AddComponent(type));
+            var component = Guard(place, "type", (Object: obj, Type: type), static added => added.Object.AddComponent(added.Type));
             string? idText = null;
-            if (json.TryGetProperty("id", out var id)) _loader.Ids.AddOrUpdate(component, idText = Guard(place, "id", () => LiteralValues.RequireString(id, "an id")));
+            if (json.TryGetProperty("id", out var id)) _loader.Ids.AddOrUpdate(component, idText = Guard(place, "id", id, static text => LiteralValues.RequireString(text, "an id")));
             Record(new PlanStep(PlanStep.Kind.AddComponent, _built.IndexOf(obj), place, "type") { Value = type, Text = idText });
             _components.Add((component, json, place));
         }
@@ -207,14 +235,20 @@ internal sealed class TreeBuilder
         var step = new PlanStep(PlanStep.Kind.SetField, _built.IndexOf(obj), place, null) { Component = BuiltObjects.IndexIn(obj, target) };
         foreach (var property in json.EnumerateObject())
         {
-            if (Array.IndexOf(ComponentKeys, property.Name) >= 0) continue;
-            var assignment = Guard(place, property.Name, () =>
+            if (IsOneOf(property, ComponentKeys)) continue;
+            var name = property.Name;
+            FieldAssignment assignment;
+            try
             {
-                var field = _loader.Fields.Compile(target.GetType(), property.Name, property.Value, scope);
-                field.ApplyChecked(target, scope.Refs);
-                return field;
-            });
-            Record(step with { Field = property.Name, Assignment = assignment });
+                assignment = _loader.Fields.Compile(target.GetType(), name, property.Value, scope);
+                assignment.ApplyChecked(target, scope.Refs);
+            }
+            catch (Exception e) when (e is not ContentException)
+            {
+                throw Failure(place, name, e);
+            }
+
+            Record(step with { Field = name, Assignment = assignment });
         }
     }
 
@@ -239,7 +273,7 @@ internal sealed class TreeBuilder
     {
         foreach (var property in node.EnumerateObject())
         {
-            if (Array.IndexOf(allowed, property.Name) < 0)
+            if (!IsOneOf(property, allowed))
             {
                 throw _file.Error(place, property.Name, $"unknown key (an object may have: {string.Join(", ", allowed)})");
             }
@@ -249,21 +283,35 @@ internal sealed class TreeBuilder
     private string CheckName(string name, string place) =>
         name.Length > 0 && !name.Contains('/') && !name.Contains('#') ? name : throw _file.Error(place, "name", "a name must be non-empty and free of '/' and '#'");
 
-    private T Guard<T>(string place, string field, Func<T> step)
+    private static bool IsOneOf(JsonProperty property, string[] names)
+    {
+        foreach (var name in names)
+        {
+            if (property.NameEquals(name)) return true;
+        }
+
+        return false;
+    }
+
+    private T Guard<T>(string place, string field, Func<T> step) => Guard(place, field, step, static run => run());
+
+    // The state is handed to a static step, so that guarding a step makes no closure.
+    private T Guard<TState, T>(string place, string field, TState state, Func<TState, T> step)
     {
         try
         {
-            return step();
-        }
-        catch (ValueError e)
-        {
-            throw _file.Error(place, e.FieldOf(field), e.Problem);
+            return step(state);
         }
         catch (Exception e) when (e is not ContentException)
         {
-            throw _file.Error(place, field, $"{e.GetType().Name}: {e.Message}", e);
+            throw Failure(place, field, e);
         }
     }
+
+    /// <summary>A fault of a value names the file, the place and the field.</summary>
+    private ContentException Failure(string place, string field, Exception e) => e is ValueError value
+        ? _file.Error(place, value.FieldOf(field), value.Problem)
+        : _file.Error(place, field, $"{e.GetType().Name}: {e.Message}", e);
 
     private static void MarkDestroyed(SceneObject obj)
     {

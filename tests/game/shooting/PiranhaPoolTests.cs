@@ -16,7 +16,7 @@ public sealed class PiranhaPoolTests
     public void Reused_piranhas_play_the_levels_exactly_as_new_copies_of_the_template_would()
     {
         var fresh = BotRun.Start(keptPiranhas: 0);
-        var pooled = BotRun.Start(keptPiranhas: 32);
+        var pooled = BotRun.Start(keptPiranhas: 64);
 
         // Levels 1 and 2 and the change between them: every shot, latch, kill and bounce of the bot's play.
         for (int frame = 0; frame < 3000; frame++)
@@ -36,7 +36,7 @@ public sealed class PiranhaPoolTests
     [Fact]
     public void A_level_reload_takes_back_every_piranha_in_flight_or_latched_and_keeps_none_in_the_old_level()
     {
-        var run = BotRun.Start(keptPiranhas: 32);
+        var run = BotRun.Start(keptPiranhas: 64);
         run.World.StepUntil(Dt, () => run.Active().Any(p => !p.canMove) && run.Active().Any(p => p.canMove), 6000);
         var oldLevel = run.Loader.currentLevelObject.Value!;
         var gun = run.World.Scene.FindComponent<PiranhaGunBehaviour>()!;
@@ -123,6 +123,22 @@ public sealed class PiranhaPoolTests
         Assert.NotSame(first, second);
         fx.Step();
         Assert.Equal(new Vector3(0, 0, 20 * ShootingFixture.FrameTime), second.Transform.Position);
+    }
+
+    [Fact]
+    public void Past_the_kept_number_a_piranha_that_ends_is_removed()
+    {
+        var fx = new ShootingFixture();
+        var gun = Gun(fx);
+        gun.keptPiranhas = 1;
+        fx.Step();
+        gun.Shoot();
+        gun.Shoot();
+        var fired = Live(fx);
+        fx.StepSeconds(3f);
+
+        Assert.Equal((0, 1), (gun.Pool!.LiveCount, gun.Pool.IdleCount));
+        Assert.Single(fired, p => p.SceneObject.IsDestroyed);
     }
 
     private static PiranhaGunBehaviour Gun(ShootingFixture fx)
