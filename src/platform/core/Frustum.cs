@@ -32,6 +32,19 @@ public readonly struct Frustum
         Reaches(_left, box) && Reaches(_right, box) && Reaches(_bottom, box) &&
         Reaches(_top, box) && Reaches(_near, box) && Reaches(_far, box);
 
+    /// <summary>True when the whole box lies inside all six planes.</summary>
+    public bool Contains(in Bounds box) =>
+        Holds(_left, box) && Holds(_right, box) && Holds(_bottom, box) &&
+        Holds(_top, box) && Holds(_near, box) && Holds(_far, box);
+
+    // The box's corner nearest against the plane's normal is on the inner side.
+    private static bool Holds(in Vector4 plane, in Bounds box)
+    {
+        var normal = new Vector3(plane.X, plane.Y, plane.Z);
+        float reach = Vector3.Dot(Vector3.Abs(normal), box.Extents);
+        return Vector3.Dot(normal, box.Center) + plane.W - reach >= 0f;
+    }
+
     // The box's corner furthest along the plane's normal is on the inner side.
     private static bool Reaches(in Vector4 plane, in Bounds box)
     {

@@ -40,23 +40,26 @@ public class MergingTests(WindowFixture window) : WindowTest(window)
     }
 
     [SkippableFact]
-    public void Areas_are_culled_each_on_its_own()
+    public void An_area_wholly_in_view_is_one_call_one_partly_in_view_draws_its_members_alone_and_one_out_of_view_none()
     {
         var counts = InWindow(scene =>
         {
             var material = new Material(Shader.Unlit) { Color = Red };
-            AddStatic(scene, "A", PrimitiveType.Cube, new Vector3(0.5f, 0, 10), material);
-            AddStatic(scene, "B", PrimitiveType.Cube, new Vector3(1.5f, 0, 10), material);
-            // Three squares to the right, wholly out of view.
-            AddStatic(scene, "C", PrimitiveType.Cube, new Vector3(40, 0, 10), material);
-            AddStatic(scene, "D", PrimitiveType.Sphere, new Vector3(41, 0, 10), material);
+            AddStatic(scene, "InView1", PrimitiveType.Cube, new Vector3(0.5f, 0, 10), material);
+            AddStatic(scene, "InView2", PrimitiveType.Cube, new Vector3(1.5f, 0, 10), material);
+            // One square to the left: one cube in view, one beside it.
+            AddStatic(scene, "Edge1", PrimitiveType.Cube, new Vector3(-1, 0, 10), material);
+            AddStatic(scene, "Edge2", PrimitiveType.Cube, new Vector3(-14, 0, 10), material);
+            // Two squares to the right, wholly out of view.
+            AddStatic(scene, "Out1", PrimitiveType.Cube, new Vector3(40, 0, 10), material);
+            AddStatic(scene, "Out2", PrimitiveType.Sphere, new Vector3(41, 0, 10), material);
             scene.Presenter.MergeAreaSize = 16f;
             scene.Capture();
             scene.Capture();
             return scene.Presenter.LastCounts;
         });
 
-        Assert.Equal((1, 2, 2), (counts.DrawCalls, counts.MergedRenderers, counts.CulledRenderers));
+        Assert.Equal((2, 2, 3), (counts.DrawCalls, counts.MergedRenderers, counts.CulledRenderers));
     }
 
     [SkippableFact]

@@ -42,6 +42,9 @@ internal sealed unsafe class MergedArea : IDisposable
     /// <summary>The radius of the largest member's box: how big the biggest of them can look.</summary>
     public float LargestRadius { get; private set; }
 
+    /// <summary>The radius of the smallest member's box.</summary>
+    public float SmallestRadius { get; private set; }
+
     /// <summary>Members seen unchanged in the current frame.</summary>
     public int Seen { get; set; }
 
@@ -72,7 +75,7 @@ internal sealed unsafe class MergedArea : IDisposable
             if (wasSeen && !everyone) continue;
             (wasSeen ? seen : unseen).Add(_members[i].Renderer);
             _members.RemoveAt(i);
-            }
+        }
     }
 
     /// <summary>
@@ -115,15 +118,18 @@ internal sealed unsafe class MergedArea : IDisposable
     private void MeasureBounds()
     {
         var box = _members[0].Bounds;
-        float largest = 0f;
+        float largest = 0f, smallest = float.PositiveInfinity;
         foreach (var member in _members)
         {
             box = box.Encapsulate(member.Bounds);
-            largest = MathF.Max(largest, member.Bounds.Extents.Length());
+            float radius = member.Bounds.Extents.Length();
+            largest = MathF.Max(largest, radius);
+            smallest = MathF.Min(smallest, radius);
         }
 
         Bounds = box;
         LargestRadius = largest;
+        SmallestRadius = smallest;
     }
 
     private void DisposeMeshes()

@@ -250,9 +250,29 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
                 continue;
             }
 
-            // Coarse only where even the largest member, at the area's nearest, would be drawn coarse alone.
-            bool far = area.Far is not null && FarDetailPixels > 0f && view.ScreenHeight(area.Bounds, area.LargestRadius) < FarDetailPixels;
-            _opaque.Add(area, far ? area.Far! : area.Near!, eye);
+            if (Joined(area, view) is { } joined) _opaque.Add(area, joined, eye);
+            else AddMembers(area, view, eye);
+        }
+    }
+
+    /// <summary>
+    /// The area's joined mesh when it draws just what its members would draw alone: every one of
+    /// them in view, none a speck, all at one level of detail; else null.
+    /// </summary>
+    private LoadedMesh? Joined(MergedArea area, in ViewTest view)
+    {
+        float smallest = view.SmallestScreenHeight(area.Bounds, area.SmallestRadius);
+        if (Culling && (!view.Holds(area.Bounds) || smallest < SmallestDrawnPixels)) return null;
+        if (area.Far is null || FarDetailPixels <= 0f || smallest >= FarDetailPixels) return area.Near;
+        return view.LargestScreenHeight(area.Bounds, area.LargestRadius) < FarDetailPixels ? area.Far : null;
+    }
+
+    private void AddMembers(MergedArea area, in ViewTest view, Vector3 eye)
+    {
+        for (int m = 0; m < area.Count; m++)
+        {
+            var member = area[m];
+            if (InView(member, view, out var loaded, out var bounds)) _opaque.Add(member, Detailed(loaded, bounds, view), bounds, eye);
         }
     }
 

@@ -25,6 +25,9 @@ internal readonly struct ViewTest
         _smallest = smallest;
     }
 
+    /// <summary>Whether the whole box is inside the frustum.</summary>
+    public bool Holds(in Bounds box) => _frustum.Contains(box);
+
     public bool Sees(in Bounds box) => _frustum.Intersects(box) && (_smallest <= 0f || ScreenHeight(box) >= _smallest);
 
     /// <summary>About how many pixels high the box's bounding sphere is on the screen; infinite when the camera is inside or beside it.</summary>
@@ -35,10 +38,11 @@ internal readonly struct ViewTest
         return depth <= radius ? float.PositiveInfinity : 2f * radius / depth * _pixelsPerSlope;
     }
 
-    /// <summary>About how many pixels high a sphere of <paramref name="radius"/> anywhere in the box can be; infinite when the camera is inside or beside the box.</summary>
-    public float ScreenHeight(in Bounds box, float radius)
-    {
-        float nearest = Vector3.Dot(box.Center - _eye, _forward) - box.Extents.Length();
-        return nearest <= radius ? float.PositiveInfinity : 2f * radius / nearest * _pixelsPerSlope;
-    }
+    /// <summary>About how many pixels high a sphere of <paramref name="radius"/> anywhere in the box can be at most; infinite when the camera is inside or beside the box.</summary>
+    public float LargestScreenHeight(in Bounds box, float radius) => SphereHeight(Vector3.Dot(box.Center - _eye, _forward) - box.Extents.Length(), radius);
+
+    /// <summary>About how many pixels high a sphere of <paramref name="radius"/> anywhere in the box is at least.</summary>
+    public float SmallestScreenHeight(in Bounds box, float radius) => SphereHeight(Vector3.Dot(box.Center - _eye, _forward) + box.Extents.Length(), radius);
+
+    private float SphereHeight(float depth, float radius) => depth <= radius ? float.PositiveInfinity : 2f * radius / depth * _pixelsPerSlope;
 }
