@@ -54,9 +54,11 @@ internal static class LevelSuite
             var bytes = new long[loads];
             // The last level's loads are sampled by type: the largest of the shipped levels.
             if (level == scene.LevelCount - 1) sampler.Start();
+            var collections = new int[3];
             for (int i = -3; i < loads; i++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
+                var collected = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
                 long start = Stopwatch.GetTimestamp();
                 scene.Loader.StartLoadingLevel(level);
                 // The screen fade before a load is the game's own timing: the loader hears at once that the screen is covered.
@@ -65,10 +67,15 @@ internal static class LevelSuite
                 if (i < 0) continue;
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+                collections[0] += GC.CollectionCount(0) - collected.Item1;
+                collections[1] += GC.CollectionCount(1) - collected.Item2;
+                collections[2] += GC.CollectionCount(2) - collected.Item3;
             }
 
             var stats = new FrameStats($"level {level + 1} load ({scene.CurrentLevelName})", times, bytes);
-            report.Add(stats.Line().Replace("B/frame", "B/load").Replace("frames allocated", "loads allocated"));
+            // A collection counts in every generation up to its own: gen0 includes the gen1 and gen2 ones.
+            report.Add(stats.Line().Replace("B/frame", "B/load").Replace("frames allocated", "loads allocated")
+                + $"   collections gen0/1/2 {collections[0]}/{collections[1]}/{collections[2]}");
         }
 
         sampler.Stop();

@@ -119,9 +119,9 @@ internal sealed class CallbackBinder
     {
         if (_operations.TryGetValue((type, name), out var cached)) return cached;
         var found = _operations[(type, name)] = new List<MethodInfo>();
-        foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var member in type.GetMember(name, MemberTypes.Method, BindingFlags.Public | BindingFlags.Instance))
         {
-            if (method.Name == name && IsBindable(method)) found.Add(method);
+            if (member is MethodInfo method && IsBindable(method)) found.Add(method);
         }
 
         return found;
@@ -140,6 +140,8 @@ internal sealed class CallbackBinder
     /// <summary>Property and event accessors are not operations an author binds.</summary>
     private static bool IsAccessor(MethodInfo method)
     {
+        // Accessors carry the special-name mark: a method without it needs no look at the properties and events.
+        if (!method.IsSpecialName) return false;
         var declaring = method.DeclaringType!;
         return declaring.GetProperties().Any(p => p.GetMethod == method || p.SetMethod == method)
             || declaring.GetEvents().Any(e => e.AddMethod == method || e.RemoveMethod == method);

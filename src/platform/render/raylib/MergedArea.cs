@@ -75,7 +75,7 @@ internal sealed unsafe class MergedArea : IDisposable
             if (wasSeen && !everyone) continue;
             (wasSeen ? seen : unseen).Add(_members[i].Renderer);
             _members.RemoveAt(i);
-            }
+        }
     }
 
     /// <summary>
