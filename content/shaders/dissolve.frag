@@ -5,7 +5,8 @@
 //   _Clip        float  0 = whole body, 1 = gone; fragments whose noise is below it are dropped
 //   _Color       vec4   body colour (alpha ignored)
 //   _EdgeColor   vec4   glow of the burning edge; an unset (all zero) value gives the default orange
-//   texture0     sampler2D main texture (white when the material has none)
+//   texture0     sampler2D main texture (not read when the material has none: the game compiles
+//                a copy with UNTEXTURED defined for those)
 //   lightDir, lightColor, ambientColor   the world light, as the lit shader uses it
 
 in vec3 fragModelPos;
@@ -68,7 +69,11 @@ void main()
     float noise = dissolveNoise(fragModelPos);
     if (_Clip >= 1.0 || noise < _Clip) discard;
 
+#ifdef UNTEXTURED
+    vec4 base = vec4(_Color.rgb, 1.0);
+#else
     vec4 base = texture(texture0, fragTexCoord) * vec4(_Color.rgb, 1.0);
+#endif
     // Lit as toon.frag lights the rest of the game: a hard light band over a cool shade.
     float d = dot(normalize(fragNormal), -normalize(lightDir));
     float lit = smoothstep(0.0, 0.04, d);

@@ -4,7 +4,8 @@
 // Inputs from toon.vert: fragNormal (world), fragViewPos, fragViewNormal, fragTexCoord, fragHaze (0 to its most).
 // Uniforms:
 //   colDiffuse   vec4  the material's main colour
-//   texture0     sampler2D main texture (white when the material has none)
+//   texture0     sampler2D main texture (not read when the material has none: the game compiles
+//                a copy with UNTEXTURED defined for those)
 //   lightDir, lightColor, ambientColor   the world light
 
 in vec3 fragNormal;
@@ -27,7 +28,11 @@ const vec3 Haze = vec3(0.80, 0.90, 0.97);
 
 void main()
 {
+#ifdef UNTEXTURED
+    vec4 base = colDiffuse;
+#else
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+#endif
     float d = dot(normalize(fragNormal), -normalize(lightDir));
     float lit = smoothstep(0.0, 0.04, d);
     float bright = smoothstep(0.55, 0.6, d);

@@ -3,7 +3,8 @@
 // Inputs from transparent.vert: fragNormal, fragTexCoord.
 // Uniforms:
 //   _Color     vec4  colour and opacity (alpha 0 = invisible, 1 = opaque)
-//   texture0   sampler2D main texture (white when the material has none)
+//   texture0   sampler2D main texture (not read when the material has none: the game compiles a
+//              copy with UNTEXTURED defined for those)
 
 in vec3 fragNormal;
 in vec2 fragTexCoord;
@@ -15,7 +16,11 @@ out vec4 finalColor;
 
 void main()
 {
+#ifdef UNTEXTURED
+    vec4 colour = _Color;
+#else
     vec4 colour = texture(texture0, fragTexCoord) * _Color;
+#endif
     if (colour.a <= 0.0) discard;
     finalColor = colour;
 }

@@ -131,7 +131,7 @@ public class MergingTests(WindowFixture window) : WindowTest(window)
         return renderer;
     }
 
-    private static int DifferentPixels(ScreenCapture a, ScreenCapture b)
+    internal static int DifferentPixels(ScreenCapture a, ScreenCapture b)
     {
         int different = 0;
         for (int y = 0; y < a.Height; y++)

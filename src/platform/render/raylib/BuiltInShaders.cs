@@ -31,7 +31,11 @@ internal static class BuiltInShaders
         uniform vec4 ambientColor;
         out vec4 finalColor;
         void main() {
+        #ifdef UNTEXTURED
+            vec4 base = colDiffuse;
+        #else
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+        #endif
             float d = dot(normalize(fragNormal), -normalize(lightDir));
             float ramp = 0.5 * smoothstep(-0.05, 0.05, d) + 0.5 * smoothstep(0.45, 0.6, d);
             vec3 light = mix(ambientColor.rgb, lightColor.rgb, ramp);
@@ -47,7 +51,11 @@ internal static class BuiltInShaders
         uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main() {
+        #ifdef UNTEXTURED
+            finalColor = colDiffuse;
+        #else
             finalColor = texture(texture0, fragTexCoord) * colDiffuse;
+        #endif
         }
         """;
 }

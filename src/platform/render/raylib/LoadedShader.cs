@@ -20,6 +20,13 @@ internal sealed class LoadedShader
 
     public RlShader Shader { get; }
 
+    /// <summary>
+    /// The same shader compiled with <c>UNTEXTURED</c> defined, for materials that sample no
+    /// texture (its fragment stage leaves out the read of the white texture); null when the
+    /// source does not name <c>UNTEXTURED</c>.
+    /// </summary>
+    public LoadedShader? Untextured { get; init; }
+
     /// <summary>Draws a mesh moved into the world beforehand as it draws the mesh placed by its matrices (see <see cref="VertexStageCheck"/>).</summary>
     public bool DrawsInWorldSpace { get; }
 

@@ -25,9 +25,11 @@ internal sealed unsafe class MaterialBinder : IDisposable
         _material = Raylib.LoadMaterialDefault();
     }
 
-    public RlMaterial Bind(Material? material, GraphicsService graphics, long frame)
+    /// <param name="meshTextured">The mesh brings its own texture (a model file's), drawn where the material has none.</param>
+    public RlMaterial Bind(Material? material, GraphicsService graphics, long frame, bool meshTextured = false)
     {
         var shader = material is null ? _resources.Lit : _resources.Shaders.Get(material.ShaderName);
+        if (material?.MainTexture is null && !meshTextured && shader.Untextured is { } untextured) shader = untextured;
         UploadLight(shader, graphics, frame);
         _material.Shader = shader.Shader;
         var main = _material.Maps[(int)MaterialMapIndex.Albedo];

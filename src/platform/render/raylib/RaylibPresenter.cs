@@ -340,13 +340,13 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
         _drawCalls += loaded.Model.MeshCount;
         _triangles += loaded.Triangles;
         var material = renderer.DrawMaterial;
-        var bound = _binder.Bind(material, _world.Graphics, frame);
+        bool modelTextured = material?.MainTexture is null && renderer.Mesh!.ModelPath is not null;
+        var bound = _binder.Bind(material, _world.Graphics, frame, modelTextured);
         var transform = RaylibSpace.ForRaylib(loaded.Local * RaylibSpace.Mirror(renderer.Transform.LocalToWorld));
         var model = loaded.Model;
-        bool ownTexture = material?.MainTexture is not null;
         for (int m = 0; m < model.MeshCount; m++)
         {
-            if (!ownTexture && renderer.Mesh!.ModelPath is not null)
+            if (modelTextured)
                 bound.Maps[(int)MaterialMapIndex.Albedo].Texture = model.Materials[model.MeshMaterial[m]].Maps[(int)MaterialMapIndex.Albedo].Texture;
             Raylib.DrawMesh(model.Meshes[m], bound, transform);
         }

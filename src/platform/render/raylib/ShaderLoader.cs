@@ -12,12 +12,16 @@ internal sealed class ShaderLoader : IResourceLoader<LoadedShader>
 
     public ShaderLoader(ShaderLibrary library) => _library = library;
 
+    /// <summary>Named in a fragment stage, it marks the parts a material without a texture leaves out.</summary>
+    public const string UntexturedDefine = "UNTEXTURED";
+
     /// <summary>A built-in shader; one that does not compile is a fault of this program, not of content, and throws.</summary>
     public static LoadedShader CompileBuiltIn(string fragment, string name)
     {
         var shader = Raylib.LoadShaderFromMemory(BuiltInShaders.MeshVertex, fragment);
         if (shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException($"the built-in shader '{name}' did not compile");
-        return new LoadedShader(shader, VertexStageCheck.UsesOnlyPlacedVertices(BuiltInShaders.MeshVertex));
+        bool inWorld = VertexStageCheck.UsesOnlyPlacedVertices(BuiltInShaders.MeshVertex);
+        return new LoadedShader(shader, inWorld) { Untextured = CompileUntextured(BuiltInShaders.MeshVertex, fragment, inWorld) };
     }
 
     public bool TryLoad(string name, [MaybeNullWhen(false)] out LoadedShader resource, out string problem)
@@ -31,6 +35,8 @@ internal sealed class ShaderLoader : IResourceLoader<LoadedShader>
         }
 
         var shader = Raylib.LoadShader(found.VertexPath, found.FragmentPath);
+        string? vertex = found.VertexPath is null ? null : File.ReadAllText(found.VertexPath);
+        string fragment = File.ReadAllText(found.FragmentPath!);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
             problem = $"shader '{name}' ({found.FragmentPath}) did not compile";
@@ -38,11 +44,28 @@ internal sealed class ShaderLoader : IResourceLoader<LoadedShader>
         }
 
         // Without a vertex file raylib's own stage runs, which places vertices by mvp alone.
-        bool inWorld = found.VertexPath is null || VertexStageCheck.UsesOnlyPlacedVertices(File.ReadAllText(found.VertexPath));
-        resource = new LoadedShader(shader, inWorld);
+        bool inWorld = vertex is null || VertexStageCheck.UsesOnlyPlacedVertices(vertex);
+        resource = new LoadedShader(shader, inWorld) { Untextured = CompileUntextured(vertex, fragment, inWorld) };
         problem = "";
         return true;
     }
 
-    public void Unload(LoadedShader resource) => Raylib.UnloadShader(resource.Shader);
+    public void Unload(LoadedShader resource)
+    {
+        if (resource.Untextured is { } untextured) Raylib.UnloadShader(untextured.Shader);
+        Raylib.UnloadShader(resource.Shader);
+    }
+
+    // The define goes right after the #version line, which must stay first. A variant that does
+    // not compile, or a shader on raylib's own vertex stage, is left out: it then samples the
+    // white texture as before.
+    private static LoadedShader? CompileUntextured(string? vertex, string fragment, bool inWorld)
+    {
+        if (vertex is null || !fragment.Contains(UntexturedDefine, StringComparison.Ordinal)) return null;
+        int version = fragment.IndexOf("#version", StringComparison.Ordinal);
+        int lineEnd = version >= 0 && fragment[..version].Trim().Length == 0 ? fragment.IndexOf('\n', version) + 1 : 0;
+        string defined = fragment[..lineEnd] + $"#define {UntexturedDefine}\n" + fragment[lineEnd..];
+        var shader = Raylib.LoadShaderFromMemory(vertex, defined);
+        return shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() ? null : new LoadedShader(shader, inWorld);
+    }
 }
