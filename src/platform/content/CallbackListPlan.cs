@@ -21,7 +21,7 @@ internal sealed class CallbackListPlan
         {
             var call = _entries[i].Make(refs);
             if (_adders[i] is { } add) add(list, call);
-            else ((CallbackList)list).Add((Action)call);
+            else ((CallbackList)list).Add((Action)call, _entries[i].Operation);
         }
     }
 

@@ -24,6 +24,9 @@ internal sealed class CallbackPlan
         if (argument is not null) _withArgument = FixedArgumentBinder(delegateType.GetGenericArguments()[0]);
     }
 
+    /// <summary>The operation the entry calls on its target.</summary>
+    public MethodInfo Operation => _method;
+
     /// <summary>The delegate type of the entry as a callback list takes it.</summary>
     public Type CallType => _withArgument is null ? _delegateType : typeof(Action);
 

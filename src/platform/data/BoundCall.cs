@@ -9,7 +9,8 @@ namespace Latchfin.Platform.Data;
 /// </summary>
 public readonly record struct BoundCall(object? Target, MethodInfo Operation, bool HasArgument, object? Argument)
 {
-    internal static BoundCall Of(Delegate call) => call.Target is IBoundCall bound
-        ? new BoundCall(bound.Target, bound.Operation.Method, true, bound.Argument)
-        : new BoundCall(call.Target, call.Method, false, null);
+    /// <param name="operation">The operation the call was bound to, when known: found from the delegate otherwise.</param>
+    internal static BoundCall Of(Delegate call, MethodInfo? operation = null) => call.Target is IBoundCall bound
+        ? new BoundCall(bound.Target, operation ?? bound.Operation.Method, true, bound.Argument)
+        : new BoundCall(call.Target, operation ?? call.Method, false, null);
 }

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Latchfin.Platform.Data;
 
 /// <summary>
@@ -6,18 +8,21 @@ namespace Latchfin.Platform.Data;
 /// </summary>
 public sealed class CallbackList
 {
-    private readonly List<Action> _calls = new();
+    // An entry bound from a file keeps the operation it was bound to, so that telling what it calls needs no look into the delegate.
+    private readonly List<(Action Call, MethodInfo? Operation)> _calls = new();
 
     public int Count => _calls.Count;
 
-    public void Add(Action call) => _calls.Add(call);
+    public void Add(Action call) => _calls.Add((call, null));
+
+    internal void Add(Action call, MethodInfo operation) => _calls.Add((call, operation));
 
     public void Clear() => _calls.Clear();
 
     /// <summary>Adds what each entry calls, in order, to <paramref name="results"/>.</summary>
     public void GetCalls(List<BoundCall> results)
     {
-        foreach (var call in _calls) results.Add(BoundCall.Of(call));
+        foreach (var (call, operation) in _calls) results.Add(BoundCall.Of(call, operation));
     }
 
     /// <summary>Runs every entry; one that throws is logged against its component and the rest still run.</summary>
@@ -25,7 +30,7 @@ public sealed class CallbackList
     {
         for (int i = 0; i < _calls.Count; i++)
         {
-            var call = _calls[i];
+            var call = _calls[i].Call;
             try
             {
                 call();
