@@ -53,7 +53,7 @@ public class CullingTests(WindowFixture window) : WindowTest(window)
     [SkippableFact]
     public void A_speck_far_away_is_left_out_and_a_small_far_sphere_is_drawn_coarser()
     {
-        var (speck, near, far) = InWindow(scene =>
+        var (speck, near, far, tiny) = InWindow(scene =>
         {
             // 0.02 wide at 60 ahead: well under a pixel; the sphere of 1 at 6 ahead is about 150 pixels high, at 60 about 15.
             var dot = scene.AddShape("Speck", PrimitiveType.Cube, new Vector3(0, 0, 60), RedColour);
@@ -66,11 +66,16 @@ public class CullingTests(WindowFixture window) : WindowTest(window)
             var close = scene.Presenter.LastCounts;
             ball.Transform.Position = new Vector3(0, 0, 60);
             scene.Capture();
-            return (culled, close, scene.Presenter.LastCounts);
+            var away = scene.Presenter.LastCounts;
+            // At 200 ahead it is about 4 pixels high.
+            ball.Transform.Position = new Vector3(0, 0, 200);
+            scene.Capture();
+            return (culled, close, away, scene.Presenter.LastCounts);
         });
 
         Assert.Equal((0, 1), (speck.DrawCalls, speck.CulledRenderers));
         Assert.True(far.DrawCalls == 1 && far.Triangles < near.Triangles, $"near {near.Triangles} triangles, far {far.Triangles}");
+        Assert.True(tiny.DrawCalls == 1 && tiny.Triangles < far.Triangles, $"far {far.Triangles} triangles, a few pixels high {tiny.Triangles}");
     }
 
     [SkippableFact]

@@ -24,6 +24,9 @@ internal sealed unsafe class LoadedMesh
     /// <summary>A coarser mesh of the same shape and box, drawn in its place where it covers few pixels; null: none.</summary>
     public LoadedMesh? Far { get; init; }
 
+    /// <summary>A coarser one still, for a handful of pixels (an eye or a knob a few metres off); null: none.</summary>
+    public LoadedMesh? Tiny { get; init; }
+
     public Matrix4x4 Local { get; }
 
     public Bounds Bounds { get; }

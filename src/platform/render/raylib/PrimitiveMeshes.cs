@@ -23,9 +23,9 @@ internal sealed class PrimitiveMeshes : IDisposable
     public PrimitiveMeshes()
     {
         _byType[(int)PrimitiveType.Cube] = Load(Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
-        _byType[(int)PrimitiveType.Sphere] = Load(RoundMeshBuilder.Sphere(SphereRings, SphereSlices), RoundMeshBuilder.Sphere(5, 8));
-        _byType[(int)PrimitiveType.Capsule] = Load(CapsuleMeshBuilder.Build(CapsuleSlices, CapsuleCapRings), CapsuleMeshBuilder.Build(8, 2));
-        _byType[(int)PrimitiveType.Cylinder] = Load(RoundMeshBuilder.Cylinder(CylinderSlices), RoundMeshBuilder.Cylinder(8));
+        _byType[(int)PrimitiveType.Sphere] = Load(RoundMeshBuilder.Sphere(SphereRings, SphereSlices), RoundMeshBuilder.Sphere(5, 8), RoundMeshBuilder.Sphere(4, 6));
+        _byType[(int)PrimitiveType.Capsule] = Load(CapsuleMeshBuilder.Build(CapsuleSlices, CapsuleCapRings), CapsuleMeshBuilder.Build(8, 2), CapsuleMeshBuilder.Build(6, 1));
+        _byType[(int)PrimitiveType.Cylinder] = Load(RoundMeshBuilder.Cylinder(CylinderSlices), RoundMeshBuilder.Cylinder(8), RoundMeshBuilder.Cylinder(6));
         _byType[(int)PrimitiveType.Plane] = Load(Raylib.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity);
     }
 
@@ -37,12 +37,18 @@ internal sealed class PrimitiveMeshes : IDisposable
         {
             Raylib.UnloadModel(mesh.Model);
             if (mesh.Far is { } far) Raylib.UnloadModel(far.Model);
+            if (mesh.Tiny is { } tiny) Raylib.UnloadModel(tiny.Model);
         }
     }
 
     private static LoadedMesh Load(Raylib_cs.Mesh mesh, Matrix4x4 local) => new(Raylib.LoadModelFromMesh(mesh), local);
 
-    // Round shapes get a coarser stand-in for far away, where only a few dozen pixels show their outline.
-    private static LoadedMesh Load(Raylib_cs.Mesh near, Raylib_cs.Mesh far) =>
-        new(Raylib.LoadModelFromMesh(near), Matrix4x4.Identity) { Far = new LoadedMesh(Raylib.LoadModelFromMesh(far), Matrix4x4.Identity) };
+    // Round shapes get coarser stand-ins for far away, where only a few dozen pixels show their
+    // outline, and for a handful of pixels, where six sides cannot be told from twelve.
+    private static LoadedMesh Load(Raylib_cs.Mesh near, Raylib_cs.Mesh far, Raylib_cs.Mesh tiny) =>
+        new(Raylib.LoadModelFromMesh(near), Matrix4x4.Identity)
+        {
+            Far = new LoadedMesh(Raylib.LoadModelFromMesh(far), Matrix4x4.Identity),
+            Tiny = new LoadedMesh(Raylib.LoadModelFromMesh(tiny), Matrix4x4.Identity),
+        };
 }

@@ -76,6 +76,9 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
     /// <summary>Round primitives fewer than this many pixels high are drawn with their coarser stand-in (0: never).</summary>
     public float FarDetailPixels { get; set; } = 24f;
 
+    /// <summary>Round primitives fewer than this many pixels high are drawn with their coarsest stand-in (0: never).</summary>
+    public float TinyDetailPixels { get; set; } = 8f;
+
     public const float DefaultMergeAreaSize = 16f;
 
     /// <summary>
@@ -264,6 +267,8 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
         float smallest = view.SmallestScreenHeight(area.Bounds, area.SmallestRadius);
         if (Culling && (!view.Holds(area.Bounds) || smallest < SmallestDrawnPixels)) return null;
         if (area.Far is null || FarDetailPixels <= 0f || smallest >= FarDetailPixels) return area.Near;
+        // No tiny stand-ins in a joined mesh: where a member would draw one alone, the members go alone.
+        if (TinyDetailPixels > 0f && smallest < TinyDetailPixels) return null;
         return view.LargestScreenHeight(area.Bounds, area.LargestRadius) < FarDetailPixels ? area.Far : null;
     }
 
@@ -292,8 +297,13 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
         return !Culling || view.Sees(bounds);
     }
 
-    private LoadedMesh Detailed(LoadedMesh loaded, in Bounds bounds, in ViewTest view) =>
-        loaded.Far is { } far && FarDetailPixels > 0f && view.ScreenHeight(bounds) < FarDetailPixels ? far : loaded;
+    private LoadedMesh Detailed(LoadedMesh loaded, in Bounds bounds, in ViewTest view)
+    {
+        if (loaded.Far is not { } far || FarDetailPixels <= 0f) return loaded;
+        float height = view.ScreenHeight(bounds);
+        if (height >= FarDetailPixels) return loaded;
+        return loaded.Tiny is { } tiny && height < TinyDetailPixels ? tiny : far;
+    }
 
     private void DrawTransparent(Camera camera, long frame, in ViewTest view)
     {
