@@ -45,6 +45,9 @@ internal static class LevelSuite
     {
         var report = new Report("level-load");
         report.Add(MainSceneToLoaded(loads / 5, report));
+        // The worlds of the part above are garbage that a player's process never has: collected before the level loads are measured.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var scene = GameScene.Start(0, autoplay: false);
         scene.StepUntilLoaded();
         using var sampler = new AllocationSampler();
