@@ -35,8 +35,8 @@ internal sealed class ShaderLoader : IResourceLoader<LoadedShader>
         }
 
         var shader = Raylib.LoadShader(found.VertexPath, found.FragmentPath);
-        string? vertex = found.VertexPath is null ? null : File.ReadAllText(found.VertexPath);
-        string fragment = File.ReadAllText(found.FragmentPath!);
+        string? vertex = ReadSource(found.VertexPath);
+        string fragment = ReadSource(found.FragmentPath) ?? "";
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
             problem = $"shader '{name}' ({found.FragmentPath}) did not compile";
@@ -44,7 +44,7 @@ internal sealed class ShaderLoader : IResourceLoader<LoadedShader>
         }
 
         // Without a vertex file raylib's own stage runs, which places vertices by mvp alone.
-        bool inWorld = vertex is null || VertexStageCheck.UsesOnlyPlacedVertices(vertex);
+        bool inWorld = found.VertexPath is null || (vertex is not null && VertexStageCheck.UsesOnlyPlacedVertices(vertex));
         resource = new LoadedShader(shader, inWorld) { Untextured = CompileUntextured(vertex, fragment, inWorld) };
         problem = "";
         return true;
@@ -54,6 +54,24 @@ internal sealed class ShaderLoader : IResourceLoader<LoadedShader>
     {
         if (resource.Untextured is { } untextured) Raylib.UnloadShader(untextured.Shader);
         Raylib.UnloadShader(resource.Shader);
+    }
+
+    // Null for no file, and for one that cannot be read now: raylib has compiled or refused it already.
+    private static string? ReadSource(string? path)
+    {
+        if (path is null) return null;
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     // The define goes right after the #version line, which must stay first. A variant that does
