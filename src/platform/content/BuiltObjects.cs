@@ -8,7 +8,7 @@ namespace Latchfin.Platform.Content;
 /// </summary>
 internal sealed class BuiltObjects
 {
-    private readonly Dictionary<SceneObject, int> _indices = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneObject, int> _indices = new(SceneObjectIdentity.Instance);
     private SceneObject[] _objects = new SceneObject[8];
 
     public int Count { get; private set; }

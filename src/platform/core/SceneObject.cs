@@ -6,14 +6,18 @@ public sealed class SceneObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
-    internal SceneObject(World world, string name)
+    internal SceneObject(World world, string name, int number)
     {
         World = world;
+        Number = number;
         Name = name;
         Transform = new Transform(this);
     }
 
     public World World { get; }
+
+    /// <summary>The order in which its world made it: a cheap hash for tables keyed by the object itself.</summary>
+    internal int Number { get; }
 
     public string Name { get; set; }
 

@@ -10,6 +10,7 @@ public sealed class World
     private readonly int _maxFixedSteps;
     private double _fixedAccumulator;
     private bool _quitRun;
+    private int _objectsMade;
 
     public World(WorldOptions? options = null)
     {
@@ -67,7 +68,7 @@ public sealed class World
 
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
-        var obj = new SceneObject(this, name);
+        var obj = new SceneObject(this, name, ++_objectsMade);
         if (parent is null) Scene.AddRoot(obj);
         else obj.Transform.SetParentOnCreate(parent);
         return obj;
