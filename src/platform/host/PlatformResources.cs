@@ -20,9 +20,9 @@ public static class PlatformResources
         // Meshes and sounds are immutable: every copy of a template shares one; materials and textures are each copy's own.
         registry.RegisterResolver("mesh", Reported((path, _) => ResolveMesh(path, contentDirectory)), shared: true);
         registry.RegisterResolver("shader", Reported((path, target) => ResolveShader(path, target, shaders)));
-        var sizes = new PngSizes();
-        registry.RegisterResolver("texture", Reported((path, _) => ResolveTexture(path, contentDirectory, sizes)));
-        registry.RegisterResolver("sprite", Reported((path, _) => new Sprite(ResolveTexture(path, contentDirectory, sizes))));
+        var textures = new TextureFiles(contentDirectory);
+        registry.RegisterResolver("texture", Reported((path, _) => textures.Make(path)));
+        registry.RegisterResolver("sprite", Reported((path, _) => new Sprite(textures.Make(path))));
         registry.RegisterResolver("sound", Reported((path, _) => ResolveSound(path, contentDirectory)), shared: true);
         return registry;
     }
@@ -54,16 +54,6 @@ public static class PlatformResources
         return target.IsAssignableFrom(typeof(Material)) ? new Material(shader.Name) : shader;
     }
 
-    private static Texture ResolveTexture(string path, string contentDirectory, PngSizes sizes)
-    {
-        string relative = Path.HasExtension(path) ? path : path + ".png";
-        // Every copy of a template resolves its textures again: one look at the file tells both that it is there and when it was written.
-        var file = new FileInfo(Inside(contentDirectory, relative));
-        if (!file.Exists) throw NoFile(contentDirectory, relative);
-        var (width, height) = sizes.Of(file.FullName, file.LastWriteTimeUtc);
-        return new Texture(relative) { Width = width, Height = height };
-    }
-
     private static AudioClip ResolveSound(string path, string contentDirectory)
     {
         if (Path.HasExtension(path)) return AudioClip.FromFile(RequireFile(contentDirectory, path));
@@ -82,10 +72,10 @@ public static class PlatformResources
         return File.Exists(full) ? full : throw NoFile(contentDirectory, path);
     }
 
-    private static ArgumentException NoFile(string contentDirectory, string path) => new($"no file '{path}' in {contentDirectory}");
+    internal static ArgumentException NoFile(string contentDirectory, string path) => new($"no file '{path}' in {contentDirectory}");
 
     // Paths in content files stay inside the content folder (given as a full path).
-    private static string Inside(string root, string path)
+    internal static string Inside(string root, string path)
     {
         var full = Path.GetFullPath(Path.Combine(root, path));
         if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) throw new ArgumentException($"'{path}' points outside the content folder");
