@@ -63,6 +63,29 @@ public class MergingTests(WindowFixture window) : WindowTest(window)
     }
 
     [SkippableFact]
+    public void Many_squares_joining_at_once_are_built_a_few_a_frame_and_all_merge_in_the_end()
+    {
+        var merged = InWindow(scene =>
+        {
+            var material = new Material(Shader.Unlit) { Color = Red };
+            // Twenty cubes in twenty squares of one unit (five across, four deep), all in view.
+            for (int i = 0; i < 20; i++)
+                AddStatic(scene, $"Cube{i}", PrimitiveType.Cube, new Vector3(-2.45f + i % 5 * 1.1f, -1, 14.05f + i / 5 * 1.1f), material).Transform.LocalScale = new Vector3(0.5f);
+            scene.Presenter.MergeAreaSize = 1f;
+            var counts = new List<int>();
+            for (int frame = 0; frame < 5; frame++)
+            {
+                scene.Capture();
+                counts.Add(scene.Presenter.LastCounts.MergedRenderers);
+            }
+
+            return counts;
+        });
+
+        Assert.Equal(new[] { 0, 8, 16, 20, 20 }, merged);
+    }
+
+    [SkippableFact]
     public void A_static_renderer_whose_shader_reads_its_own_space_is_drawn_on_its_own()
     {
         var counts = InWindow(scene =>

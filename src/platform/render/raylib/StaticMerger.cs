@@ -27,6 +27,13 @@ internal sealed class StaticMerger : IDisposable
 
     public StaticMerger(RaylibResources resources) => _resources = resources;
 
+    /// <summary>
+    /// The most squares a frame builds for renderers joining (a level's first frames would
+    /// otherwise build all of them at once); the others wait, drawn alone, for the next frames.
+    /// Squares that members leave are built again at once, whatever their number.
+    /// </summary>
+    public int MostSquaresJoinedPerFrame { get; set; } = 8;
+
     /// <summary>The side of an area's square in world units; 0 or less merges nothing. A change takes every area apart; they merge again by the new size.</summary>
     public float AreaSize
     {
@@ -53,7 +60,7 @@ internal sealed class StaticMerger : IDisposable
         _joining.Clear();
         for (int i = 0; i < candidates.Count; i++) Sort(candidates[i], alone);
         DropChanged();
-        Join();
+        Join(alone);
         RebuildChanged();
         // Gone members are not drawn this frame (switched off, destroyed, or drawn elsewhere now);
         // refused ones were seen and are drawn on their own.
@@ -117,8 +124,9 @@ internal sealed class StaticMerger : IDisposable
         }
     }
 
-    private void Join()
+    private void Join(List<MeshRenderer> alone)
     {
+        int squares = 0;
         for (int i = 0; i < _joining.Count; i++)
         {
             var renderer = _joining[i];
@@ -132,14 +140,25 @@ internal sealed class StaticMerger : IDisposable
             }
 
             var key = new AreaKey((int)MathF.Floor(bounds.Center.X / AreaSize), (int)MathF.Floor(bounds.Center.Z / AreaSize), material);
-            if (!_byKey.TryGetValue(key, out var area))
+            bool known = _byKey.TryGetValue(key, out var area);
+            bool another = !known || !_changed.Contains(area!);
+            if (another && squares >= MostSquaresJoinedPerFrame)
+            {
+                // Ready again next frame.
+                _waiting[renderer] = (renderer.PoseVersion, _frame);
+                alone.Add(renderer);
+                continue;
+            }
+
+            if (another) squares++;
+            if (!known)
             {
                 area = new MergedArea(key);
                 _byKey.Add(key, area);
                 _areas.Add(area);
             }
 
-            area.Add(renderer, loaded, bounds, _frame);
+            area!.Add(renderer, loaded, bounds, _frame);
             if (!_changed.Contains(area)) _changed.Add(area);
         }
     }
