@@ -53,6 +53,34 @@ public class PlatformResourcesTests
         Assert.Empty(world.Scene.Roots);
     }
 
+    /// <summary>A texture file is looked at once per path, but a path that failed is looked at again, and every use gets a texture of its own.</summary>
+    [Fact]
+    public void A_sprite_file_found_after_a_failed_look_loads_and_each_use_has_its_own_texture()
+    {
+        using var content = new TemporaryContent();
+        var world = new World(new WorldOptions { RethrowErrors = true });
+        var loader = new ContentLoader(world, content.Directory, Registry(content.Directory));
+        const string twoImages = """
+            { "name": "Pair", "components": [ { "type": "Image", "sprite": "sprite:sprites/button" } ],
+              "children": [ { "name": "Other", "components": [ { "type": "Image", "sprite": "sprite:sprites/button" } ] } ] }
+            """;
+        content.Write("scenes/before.json", $$"""{ "objects": [ {{twoImages}} ] }""");
+        content.Write("scenes/after.json", $$"""{ "objects": [ {{twoImages}} ] }""");
+
+        var error = Assert.Throws<ContentException>(() => loader.LoadScene("scenes/before"));
+        Assert.Contains("no file 'sprites/button.png'", error.Message);
+
+        Directory.CreateDirectory(Path.Combine(content.Directory, "sprites"));
+        File.Copy(Path.Combine(RepositoryContent.Directory, "sprites/button.png"), Path.Combine(content.Directory, "sprites/button.png"));
+        var pair = loader.LoadScene("scenes/after")[0];
+
+        var first = pair.GetComponent<Image>()!.Sprite!.Texture;
+        var second = pair.Transform.Children[0].SceneObject.GetComponent<Image>()!.Sprite!.Texture;
+        Assert.Equal((128, 48), (first.Width, first.Height));
+        Assert.Equal((128, 48), (second.Width, second.Height));
+        Assert.NotSame(first, second);
+    }
+
     private static ComponentRegistry Registry(string content) => PlatformResources.Register(ComponentRegistry.CreateDefault(), content);
 
     private static SceneObject Load(World world, string content, string objectJson)
