@@ -1,3 +1,4 @@
+using Latchfin.Platform.Core;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -37,7 +38,7 @@ internal static unsafe class MergedMeshBuilder
         for (int v = 0; v < mesh.VertexCount; v++)
         {
             var position = Vector3.Transform(Read3(mesh.Vertices, v), place);
-            var normal = mesh.Normals is null ? Vector3.UnitY : SafeNormalize(Vector3.TransformNormal(Read3(mesh.Normals, v), normals));
+            var normal = mesh.Normals is null ? MathUtil.WorldUp : SafeNormalize(Vector3.TransformNormal(Read3(mesh.Normals, v), normals));
             float u = 0f, w = 0f;
             if (mesh.TexCoords is not null)
             {
@@ -60,6 +61,6 @@ internal static unsafe class MergedMeshBuilder
     private static Vector3 SafeNormalize(Vector3 v)
     {
         float length = v.Length();
-        return length > 1e-12f ? v / length : Vector3.UnitY;
+        return length > 1e-12f ? v / length : MathUtil.WorldUp;
     }
 }
