@@ -15,8 +15,6 @@ namespace Latchfin.Platform.Content;
 internal sealed class RaisedChannels
 {
     private const int MaxDepth = 4;
-    private static readonly Dictionary<short, OpCode> Codes = typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(f => (OpCode)f.GetValue(null)!).ToDictionary(o => o.Value);
 
     // What each operation of each class reads and whether it raises, found once per loader.
     private readonly Dictionary<(Type Owner, MethodInfo Operation), (HashSet<MemberInfo> Read, bool Raises)> _known = new();
@@ -57,7 +55,7 @@ internal sealed class RaisedChannels
         var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
         for (int i = 0; i < il.Length;)
         {
-            var op = il[i] == 0xFE ? Codes[(short)(0xFE00 | il[i + 1])] : Codes[il[i]];
+            var op = IlInstructions.CodeAt(il, i);
             i += op.Size;
             if (op.OperandType == OperandType.InlineField && Resolve(module, BitConverter.ToInt32(il, i), typeArguments, methodArguments) is FieldInfo field)
             {
@@ -75,7 +73,7 @@ internal sealed class RaisedChannels
                 }
             }
 
-            i += OperandSize(op.OperandType, il, i);
+            i += IlInstructions.OperandSize(op.OperandType, il, i);
         }
     }
 
@@ -110,15 +108,5 @@ internal sealed class RaisedChannels
         FieldInfo field => field.GetValue(target),
         MethodInfo getter => getter.Invoke(target, null),
         _ => null,
-    };
-
-    private static int OperandSize(OperandType type, byte[] il, int at) => type switch
-    {
-        OperandType.InlineNone => 0,
-        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
-        OperandType.InlineVar => 2,
-        OperandType.InlineI8 or OperandType.InlineR => 8,
-        OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(il, at),
-        _ => 4,
     };
 }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Reflection.Emit;
+using Latchfin.Platform.Content;
 
 namespace Latchfin.Platform.Tests.Layers;
 
@@ -13,11 +14,6 @@ internal static class NamespaceReferences
 {
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static
         | BindingFlags.Public | BindingFlags.NonPublic;
-
-    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(f => (OpCode)f.GetValue(null)!)
-        .ToDictionary(code => code.Value);
 
     /// <summary>For each namespace under <paramref name="prefix"/>, the other namespaces under it that its types use.</summary>
     public static SortedDictionary<string, SortedSet<string>> Between(Assembly assembly, string prefix)
@@ -85,12 +81,11 @@ internal static class NamespaceReferences
         int i = 0;
         while (i < il.Length)
         {
-            short value = il[i] == 0xFE ? (short)(0xFE00 | il[i + 1]) : il[i];
-            i += il[i] == 0xFE ? 2 : 1;
-            var code = OpCodesByValue[value];
+            var code = IlInstructions.CodeAt(il, i);
+            i += code.Size;
             if (code.OperandType is OperandType.InlineField or OperandType.InlineMethod or OperandType.InlineType or OperandType.InlineTok)
                 AddToken(method.Module, BitConverter.ToInt32(il, i), typeArgs, methodArgs, found);
-            i += OperandSize(code.OperandType, il, i);
+            i += IlInstructions.OperandSize(code.OperandType, il, i);
         }
     }
 
@@ -110,16 +105,6 @@ internal static class NamespaceReferences
         if (!method.IsGenericMethod) return;
         foreach (var a in method.GetGenericArguments()) Add(a, found);
     }
-
-    private static int OperandSize(OperandType operand, byte[] il, int at) => operand switch
-    {
-        OperandType.InlineNone => 0,
-        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
-        OperandType.InlineVar => 2,
-        OperandType.InlineI8 or OperandType.InlineR => 8,
-        OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(il, at),
-        _ => 4,
-    };
 
     private static void Add(Type? type, HashSet<Type> found)
     {
