@@ -1,3 +1,4 @@
+using Latchfin.Platform.Host;
 using Latchfin.Platform.Render.Raylib;
 using BenchmarkDotNet.Running;
 
@@ -50,7 +51,7 @@ public static class Program
     private static (int, int) SizeOf(string[] rest)
     {
         int i = Array.IndexOf(rest, "--size");
-        if (i < 0 || i + 1 >= rest.Length) return (540, 960);
+        if (i < 0 || i + 1 >= rest.Length) return (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
         var parts = rest[i + 1].Split('x');
         return (int.Parse(parts[0]), int.Parse(parts[1]));
     }

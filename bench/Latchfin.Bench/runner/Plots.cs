@@ -56,9 +56,10 @@ internal static class Plots
         target.LinePattern = LinePattern.Dashed;
         plot.Axes.Bottom.SetTicks(results.Select(r => (double)r.Level).ToArray(), results.Select(r => r.Level.ToString()).ToArray());
         plot.Axes.Margins(bottom: 0);
-        var loads = results.Select(r => double.Parse(r.LoadAverage.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var loads = results.Select(r => OneMinuteLoad(r.LoadAverage)).Where(load => !double.IsNaN(load)).ToArray();
         plot.Title($"Window {size}, under the bot: frames per second by level (median frame)");
-        plot.XLabel($"level (load average {loads.Min():F0} to {loads.Max():F0} at the starts; each level's in the .txt)");
+        string loadRange = loads.Length > 0 ? $"load average {loads.Min():F0} to {loads.Max():F0} at the starts" : "load average unknown";
+        plot.XLabel($"level ({loadRange}; each level's in the .txt)");
         plot.YLabel("frames per second");
         plot.ShowLegend(Alignment.UpperRight);
         Save(plot, path);
@@ -70,4 +71,8 @@ internal static class Plots
         plot.SavePng(path, 800, 500);
         Console.WriteLine($"plot: {path}");
     }
+
+    // The first figure of a load average line as Machine.LoadAverage writes it; NaN for "unknown".
+    private static double OneMinuteLoad(string loadAverage) =>
+        double.TryParse(loadAverage.Split(' ')[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var load) ? load : double.NaN;
 }

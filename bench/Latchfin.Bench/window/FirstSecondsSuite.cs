@@ -30,7 +30,7 @@ internal static class FirstSecondsSuite
         }
         else report.Add($"no release publish at {publish}: dotnet publish src/launcher -c Release -r linux-x64");
         if (File.Exists(build)) report.Add(Launches("release build (compiled as it runs)", "dotnet", $"\"{build}\" ", launches, Disk));
-        else report.Add($"no release build at {build}: dotnet build -c Release src/game");
+        else report.Add($"no release build at {build}: dotnet build -c Release src/launcher");
         report.Save();
     }
 

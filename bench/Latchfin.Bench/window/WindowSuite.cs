@@ -15,7 +15,8 @@ internal static class WindowSuite
     public static void Run(RunSettings settings, int? level, (int Width, int Height) size, bool culling, float mergeArea)
     {
         string name = size == (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight) ? "window" : $"window-{size.Width}x{size.Height}";
-        var report = new Report(name + (culling ? "" : "-no-culling") + (mergeArea > 0f ? "" : "-no-merge"));
+        string unmerged = mergeArea > 0f ? "" : "-no-merge";
+        var report = new Report(name + (culling ? "" : "-no-culling") + unmerged);
         using var window = GameWindow.Open(new WindowOptions
         {
             ContentDirectory = BenchPaths.Content, VSync = false, Resizable = false, Width = size.Width, Height = size.Height,
@@ -30,7 +31,7 @@ internal static class WindowSuite
             foreach (var line in result.Lines()) report.Add(line);
         }
 
-        if (results.Count > 1) Plots.FramesPerSecondByLevel(results, $"{window.Width}x{window.Height}", Path.Combine(BenchPaths.Figures, $"{name}{(mergeArea > 0f ? "" : "-no-merge")}-fps.png"));
+        if (results.Count > 1) Plots.FramesPerSecondByLevel(results, $"{window.Width}x{window.Height}", Path.Combine(BenchPaths.Figures, $"{name}{unmerged}-fps.png"));
         report.Save();
     }
 
