@@ -10,18 +10,7 @@ public static class RendererBounds
     public static Bounds WorldBounds(MeshRenderer renderer)
     {
         var half = renderer.Mesh?.Primitive is PrimitiveType.Capsule or PrimitiveType.Cylinder ? new Vector3(0.5f, 1f, 0.5f) : new Vector3(0.5f);
-        var transform = renderer.Transform;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (int corner = 0; corner < 8; corner++)
-        {
-            var local = half * new Vector3((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f);
-            var world = transform.TransformPoint(local);
-            min = Vector3.Min(min, world);
-            max = Vector3.Max(max, world);
-        }
-
-        return Bounds.FromMinMax(min, max);
+        return new Bounds(Vector3.Zero, half).Transformed(renderer.Transform.LocalToWorld);
     }
 
     /// <summary>The world box around every renderer of <paramref name="renderers"/>; null when the list is empty.</summary>

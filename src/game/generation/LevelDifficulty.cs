@@ -1,16 +1,7 @@
 /// <summary>How hard a generated level is, from 0 (the first of a set) to 1 (the last), and what that asks of its track.</summary>
 public readonly record struct LevelDifficulty(float Value)
 {
-    private const float EaseEachAttempt = 0.03f;
-    private const float MostEased = 0.6f;
-
     public static LevelDifficulty OfLevel(int index, int count) => new(count <= 1 ? 0f : index / (float)(count - 1));
-
-    /// <summary>
-    /// A little easier for each layout the bot has not won (down to 60 % of the plan), so a set near
-    /// the bot's limit still finishes; a level's file names the difficulty it was made at.
-    /// </summary>
-    public LevelDifficulty EasedFor(int attempt) => new(Value * MathF.Max(MostEased, 1f - EaseEachAttempt * attempt));
 
     public int Platforms => 1 + (int)MathF.Round(Value * 3f);
 

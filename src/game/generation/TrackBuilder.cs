@@ -39,8 +39,6 @@ public sealed class TrackBuilder
 
     public float MostX { get; private set; }
 
-    public IReadOnlyList<Vector3> Points => _points;
-
     /// <summary>Lamp posts beside the straights at ground height, on alternate sides.</summary>
     public List<JsonObject> Lamps { get; } = new();
 

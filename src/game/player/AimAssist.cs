@@ -81,11 +81,11 @@ public sealed class AimAssist
     private void CollectCounted()
     {
         _enemies.Clear();
-        _world.Scene.FindComponents(_enemies);
         var camera = _world.MainCamera;
-        for (int i = _enemies.Count - 1; i >= 0; i--)
+        if (camera is null) return;
+        foreach (var enemy in EnemyRoster.Of(_world).Enemies)
         {
-            if (camera is null || !Counts(_enemies[i], camera)) _enemies.RemoveAt(i);
+            if (Counts(enemy, camera)) _enemies.Add(enemy);
         }
     }
 

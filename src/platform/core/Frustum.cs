@@ -38,18 +38,16 @@ public readonly struct Frustum
         Holds(_top, box) && Holds(_near, box) && Holds(_far, box);
 
     // The box's corner nearest against the plane's normal is on the inner side.
-    private static bool Holds(in Vector4 plane, in Bounds box)
-    {
-        var normal = new Vector3(plane.X, plane.Y, plane.Z);
-        float reach = Vector3.Dot(Vector3.Abs(normal), box.Extents);
-        return Vector3.Dot(normal, box.Center) + plane.W - reach >= 0f;
-    }
+    private static bool Holds(in Vector4 plane, in Bounds box) => Side(plane, box, -1f) >= 0f;
 
     // The box's corner furthest along the plane's normal is on the inner side.
-    private static bool Reaches(in Vector4 plane, in Bounds box)
+    private static bool Reaches(in Vector4 plane, in Bounds box) => Side(plane, box, 1f) >= 0f;
+
+    // How far inside the plane the box's nearest (corner -1) or furthest (corner +1) corner along its normal lies.
+    private static float Side(in Vector4 plane, in Bounds box, float corner)
     {
         var normal = new Vector3(plane.X, plane.Y, plane.Z);
         float reach = Vector3.Dot(Vector3.Abs(normal), box.Extents);
-        return Vector3.Dot(normal, box.Center) + plane.W + reach >= 0f;
+        return Vector3.Dot(normal, box.Center) + plane.W + corner * reach;
     }
 }

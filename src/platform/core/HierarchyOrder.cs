@@ -3,7 +3,7 @@ namespace Latchfin.Platform.Core;
 /// <summary>Which of two components comes first in hierarchy order (depth first: roots in order, a parent before its children, children in order); on one object, the one added first.</summary>
 internal static class HierarchyOrder
 {
-    public static bool Precedes(Component a, Component b, Scene scene)
+    public static bool Precedes(Component a, Component b)
     {
         if (a.SceneObject == b.SceneObject) return IndexOn(a) < IndexOn(b);
         var x = a.Transform;
@@ -18,7 +18,7 @@ internal static class HierarchyOrder
             y = y.Parent!;
         }
 
-        return SiblingIndex(x, scene) < SiblingIndex(y, scene);
+        return x.GetSiblingIndex() < y.GetSiblingIndex();
     }
 
     private static int IndexOn(Component c)
@@ -37,26 +37,5 @@ internal static class HierarchyOrder
         int depth = 0;
         for (var at = t.Parent; at is not null; at = at.Parent) depth++;
         return depth;
-    }
-
-    private static int SiblingIndex(Transform t, Scene scene)
-    {
-        if (t.Parent is { } parent)
-        {
-            for (int i = 0; i < parent.ChildCount; i++)
-            {
-                if (parent.GetChild(i) == t) return i;
-            }
-
-            return -1;
-        }
-
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            if (roots[i] == t.SceneObject) return i;
-        }
-
-        return -1;
     }
 }

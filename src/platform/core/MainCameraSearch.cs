@@ -11,7 +11,7 @@ internal sealed class MainCameraSearch
 
     public void Added(Camera camera) => _cameras.Add(camera);
 
-    public Camera? Find(Scene scene)
+    public Camera? Find()
     {
         Camera? tagged = null, first = null;
         for (int i = _cameras.Count - 1; i >= 0; i--)
@@ -26,9 +26,9 @@ internal sealed class MainCameraSearch
             if (!camera.Enabled || !camera.SceneObject.ActiveInHierarchy) continue;
             if (camera.SceneObject.CompareTag(Camera.MainCameraTag))
             {
-                if (tagged is null || HierarchyOrder.Precedes(camera, tagged, scene)) tagged = camera;
+                if (tagged is null || HierarchyOrder.Precedes(camera, tagged)) tagged = camera;
             }
-            else if (first is null || HierarchyOrder.Precedes(camera, first, scene)) first = camera;
+            else if (first is null || HierarchyOrder.Precedes(camera, first)) first = camera;
         }
 
         return tagged ?? first;

@@ -179,14 +179,8 @@ public sealed class Transform
     /// <summary>Moves it after its siblings (after the other roots, for a root), where a new object would be.</summary>
     public void SetAsLastSibling()
     {
-        if (Parent is null)
-        {
-            SceneObject.World.Scene.MoveRootToEnd(SceneObject);
-            return;
-        }
-
-        Parent._children.Remove(this);
-        Parent._children.Add(this);
+        if (Parent is null) SceneObject.World.Scene.MoveRootToEnd(SceneObject);
+        else SetSiblingIndex(int.MaxValue);
     }
 
     public Transform? FindChild(string name) => FindChild(name.AsSpan());

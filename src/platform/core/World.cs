@@ -50,7 +50,7 @@ public sealed class World
     public IPresenter? Presenter { get; set; }
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
-    public Camera? MainCamera => _mainCamera.Find(Scene);
+    public Camera? MainCamera => _mainCamera.Find();
 
     public bool QuitRequested { get; private set; }
 

@@ -66,16 +66,16 @@ public static class PlatformResources
         throw new ArgumentException($"no sound '{path}' (.wav or .ogg) in {contentDirectory}");
     }
 
-    private static string RequireFile(string contentDirectory, string path)
+    internal static string RequireFile(string contentDirectory, string path)
     {
         var full = Inside(contentDirectory, path);
         return File.Exists(full) ? full : throw NoFile(contentDirectory, path);
     }
 
-    internal static ArgumentException NoFile(string contentDirectory, string path) => new($"no file '{path}' in {contentDirectory}");
+    private static ArgumentException NoFile(string contentDirectory, string path) => new($"no file '{path}' in {contentDirectory}");
 
     // Paths in content files stay inside the content folder (given as a full path).
-    internal static string Inside(string root, string path)
+    private static string Inside(string root, string path)
     {
         var full = Path.GetFullPath(Path.Combine(root, path));
         if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) throw new ArgumentException($"'{path}' points outside the content folder");

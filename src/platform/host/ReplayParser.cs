@@ -106,7 +106,7 @@ internal sealed class ReplayParser : IDisposable
     private ReplayFrame? Finished()
     {
         _over = true;
-        while (NextContentLine() is not null) throw new FormatException("nothing may follow the 'end' line");
+        if (NextContentLine() is not null) throw new FormatException("nothing may follow the 'end' line");
         if (Frames == 0) throw new FormatException("the replay has no frames (the recorded run ended before its first frame)");
         return null;
     }

@@ -29,8 +29,7 @@ internal sealed class TextureFiles
     private (string Relative, int Width, int Height) Look(string path)
     {
         string relative = Path.HasExtension(path) ? path : path + ".png";
-        var full = PlatformResources.Inside(_contentDirectory, relative);
-        if (!File.Exists(full)) throw PlatformResources.NoFile(_contentDirectory, relative);
+        var full = PlatformResources.RequireFile(_contentDirectory, relative);
         var (width, height) = PngSize.Read(full);
         return (relative, width, height);
     }

@@ -40,11 +40,7 @@ public class MeshRenderer : Renderer, IPoseWatcher
     /// </summary>
     internal Bounds WorldBounds(in Bounds meshBounds)
     {
-        if (!_watching)
-        {
-            Transform.Watch(this);
-            _watching = true;
-        }
+        WatchPose();
 
         if (_stale || meshBounds != _meshBounds)
         {
@@ -54,6 +50,14 @@ public class MeshRenderer : Renderer, IPoseWatcher
         }
 
         return _worldBounds;
+    }
+
+    /// <summary>From now on the renderer follows its transform's pose changes (<see cref="PoseVersion"/>).</summary>
+    internal void WatchPose()
+    {
+        if (_watching) return;
+        Transform.Watch(this);
+        _watching = true;
     }
 
     void IPoseWatcher.PoseChanged()

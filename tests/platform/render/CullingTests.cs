@@ -90,6 +90,6 @@ public class CullingTests(WindowFixture window) : WindowTest(window)
             return scene.Presenter.LastCounts;
         });
 
-        Assert.Equal(new DrawCounts(2, 24, 0, 0), counts);
+        Assert.Equal(new DrawCounts(2, 24, 0, 0, 0), counts);
     }
 }

@@ -6,4 +6,4 @@ namespace Latchfin.Platform.Render.Raylib;
 /// for post-processing (a camera drawn to an image and shown counts one more), and the static
 /// renderers drawn merged (a merged area is one draw call however many it holds).
 /// </summary>
-public readonly record struct DrawCounts(int DrawCalls, int Triangles, int CulledRenderers, int ImageCopies, int MergedRenderers = 0);
+public readonly record struct DrawCounts(int DrawCalls, int Triangles, int CulledRenderers, int ImageCopies, int MergedRenderers);

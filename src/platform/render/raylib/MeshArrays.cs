@@ -13,7 +13,7 @@ internal sealed unsafe class MeshArrays
 
     public MeshArrays(int vertices, int triangles)
     {
-        if (vertices > ushort.MaxValue) throw new ArgumentOutOfRangeException(nameof(vertices), "raylib's indices are 16-bit");
+        if (vertices > MergedMeshBuilder.MaxVertices) throw new ArgumentOutOfRangeException(nameof(vertices), "raylib's indices are 16-bit");
         _mesh = new RlMesh { VertexCount = vertices, TriangleCount = triangles };
         _mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float)));
         _mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float)));

@@ -94,13 +94,13 @@ internal sealed class StaticMerger : IDisposable
             return;
         }
 
-        if (AreaSize <= 0f || _resources.Mesh(renderer.Mesh!) is not { } loaded)
+        if (AreaSize <= 0f || _resources.Mesh(renderer.Mesh!) is null)
         {
             alone.Add(renderer);
             return;
         }
 
-        renderer.WorldBounds(loaded.Bounds);
+        renderer.WatchPose();
         if (_waiting.TryGetValue(renderer, out var seen) && seen.PoseVersion == renderer.PoseVersion && seen.Frame == _frame - 1)
         {
             _waiting.Remove(renderer);

@@ -31,12 +31,7 @@ internal readonly struct ViewTest
     public bool Sees(in Bounds box) => _frustum.Intersects(box) && (_smallest <= 0f || ScreenHeight(box) >= _smallest);
 
     /// <summary>About how many pixels high the box's bounding sphere is on the screen; infinite when the camera is inside or beside it.</summary>
-    public float ScreenHeight(in Bounds box)
-    {
-        float radius = box.Extents.Length();
-        float depth = Vector3.Dot(box.Center - _eye, _forward);
-        return depth <= radius ? float.PositiveInfinity : 2f * radius / depth * _pixelsPerSlope;
-    }
+    public float ScreenHeight(in Bounds box) => SphereHeight(Vector3.Dot(box.Center - _eye, _forward), box.Extents.Length());
 
     /// <summary>About how many pixels high a sphere of <paramref name="radius"/> anywhere in the box can be at most; infinite when the camera is inside or beside the box.</summary>
     public float LargestScreenHeight(in Bounds box, float radius) => SphereHeight(Vector3.Dot(box.Center - _eye, _forward) - box.Extents.Length(), radius);
