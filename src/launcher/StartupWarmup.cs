@@ -1,3 +1,4 @@
+using Latchfin.Platform.Host;
 using Latchfin.Platform.Input;
 using Latchfin.Platform.Ui;
 
@@ -14,7 +15,7 @@ internal static class StartupWarmup
     /// <summary>Ten seconds at 60 frames a second: long enough for the bot to win the first level.</summary>
     public const int Frames = 600;
 
-    private const float FrameTime = 1f / 60f;
+    private const float FrameTime = HeadlessHost.DefaultFrameTime;
 
     public static void Run(string contentDirectory)
     {

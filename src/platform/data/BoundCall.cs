@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Latchfin.Platform.Data;
 
 /// <summary>
-/// What one callback entry or channel listener calls, as an inspector shows it: the object it is
+/// What one callback entry or channel listener calls, as the wiring sheet shows it: the object it is
 /// bound to (a component, a scene object, or null for a static or closed-over call), the operation,
 /// and the fixed argument authored with it.
 /// </summary>

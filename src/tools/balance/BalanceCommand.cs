@@ -33,11 +33,12 @@ public static class BalanceCommand
         var plays = new BalanceRun(options.ContentDirectory, profiles).Play(0, LevelCount(options.ContentDirectory), runs, options.Seed);
         var stats = LevelStats.Of(plays);
         Directory.CreateDirectory(target);
-        File.WriteAllText(Path.Combine(target, "balance.md"), BalanceTable.Markdown(stats, runs, options.Seed, BalanceRun.MostTries));
+        string table = BalanceTable.Markdown(stats, runs, options.Seed, BalanceRun.MostTries);
+        File.WriteAllText(Path.Combine(target, "balance.md"), table);
         File.WriteAllText(Path.Combine(target, "balance.csv"), BalanceTable.Csv(stats));
         BalancePlots.WinRate(stats, Path.Combine(target, BalancePlots.WinRateFile));
         BalancePlots.Time(stats, Path.Combine(target, BalancePlots.TimeFile));
-        error.WriteLine(BalanceTable.Markdown(stats, runs, options.Seed, BalanceRun.MostTries));
+        error.WriteLine(table);
         var problems = BalanceCurve.Problems(stats);
         error.WriteLine(problems.Count == 0 ? "Latchfin: the levels hold the curve" : "Latchfin: off the curve:\n  " + string.Join("\n  ", problems));
         error.WriteLine($"Latchfin: {plays.Count} plays in {clock.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores{(System.Runtime.GCSettings.IsServerGC ? " (server collector)" : "")}; the table and the plots are in {target}");

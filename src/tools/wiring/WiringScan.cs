@@ -17,14 +17,7 @@ public sealed class WiringScan
     public static List<Component> ComponentsUnder(IEnumerable<SceneObject> roots)
     {
         var found = new List<Component>();
-        var stack = new Stack<Transform>(roots.Select(r => r.Transform).Reverse());
-        while (stack.Count > 0)
-        {
-            var at = stack.Pop();
-            found.AddRange(at.SceneObject.Components);
-            for (int i = at.ChildCount - 1; i >= 0; i--) stack.Push(at.GetChild(i));
-        }
-
+        foreach (var root in roots) root.GetComponentsInChildren(found, includeInactive: true);
         return found;
     }
 

@@ -1,3 +1,4 @@
+using Latchfin.Platform.Host;
 using System.Text;
 using Vantrel.LevelManager;
 
@@ -11,7 +12,7 @@ namespace Latchfin.Tools;
 public static class WiringSheet
 {
     public const string Command = "dotnet run --project src/game -- --wiring docs/WIRING.md";
-    private const float FrameTime = 1f / 60f;
+    private const float FrameTime = HeadlessHost.DefaultFrameTime;
     private const int MostFramesToLoad = 600;
 
     public static string Write(string contentDirectory)

@@ -30,7 +30,7 @@ public sealed class EndlessLevelsTests : IDisposable
     [Fact]
     public void The_game_plays_the_made_level_after_the_last_shipped_one_and_keeps_it_for_next_time()
     {
-        var cache = Path.Combine(_data, "generated-levels");
+        var cache = Path.Combine(_data, GameLauncher.GeneratedLevelsFolder);
         var world = new World(new WorldOptions { Seed = 1 });
         var loader = GameContent.CreateLoader(world, ShippedContent.Directory);
         GameContent.LoadMainScene(loader);

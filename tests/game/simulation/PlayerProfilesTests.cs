@@ -8,7 +8,7 @@ public sealed class PlayerProfilesTests : IDisposable
     public void Dispose() => Directory.Delete(_content, recursive: true);
 
     [Fact]
-    public void The_shipped_profiles_are_the_curve_s_players_at_the_issue_s_values()
+    public void The_shipped_profiles_are_the_curve_s_players_at_their_tuned_values()
     {
         var profiles = PlayerProfiles.Load(ShippedContent.Directory);
 

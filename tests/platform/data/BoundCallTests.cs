@@ -1,6 +1,6 @@
 namespace Latchfin.Platform.Tests.Data;
 
-/// <summary>What an inspector reads back from callback lists and channels: each entry's target, operation and fixed argument.</summary>
+/// <summary>What the wiring sheet reads back from callback lists and channels: each entry's target, operation and fixed argument.</summary>
 public class BoundCallTests
 {
     private sealed class Lamp : Component
