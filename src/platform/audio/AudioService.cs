@@ -13,6 +13,10 @@ public sealed class AudioService
     private float _soundVolume = 1f;
     private float _musicVolume = 1f;
 
+    // What each channel was asked to play at, before the player's volumes: a change of those reaches what still plays.
+    private readonly Dictionary<object, (float Volume, bool Music)> _playing = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> _ended = new();
+
     public AudioService(DebugLog log) => _log = log;
 
     public bool HasDevice => _output is not null;
@@ -36,33 +40,64 @@ public sealed class AudioService
     public void Close()
     {
         _output?.Close();
+        _playing.Clear();
         _output = null;
     }
 
-    /// <summary>The volume of every sound, from 0 to 1 (the player's setting), applied as each sound starts.</summary>
+    /// <summary>The volume of every sound, from 0 to 1 (the player's setting); a change reaches the sounds playing now.</summary>
     public float SoundVolume
     {
         get => _soundVolume;
-        set => _soundVolume = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
+        set => ChangeScale(ref _soundVolume, value, music: false);
     }
 
-    /// <summary>The volume of music sources (<see cref="AudioSource.Music"/>), from 0 to 1, applied as each starts.</summary>
+    /// <summary>The volume of music sources (<see cref="AudioSource.Music"/>), from 0 to 1; a change reaches the music playing now.</summary>
     public float MusicVolume
     {
         get => _musicVolume;
-        set => _musicVolume = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
+        set => ChangeScale(ref _musicVolume, value, music: true);
     }
 
-    public void Play(object owner, AudioClip clip, float volume, bool music = false) =>
-        _output?.Play(owner, clip, Math.Clamp(volume, 0f, 1f) * (music ? _musicVolume : _soundVolume));
+    public void Play(object owner, AudioClip clip, float volume, bool music = false)
+    {
+        if (_output is null) return;
+        _playing[owner] = (Math.Clamp(volume, 0f, 1f), music);
+        _output.Play(owner, clip, Scaled(_playing[owner]));
+    }
 
-    public void Stop(object owner) => _output?.Stop(owner);
+    public void Stop(object owner)
+    {
+        _playing.Remove(owner);
+        _output?.Stop(owner);
+    }
 
     /// <summary>Changes the volume of what plays on the owner's channel without restarting it, scaled as <see cref="Play"/> scales it.</summary>
-    public void SetVolume(object owner, float volume, bool music = false) =>
-        _output?.SetVolume(owner, Math.Clamp(volume, 0f, 1f) * (music ? _musicVolume : _soundVolume));
+    public void SetVolume(object owner, float volume, bool music = false)
+    {
+        if (_output is null) return;
+        _playing[owner] = (Math.Clamp(volume, 0f, 1f), music);
+        _output.SetVolume(owner, Scaled(_playing[owner]));
+    }
 
     public bool IsPlaying(object owner) => _output?.IsPlaying(owner) ?? false;
 
     public void PlayOneShot(AudioClip clip, float volume) => _output?.PlayOneShot(clip, Math.Clamp(volume, 0f, 1f) * _soundVolume);
+
+    private float Scaled((float Volume, bool Music) asked) => asked.Volume * (asked.Music ? _musicVolume : _soundVolume);
+
+    private void ChangeScale(ref float scale, float value, bool music)
+    {
+        value = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
+        if (value == scale) return;
+        scale = value;
+        if (_output is null) return;
+        _ended.Clear();
+        foreach (var (owner, asked) in _playing)
+        {
+            if (!_output.IsPlaying(owner)) _ended.Add(owner);
+            else if (asked.Music == music) _output.SetVolume(owner, Scaled(asked));
+        }
+
+        foreach (var owner in _ended) _playing.Remove(owner);
+    }
 }

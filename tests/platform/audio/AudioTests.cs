@@ -45,6 +45,33 @@ public class AudioTests
     }
 
     [Fact]
+    public void A_change_of_the_player_s_volumes_reaches_the_sounds_that_still_play()
+    {
+        var world = new World(new WorldOptions { RethrowErrors = true });
+        var output = new FakeOutput();
+        world.Audio.Open(output);
+        var music = world.CreateObject("Music").AddComponent<AudioSource>();
+        music.Clip = Beep;
+        music.Music = true;
+        music.Volume = 0.5f;
+        var effect = world.CreateObject("Effect").AddComponent<AudioSource>();
+        effect.Clip = Beep;
+        music.Play();
+        effect.Play();
+        output.Calls.Clear();
+
+        output.Playing.Add(music);
+        world.Audio.MusicVolume = 0.4f;
+        world.Audio.SoundVolume = 0.5f;
+        world.Audio.SoundVolume = 0.5f;
+        output.Playing.Add(effect);
+        world.Audio.SoundVolume = 0.25f;
+
+        // The effect had ended at the first change of the sound volume: it is left alone from then on.
+        Assert.Equal(new[] { "volume Music 0.2" }, output.Calls);
+    }
+
+    [Fact]
     public void A_clip_is_a_wav_or_ogg_file_that_exists_or_samples_at_a_positive_rate()
     {
         Assert.Equal(0.1f, Beep.Length, 4);
@@ -59,6 +86,8 @@ public class AudioTests
 
         public List<string> Calls { get; } = new();
 
+        public HashSet<object> Playing { get; } = new();
+
         public string? Open() => Failure;
 
         public void Close() { }
@@ -67,7 +96,12 @@ public class AudioTests
 
         public void Stop(object owner) => Calls.Add("stop");
 
-        public bool IsPlaying(object owner) => false;
+        public void SetVolume(object owner, float volume)
+        {
+            if (Playing.Contains(owner)) Calls.Add($"volume {((AudioSource)owner).SceneObject.Name} {volume.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        }
+
+        public bool IsPlaying(object owner) => Playing.Contains(owner);
 
         public void PlayOneShot(AudioClip clip, float volume) => Calls.Add($"one-shot {clip.Name} {volume.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
     }
