@@ -100,12 +100,29 @@ public class PresenterTests(WindowFixture window) : WindowTest(window)
         Assert.Equal((0, 0), (counts.ImageCopies, calls));
     }
 
+    [SkippableFact]
+    public void A_cover_that_fails_to_say_what_it_covers_is_reported_and_the_frame_still_shown()
+    {
+        var (shot, errors) = InWindow(scene =>
+        {
+            scene.Camera.SceneObject.AddComponent<CoverEffect>().Fails = true;
+            var shot = scene.Capture();
+            return (shot, scene.World.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.Contains("no cover today")));
+        }, rethrowErrors: false);
+
+        Assert.Equal((WindowFixture.Width, WindowFixture.Height), (shot.Width, shot.Height));
+        Assert.True(errors > 0, "the failure is in the log");
+    }
+
     private sealed class CoverEffect : Component, IRenderImageHandler
     {
         public int Calls { get; private set; }
 
+        public bool Fails { get; set; }
+
         public bool CoversWithColor(out Vector4 cover)
         {
+            if (Fails) throw new InvalidOperationException("no cover today");
             cover = new Vector4(0, 0, 1, 0.5f);
             return true;
         }

@@ -8,9 +8,9 @@ public sealed class WindowScene : IDisposable
 {
     public static readonly Vector4 Background = new(0.1f, 0.1f, 0.1f, 1f);
 
-    public WindowScene(string? contentDirectory = null)
+    public WindowScene(string? contentDirectory = null, bool rethrowErrors = true)
     {
-        World = new World(new WorldOptions { RethrowErrors = true });
+        World = new World(new WorldOptions { RethrowErrors = rethrowErrors });
         Presenter = new RaylibPresenter(World, contentDirectory ?? RepositoryContent.Directory);
         Camera = World.CreateObject("Camera").AddComponent<Camera>();
         Camera.ClearColor = Background;

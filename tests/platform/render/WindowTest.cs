@@ -11,13 +11,13 @@ public abstract class WindowTest
 
     protected WindowTest(WindowFixture window) => _window = window;
 
-    /// <summary>Runs <paramref name="work"/> on a fresh scene in the window and hands back its result.</summary>
-    protected T InWindow<T>(Func<WindowScene, T> work, string? contentDirectory = null)
+    /// <summary>Runs <paramref name="work"/> on a fresh scene in the window and hands back its result; a component's error is thrown unless <paramref name="rethrowErrors"/> is false (then it is logged, as in the game).</summary>
+    protected T InWindow<T>(Func<WindowScene, T> work, string? contentDirectory = null, bool rethrowErrors = true)
     {
         Skip.If(_window.SkipReason is not null, _window.SkipReason);
         return _window.Run(() =>
         {
-            using var scene = new WindowScene(contentDirectory);
+            using var scene = new WindowScene(contentDirectory, rethrowErrors);
             return work(scene);
         });
     }

@@ -185,10 +185,25 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
     {
         for (int i = 0; i < _postEffects.Count; i++)
         {
-            if (!((IRenderImageHandler)_postEffects[i]).CoversWithColor(out _)) return false;
+            if (!Covers(_postEffects[i], out _)) return false;
         }
 
         return true;
+    }
+
+    // A handler whose question throws is reported, as its image step would be, and counts as no cover.
+    private bool Covers(Component effect, out Vector4 cover)
+    {
+        try
+        {
+            return ((IRenderImageHandler)effect).CoversWithColor(out cover);
+        }
+        catch (Exception e) when (e is not ComponentException)
+        {
+            _world.ReportError(effect, e);
+            cover = default;
+            return false;
+        }
     }
 
     // Alpha blending of the cover over the image is the colour fade's own mix.
@@ -196,7 +211,7 @@ public sealed class RaylibPresenter : IPresenter, IImageCopier, IDisposable
     {
         for (int i = 0; i < _postEffects.Count; i++)
         {
-            ((IRenderImageHandler)_postEffects[i]).CoversWithColor(out var cover);
+            Covers(_postEffects[i], out var cover);
             if (cover.W > 0f) Raylib.DrawRectangle(0, 0, width, height, RaylibSpace.Color(cover));
         }
     }
