@@ -10,6 +10,9 @@ namespace Vantrel.LevelManager;
 /// </summary>
 public sealed class LevelSaveManager : Component
 {
+    /// <summary>The preferences key of the current level's index, unless a component is given another.</summary>
+    public const string DefaultSaveKey = "LevelIndex";
+
     public const string TutorialAvailableKey = "TutorialAvailable";
     public const string PlayedSuffix = "Played";
 
@@ -23,7 +26,7 @@ public sealed class LevelSaveManager : Component
     public SharedVariable<int> currentLevel = null!;
     [Required]
     public SharedVariable<int> levelsPlayed = null!;
-    public string saveKey = "LevelIndex";
+    public string saveKey = DefaultSaveKey;
     /// <summary>After the last level come levels the world's <see cref="ILevelSupply"/> makes, instead of the list again.</summary>
     public bool generateAfterLastLevel;
     public bool initialized;

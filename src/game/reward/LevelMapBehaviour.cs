@@ -1,3 +1,4 @@
+using Vantrel.LevelManager;
 using System.Globalization;
 using Latchfin.Platform.Prefs;
 using Latchfin.Platform.Ui;
@@ -34,7 +35,7 @@ public sealed class LevelMapBehaviour : Component
     [Limit(1, 10)]
     public int rows = 4;
     public Vector2 cellSpacing = new(150f, 150f);
-    public string saveKey = "LevelIndex";
+    public string saveKey = LevelSaveManager.DefaultSaveKey;
 
     private readonly List<LevelMapCell> _cells = new();
     private bool _openAfterNextStart;

@@ -11,7 +11,7 @@ using Vantrel.LevelManager;
 public static class LevelReach
 {
     /// <summary>The index of the furthest level reached, from 0 to <paramref name="levelCount"/> − 1.</summary>
-    public static int Furthest(IPrefsStore prefs, int levelCount, string saveKey = "LevelIndex")
+    public static int Furthest(IPrefsStore prefs, int levelCount, string saveKey = LevelSaveManager.DefaultSaveKey)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(levelCount, 1);
         int last = levelCount - 1;
@@ -27,14 +27,14 @@ public static class LevelReach
     }
 
     /// <summary>Keeps the furthest level reached so far, so that it survives the saved level going back.</summary>
-    public static void Note(IPrefsStore prefs, int levelCount, string saveKey = "LevelIndex")
+    public static void Note(IPrefsStore prefs, int levelCount, string saveKey = LevelSaveManager.DefaultSaveKey)
     {
         int furthest = Furthest(prefs, levelCount, saveKey);
         string key = saveKey + LevelSaveManager.ReachedSuffix;
         if (prefs.GetInt(key, 0) != furthest) prefs.SetInt(key, furthest);
     }
 
-    public static bool IsLocked(IPrefsStore prefs, int levelCount, int levelIndex, string saveKey = "LevelIndex") =>
+    public static bool IsLocked(IPrefsStore prefs, int levelCount, int levelIndex, string saveKey = LevelSaveManager.DefaultSaveKey) =>
         levelIndex < 0 || levelIndex >= levelCount || levelIndex > Furthest(prefs, levelCount, saveKey);
 
     // The tutorial flag goes to 0 only once the last level of the list has been won.

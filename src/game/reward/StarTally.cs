@@ -1,3 +1,4 @@
+using Vantrel.LevelManager;
 using Latchfin.Platform.Prefs;
 
 /// <summary>
@@ -17,6 +18,8 @@ public sealed class StarTally : Component
     public float reachDistance = 2f;
     [Limit(0, 100)]
     public int minHitPercent = 80;
+    /// <summary>The level manager's save key, under which the furthest level reached is kept too.</summary>
+    public string saveKey = LevelSaveManager.DefaultSaveKey;
 
     private PlayerMovement? _runner;
     private int _shots;
@@ -35,7 +38,7 @@ public sealed class StarTally : Component
         _close = false;
         _playing = true;
         _runner = World.Scene.FindComponent<PlayerMovement>();
-        if (levelSet.Count > 0) LevelReach.Note(World.Prefs, levelSet.Count);
+        if (levelSet.Count > 0) LevelReach.Note(World.Prefs, levelSet.Count, saveKey);
     }
 
     public void CountShot()
@@ -66,7 +69,7 @@ public sealed class StarTally : Component
         result.ReachDistance = reachDistance;
         result.Best = BestStars.Record(World.Prefs, level, result.Stars);
         result.Total = BestStars.Total(World.Prefs, levelSet.Count);
-        LevelReach.Note(World.Prefs, levelSet.Count);
+        LevelReach.Note(World.Prefs, levelSet.Count, saveKey);
         result.MostPossible = levelSet.Count * StarRules.MaxStars;
     }
 
