@@ -47,8 +47,9 @@ public sealed class WindowHost : IGameHost
         if (window is null) return NoDisplay;
         settings.Opened(_options);
         using var presenter = new RaylibPresenter(world, _options.ContentDirectory);
-        // A source set before the window opens (the autoplay bot) keeps driving the pointer.
-        if (world.InputSource is not InterfaceInput) world.InputSource = new InterfaceInput(world, world.InputSource ?? new WindowInput());
+        // A source set before the window opens (the autoplay bot) keeps driving the pointer; its maker closes it.
+        using var ownInput = world.InputSource is null ? new WindowInput() : null;
+        if (world.InputSource is not InterfaceInput) world.InputSource = new InterfaceInput(world, world.InputSource ?? ownInput!);
         world.Audio.Open(new RaylibAudioOutput(_options.LibraryMessages));
         var overlay = new DebugOverlay(world, _history, _options.OverlayCounts) { Open = _options.OverlayOpen, LevelKeys = session.LevelJump is not null, Session = session, Selection = presenter.Selection };
         presenter.DrawOverlay = overlay.Draw;
