@@ -109,10 +109,10 @@ public static class LevelGenerator
         float length = track.End.Z;
         float width = track.MostX - track.LeastX + SceneryMargin;
         var middle = new Vector3(midX, 0f, length / 2f);
-        var children = new JsonArray(
-            path,
-            LevelJson.Instance("templates/scenery/water", null, middle with { Y = -0.6f }, Vector3.Zero, new Vector3(width + 62f, 1f, length + 60f)),
-            LevelJson.Instance("templates/scenery/grass", null, middle with { Y = -0.02f }, Vector3.Zero, new Vector3(width, 1f, length + 14f)));
+        var grass = LevelJson.Instance("templates/scenery/grass", null, middle with { Y = -0.02f }, Vector3.Zero, new Vector3(width, 1f, length + 14f));
+        // Its water reaches as far past the track's ends as the generated levels' always did.
+        grass["set"] = new JsonObject { ["Water#BorderPlanes"] = new JsonObject { ["width"] = new JsonArray(31, 23) } };
+        var children = new JsonArray(path, grass);
         foreach (var piece in track.Pieces.Append(Scenery(random, middle, new Vector2(width, length + 8f))).Concat(platforms).Concat(boxes))
             children.Add(piece);
         children.Add(new JsonObject { ["name"] = "Lamps", ["children"] = new JsonArray(track.Lamps.ToArray<JsonNode>()) });

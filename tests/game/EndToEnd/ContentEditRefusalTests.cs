@@ -33,7 +33,7 @@ public sealed class ContentEditRefusalTests : IDisposable
             "templates/ui/fade.json: Fade: field 'transition': the curve: key 1 at time -0.5 does not come after key 0 at time 0" },
         { "templates/camera/intro", "object.components[0].pathList", Deleted,
             "templates/camera/intro.json: CameraIntro: field 'pathList': required by CameraIntroAnimationController, but not set" },
-        { "levels/level01", "object.children[4].components[0].regionSize[0]", "65536",
+        { "levels/level01", "object.children[3].components[0].regionSize[0]", "65536",
             "levels/level01.json: Level01/Scenery: field 'regionSize': 65536 is outside 0 to 1000" },
         { "assets/screens", "assets.endScreenDimSeconds.value", "-1",
             "scenes/main.json: MainCamera: field 'fadeDuration': -1 is outside 0 to 3600" },
