@@ -15,8 +15,21 @@ public static class MainSceneLevels
 {
     private static readonly JsonDocumentOptions ContentJson = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    /// <summary>How many levels the list holds; throws <see cref="ContentException"/> on bad content.</summary>
+    /// <summary>How many levels the list holds (none, too); throws <see cref="ContentException"/> on bad content.</summary>
     public static int Count(string contentDirectory) => Files(contentDirectory).Count;
+
+    /// <summary>
+    /// How many levels the list holds, for a tool that plays them: content the game would refuse to
+    /// start for want of a level is refused here with the game's own message.
+    /// </summary>
+    public static int CountToPlay(string contentDirectory)
+    {
+        int count = Count(contentDirectory);
+        if (count > 0) return count;
+        var world = new World();
+        GameContent.LoadMainScene(world, contentDirectory);
+        return Listed(world).Count;
+    }
 
     /// <summary>The content path of each listed level ("levels/level01" ...), in list order; throws <see cref="ContentException"/> on bad content.</summary>
     public static IReadOnlyList<string> Files(string contentDirectory)
@@ -25,7 +38,7 @@ public static class MainSceneLevels
         return list.Select(PathOf).ToList();
     }
 
-    // Whatever the read cannot make sense of (or an empty list, which the scene's check refuses) is left to the build, which says what is wrong.
+    // Whatever the read cannot make sense of is left to the build, which says what is wrong.
     private static SharedList<ObjectTemplate>? FromTheFiles(string contentDirectory)
     {
         var loader = GameContent.CreateLoader(new World(), contentDirectory);
@@ -37,7 +50,7 @@ public static class MainSceneLevels
             if (LevelListName(root) is not { } name) return null;
             foreach (var include in Includes(root))
             {
-                if (loader.LoadAssets(include).TryGetValue(name, out var asset)) return asset is SharedList<ObjectTemplate> { Count: > 0 } list ? list : null;
+                if (loader.LoadAssets(include).TryGetValue(name, out var asset)) return asset as SharedList<ObjectTemplate>;
             }
 
             return null;
@@ -95,12 +108,17 @@ public static class MainSceneLevels
         }
     }
 
+    // Built without the game's own check of the scene, which refuses an empty list: a folder being filled with levels has none yet.
     private static SharedList<ObjectTemplate> FromTheBuiltScene(string contentDirectory)
     {
         var world = new World();
-        GameContent.LoadMainScene(world, contentDirectory);
-        return world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true)!.levelSet;
+        GameContent.CreateLoader(world, contentDirectory).LoadScene(GameContent.MainScene);
+        return Listed(world);
     }
+
+    private static SharedList<ObjectTemplate> Listed(World world) =>
+        world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true)?.levelSet
+        ?? throw new ContentException(GameContent.MainScene + ".json", null, null, $"the game needs a level manager ({nameof(LevelManagerDebugger)}) in the main scene or its templates, and none was built");
 
     private static string PathOf(ObjectTemplate level) => level is ContentTemplate file ? file.Path : level.Name;
 }

@@ -40,7 +40,18 @@ public sealed class MainSceneLevelsTests : IDisposable
     }
 
     [Fact]
-    public void A_broken_main_scene_is_a_content_error_that_names_the_file()
+    public void An_empty_list_has_no_levels_and_a_tool_that_plays_them_is_refused_as_the_game_is()
+    {
+        Edit("assets/game", "\"value\": [\"template:levels/level01\"", "\"value\": [] /* [\"template:levels/level01\"");
+        Edit("assets/game", "\"template:levels/level12\"]", "\"template:levels/level12\"] */");
+
+        Assert.Equal(0, MainSceneLevels.Count(_run.ContentDir));
+        var error = Assert.Throws<ContentException>(() => MainSceneLevels.CountToPlay(_run.ContentDir));
+        Assert.Contains("scenes/main.json: the level list 'levelSet' has no levels", error.Message);
+    }
+
+    [Fact]
+    public void A_list_that_is_not_there_is_a_content_error_that_names_the_file()
     {
         Edit("scenes/main", Binding, "{ \"type\": \"LevelManagerDebugger\", \"levelSet\": \"@noSuchList\"");
 

@@ -30,7 +30,7 @@ public static class BalanceCommand
         }
 
         var clock = Stopwatch.StartNew();
-        var plays = new BalanceRun(options.ContentDirectory, profiles).Play(0, MainSceneLevels.Count(options.ContentDirectory), runs, options.Seed);
+        var plays = new BalanceRun(options.ContentDirectory, profiles).Play(0, MainSceneLevels.CountToPlay(options.ContentDirectory), runs, options.Seed);
         var stats = LevelStats.Of(plays);
         Directory.CreateDirectory(target);
         string table = BalanceTable.Markdown(stats, runs, options.Seed, BalanceRun.MostTries);

@@ -19,7 +19,7 @@ public static class WiringSheet
     {
         var text = new StringBuilder();
         text.Append(Header());
-        int count = MainSceneLevels.Count(contentDirectory);
+        int count = MainSceneLevels.CountToPlay(contentDirectory);
         for (int level = 0; level < count; level++)
         {
             var (world, root) = LoadLevel(contentDirectory, level);
