@@ -17,6 +17,7 @@ public sealed class GameLauncher
     private readonly TextWriter _error;
     private readonly CancellationToken _stop;
     private readonly Func<GameOptions, IGameHost>? _createHost;
+    private readonly Func<IInputSource> _createWindowInput;
     private readonly LogTail _tail = new(CrashLog.LogLines);
     private string _dataDirectory = GameOptions.DefaultDataDirectory();
     private bool _showDebugLines;
@@ -24,11 +25,13 @@ public sealed class GameLauncher
     private LatchfinReplayProbe? _probe;
 
     /// <param name="createHost">Builds the host for the options; null: headless or window as asked (tests put a fault in here).</param>
-    public GameLauncher(TextWriter error, CancellationToken stop = default, Func<GameOptions, IGameHost>? createHost = null)
+    /// <param name="createWindowInput">Makes the window's pointer and keys; null: <see cref="WindowInput"/>. The launcher disposes it when the run ends.</param>
+    public GameLauncher(TextWriter error, CancellationToken stop = default, Func<GameOptions, IGameHost>? createHost = null, Func<IInputSource>? createWindowInput = null)
     {
         _error = error;
         _stop = stop;
         _createHost = createHost;
+        _createWindowInput = createWindowInput ?? (() => new WindowInput());
         _replays = new LaunchReplays(error);
     }
 
@@ -114,7 +117,10 @@ public sealed class GameLauncher
 
         var world = session.World;
         var probe = _probe = new LatchfinReplayProbe(world);
-        IInputSource? source = options.Autoplay ? new AutoplayInput(world) : options.Headless ? null : new KeyboardPlayInput(world, new WindowInput());
+        // The window's input holds a connection to the display of its own: it is closed however the run ends.
+        var windowInput = options.Autoplay || options.Headless ? null : _createWindowInput();
+        using var closesWindowInput = windowInput as IDisposable;
+        IInputSource? source = options.Autoplay ? new AutoplayInput(world) : windowInput is null ? null : new KeyboardPlayInput(world, windowInput);
         if (replay is not null && (source = _replays.Play(session, replay, probe)) is null) return ExitCodes.UsageError;
         if (options.RecordPath is { } recordPath && (source = _replays.Record(recordPath, session, options, source, probe)) is null) return ExitCodes.UsageError;
 

@@ -93,6 +93,25 @@ public sealed class LevelSaveManager : Component
         World.Prefs.SetInt(saveKey + PlayedSuffix, levelsPlayed.Value < int.MaxValue ? levelsPlayed.Value + 1 : levelsPlayed.Value);
     }
 
+    /// <summary>
+    /// Plays the level at <paramref name="index"/>, chosen by its place in the list (the level map,
+    /// the level select's jumps): numbered by that place (<see cref="NumberByPlace"/>) and announced
+    /// as a settled request is; nothing is saved until a level is won.
+    /// </summary>
+    public void PlayChosenLevel(int index)
+    {
+        if (!initialized) LoadPlayerPref();
+        currentLevel.Value = index;
+        NumberByPlace(index);
+        dataLoaded.Raise(index);
+    }
+
+    /// <summary>
+    /// Makes the player's level number (the label's, the analytics') that of a level chosen by its
+    /// place in the list, so the one picked as level 5 reads "Level 5"; wins count on from there.
+    /// </summary>
+    public void NumberByPlace(int index) => levelsPlayed.Value = Math.Max(index, 0) + 1;
+
     public void UpdatePlayerTotalLevel()
     {
         // Saturates: a counter at the largest int stays there instead of wrapping negative.

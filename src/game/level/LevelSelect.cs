@@ -28,6 +28,7 @@ public sealed class LevelSelect
         _manager.forceLevelIndex = index;
         // The saved counters are read now so the forced index is the one the first request uses.
         _save.LoadPlayerPref();
+        _save.NumberByPlace(index);
         PassOverTheSkipListOnce();
     }
 
@@ -58,9 +59,7 @@ public sealed class LevelSelect
         int next = _manager.currentLevel.Value + Math.Sign(direction);
         int index = next >= 0 && _save.ReachLevel(next) ? next : (next % count + count) % count;
         _manager.currentLevel.Value = index;
-        // The event the save manager raises once it has settled on a level: the loader (and the
-        // screen cover over the change) answer it, and nothing is saved.
-        _save.dataLoaded.Raise(index);
+        _save.PlayChosenLevel(index);
     }
 
     /// <summary>Why <paramref name="index"/> is not a level of the list, or null when it is.</summary>

@@ -67,6 +67,13 @@ public sealed class LevelMapBehaviour : Component
     {
         if (LevelReach.IsLocked(World.Prefs, levelSet.Count, levelIndex, saveKey)) return;
         Close();
+        // The level flow's save manager numbers the chosen level as the level select does; a map without one only announces it.
+        if (World.Scene.FindComponent<LevelSaveManager>(includeInactive: true) is { } save)
+        {
+            save.PlayChosenLevel(levelIndex);
+            return;
+        }
+
         currentLevel.Value = levelIndex;
         dataLoaded.Raise(levelIndex);
     }

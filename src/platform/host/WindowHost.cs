@@ -21,6 +21,7 @@ public sealed class WindowHost : IGameHost
 {
     public const int NoDisplay = 4;
     public const int ScreenshotFailed = 5;
+    public const int FrameTimesFailed = 9;
     private const float FirstFrameTime = 1f / 60f;
     private const float LongestFrameTime = 0.1f;
     private const float PickDistance = 1000f;
@@ -47,8 +48,9 @@ public sealed class WindowHost : IGameHost
         if (window is null) return NoDisplay;
         settings.Opened(_options);
         using var presenter = new RaylibPresenter(world, _options.ContentDirectory);
-        // A source set before the window opens (the autoplay bot) keeps driving the pointer.
-        if (world.InputSource is not InterfaceInput) world.InputSource = new InterfaceInput(world, world.InputSource ?? new WindowInput());
+        // A source set before the window opens (the autoplay bot) keeps driving the pointer; its maker closes it.
+        using var ownInput = world.InputSource is null ? new WindowInput() : null;
+        if (world.InputSource is not InterfaceInput) world.InputSource = new InterfaceInput(world, world.InputSource ?? ownInput!);
         world.Audio.Open(new RaylibAudioOutput(_options.LibraryMessages));
         var overlay = new DebugOverlay(world, _history, _options.OverlayCounts) { Open = _options.OverlayOpen, LevelKeys = session.LevelJump is not null, Session = session, Selection = presenter.Selection };
         presenter.DrawOverlay = overlay.Draw;
@@ -59,8 +61,10 @@ public sealed class WindowHost : IGameHost
             long frames = RunFrames(session, presenter, overlay, window, settings, stop, times);
             settings.Remember(_options);
             session.Quit();
-            int saved = SaveFrameTimes(times);
-            return saved != 0 ? saved : SaveScreenshot(presenter, frames);
+            // Each file is written even when the other could not be; the frame times' failure is named first.
+            int timesSaved = SaveFrameTimes(times);
+            int shotSaved = SaveScreenshot(presenter, frames);
+            return timesSaved != 0 ? timesSaved : shotSaved;
         }
         finally
         {
@@ -140,7 +144,7 @@ public sealed class WindowHost : IGameHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _error.WriteLine($"Latchfin: the frame times could not be written: {e.Message}");
-            return ScreenshotFailed;
+            return FrameTimesFailed;
         }
     }
 

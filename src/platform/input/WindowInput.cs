@@ -8,9 +8,10 @@ namespace Latchfin.Platform.Input;
 /// the first touch onto it), the touch list comes from raylib's touch points, and the screen size
 /// follows the window; the keys and the gamepad come from <see cref="WindowKeys"/>. Positions are pixels from the bottom-left corner.
 /// A press and release inside one frame (a quick click or a trackpad tap) is a tap: the pointer goes
-/// down and up in the same frame, from the X server's own button reports (<see cref="X11RawButtons"/>).
+/// down and up in the same frame, from the X server's own button reports (<see cref="X11RawButtons"/>),
+/// read on a connection of its own that disposing closes.
 /// </summary>
-public sealed class WindowInput : IInputSource
+public sealed class WindowInput : IInputSource, IDisposable
 {
     private readonly TouchTracker _touches = new();
     private readonly WindowKeys _keys = new();
@@ -48,6 +49,8 @@ public sealed class WindowInput : IInputSource
         if (count == 0 && state.PointerHeld) _touches.AddPoint(0, pointer);
         _touches.Flush(state);
     }
+
+    public void Dispose() => _rawButtons?.Dispose();
 
     // Raw reports come for clicks anywhere on the screen: only those over this focused window count.
     private bool TappedInsideTheFrame(bool focused)

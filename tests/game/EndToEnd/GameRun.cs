@@ -31,6 +31,9 @@ internal sealed class GameRun : IDisposable
     /// <summary>Builds the host in place of the launcher's own choice (a host that fails, for crash tests).</summary>
     public Func<GameOptions, Latchfin.Platform.Host.IGameHost>? CreateHost { get; set; }
 
+    /// <summary>Makes the window's input in place of the real one (a probe that notes being disposed).</summary>
+    public Func<Latchfin.Platform.Input.IInputSource>? CreateWindowInput { get; set; }
+
     public string PrefsPath => Path.Combine(DataDir, "prefs.json");
 
     public string AnalyticsPath => Path.Combine(DataDir, "analytics.jsonl");
@@ -65,7 +68,7 @@ internal sealed class GameRun : IDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = new GameCommandLine(new GameLauncher(error, createHost: CreateHost).Run).Run(args, output, error);
+        int code = new GameCommandLine(new GameLauncher(error, createHost: CreateHost, createWindowInput: CreateWindowInput).Run).Run(args, output, error);
         Output = output.ToString();
         Error = error.ToString();
         return code;

@@ -181,6 +181,19 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.All(lines.Skip(1), l => Assert.True(double.Parse(l.Split('\t')[1], CultureInfo.InvariantCulture) >= 0, l));
     }
 
+    [SkippableFact]
+    public void Frame_times_that_cannot_be_written_have_their_own_exit_code_and_the_screenshot_is_still_saved()
+    {
+        Skip.IfNot(Latchfin.Platform.Host.DisplayProbe.HasDisplay(), "no display");
+        string log = Path.Combine(_run.DataDir, "..", "no-such-folder", "times.tsv");
+        string shot = Path.Combine(_run.DataDir, "..", "shot.png");
+
+        Assert.Equal(Latchfin.Platform.Host.WindowHost.FrameTimesFailed, _run.Run("--frames", "2", "--dt", "0.02", "--frame-times", log, "--screenshot", shot));
+
+        Assert.Contains("the frame times could not be written", _run.Error);
+        Assert.Equal((540, 960), Latchfin.Platform.Ui.PngSize.Read(shot));
+    }
+
     [Fact]
     public void Help_lists_the_options_and_exits_0()
     {

@@ -37,7 +37,8 @@ public sealed class LevelSelectTests : IDisposable
         Assert.Equal(0, _run.Run("--headless", "--frames", "120", "--level", last.ToString(CultureInfo.InvariantCulture)));
 
         Assert.Equal(new Dictionary<string, int> { ["LevelIndex"] = 0, ["LevelIndexPlayed"] = 4 }, _run.ReadPrefs());
-        Assert.Equal(["start Level 004 0"], _run.ReadEvents());
+        // Numbered by its place in the list, as the level map shows it.
+        Assert.Equal([$"start Level {last + 1:D3} 0"], _run.ReadEvents());
     }
 
     [Fact]
@@ -52,8 +53,8 @@ public sealed class LevelSelectTests : IDisposable
         int wins = events.Count(e => e.StartsWith("complete", StringComparison.Ordinal));
         var prefs = _run.ReadPrefs();
         Assert.Equal(1 + wins, prefs["LevelIndex"]);
-        Assert.Equal(1 + wins, prefs["LevelIndexPlayed"]);
-        Assert.Equal(["start Level 001 0", "complete Level 001 0", "start Level 002 0"], events.Take(3));
+        Assert.Equal(2 + wins, prefs["LevelIndexPlayed"]);
+        Assert.Equal(["start Level 002 0", "complete Level 002 0", "start Level 003 0"], events.Take(3));
     }
 
     private void WritePrefs(params (string Key, int Value)[] values)

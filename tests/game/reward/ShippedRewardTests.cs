@@ -114,6 +114,35 @@ public class ShippedRewardTests
         Assert.Equal(9, Map.Cells.Count(c => !c.Locked));
     }
 
+    [Theory]
+    [InlineData("map")]
+    [InlineData("level select")]
+    public void A_level_chosen_by_its_place_is_labelled_by_it_and_a_win_counts_on_from_there(string road)
+    {
+        _prefs.SetInt("LevelIndex", 8);
+        _prefs.SetInt("LevelIndexPlayed", 20);
+        if (road == "map")
+        {
+            Start();
+            Raise("assets/reward", "openLevelMap");
+            Run(2);
+            int starts = _starts;
+            Click(Cell(4));
+            StepUntil(() => _starts > starts, 300);
+        }
+        else
+        {
+            Start(world => new LevelSelect(world).StartAt(4));
+        }
+
+        string label = Label("Screens/Interface/Hud/LevelLabel");
+        Raise("assets/game", "gameWin");
+        Run(2);
+
+        Assert.Equal("level 5", label);
+        Assert.Equal((5, 6), (_prefs.GetInt("LevelIndex"), _prefs.GetInt("LevelIndexPlayed")));
+    }
+
     [Fact]
     public void On_the_map_the_arrows_move_the_focus_Enter_plays_the_level_and_Esc_closes_it()
     {
@@ -189,11 +218,12 @@ public class ShippedRewardTests
 
     private const int GameRunFrames = 40;
 
-    private void Start()
+    private void Start(Action<World>? beforeFirstFrame = null)
     {
         _starts = 0;
         _scene = new ShippedScene(_prefs, loader => loader.GetAsset<Signal>("assets/game", "onGameplayStart").AddListener(() => _starts++));
         _world = _scene.World;
+        beforeFirstFrame?.Invoke(_world);
         _loader = _scene.Loader;
         StepUntil(() => _starts > 0, 300);
         Run(2);
