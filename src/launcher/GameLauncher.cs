@@ -103,7 +103,7 @@ public sealed class GameLauncher
         try
         {
             GameContent.LoadMainScene(loader);
-            EndlessLevels.Start(session.World, loader, Path.Combine(options.DataDirectory, GeneratedLevelsFolder));
+            EndlessLevels.Start(session.World, loader, Path.Combine(options.DataDirectory, GeneratedLevelsFolder), keep: replay is null);
             if (options.Watch) LiveEditing.Start(session.World, loader);
         }
         catch (ContentException e)

@@ -53,6 +53,25 @@ public sealed class EndlessLevelsTests : IDisposable
     }
 
     [Fact]
+    public void A_supply_that_does_not_keep_reads_the_cache_and_writes_nothing_into_it()
+    {
+        var cache = Path.Combine(_data, GameLauncher.GeneratedLevelsFolder);
+        Directory.CreateDirectory(cache);
+        string keptBefore = Path.Combine(cache, $"level{Shipped + 2:D3}.json");
+        File.WriteAllText(keptBefore, "// kept by an earlier run");
+        var world = new World();
+        var loader = GameContent.CreateLoader(world, ShippedContent.Directory);
+        GameContent.LoadMainScene(loader);
+        var levels = EndlessLevels.Start(world, loader, cache, Plays, keep: false);
+
+        string made = levels.TextOf(Shipped);
+
+        Assert.StartsWith($"// Generated level {Shipped + 1},", made);
+        Assert.Equal("// kept by an earlier run", levels.TextOf(Shipped + 1));
+        Assert.Equal([keptBefore], Directory.GetFiles(cache));
+    }
+
+    [Fact]
     public void A_cache_that_cannot_be_written_costs_a_warning_and_the_level_is_played_all_the_same()
     {
         var cache = Path.Combine(_data, "not-a-folder");
