@@ -31,6 +31,8 @@ public sealed class EndlessLevelsTests : IDisposable
     public void The_game_plays_the_made_level_after_the_last_shipped_one_and_keeps_it_for_next_time()
     {
         var cache = Path.Combine(_data, GameLauncher.GeneratedLevelsFolder);
+        // Kept already, the level after the one played is not still being made (and written) once the test's folder is removed.
+        EndToEnd.GameRun.KeepGeneratedLevels(_data, Shipped + 1, 1);
         var world = new World(new WorldOptions { Seed = 1 });
         var loader = GameContent.CreateLoader(world, ShippedContent.Directory);
         GameContent.LoadMainScene(loader);
@@ -79,11 +81,13 @@ public sealed class EndlessLevelsTests : IDisposable
         var world = new World(new WorldOptions { Seed = 1 });
         var loader = GameContent.CreateLoader(world, ShippedContent.Directory);
         GameContent.LoadMainScene(loader);
-        EndlessLevels.Start(world, loader, cache, Plays);
+        var supply = EndlessLevels.Start(world, loader, cache, Plays);
         new LevelSelect(world).StartAt(Shipped);
         var current = loader.GetAsset<SharedVariable<SceneObject?>>("assets/game", "currentLevelObject");
 
         world.StepUntil(1f / 60f, () => current.Value.IsLive(), 600);
+        // The level after it is being made ahead; once made, nothing writes where the test's folder was.
+        supply.TextOf(Shipped + 1);
 
         Assert.Equal($"Level{Shipped + 1:D3}", current.Value!.Name);
         Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("could not be kept"));
