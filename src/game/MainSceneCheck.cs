@@ -1,4 +1,3 @@
-using System.Reflection;
 using Latchfin.Platform.Content;
 using Vantrel.LevelManager;
 using Vantrel.Managers;
@@ -64,27 +63,9 @@ internal static class MainSceneCheck
     {
         var components = new List<Component>();
         world.Scene.FindComponents(components, includeInactive: true);
-        var counters = new Dictionary<Type, Func<Component, int>>();
-        var silent = components.Find(c => ResponseCount(c, counters) == 0);
+        var silent = components.Find(c => c is IResponseListener { ResponseCount: 0 });
         return silent is null ? null : $"'{silent.SceneObject.Path}': a {silent.GetType().Name.Split('`')[0]} with no response; the main scene's listeners carry the signals the game needs";
     }
-
-    // A value event listener's response is counted through a delegate made once per payload type, not read by reflection for each listener.
-    private static int? ResponseCount(Component component, Dictionary<Type, Func<Component, int>> counters)
-    {
-        if (component is SignalListener signal) return signal.Response.Count;
-        var type = component.GetType();
-        if (!type.IsGenericType || type.GetGenericTypeDefinition() != typeof(ValueEventListener<>)) return null;
-        if (!counters.TryGetValue(type, out var count))
-        {
-            var counter = typeof(MainSceneCheck).GetMethod(nameof(CountOf), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(type.GetGenericArguments()[0]);
-            counters[type] = count = counter.CreateDelegate<Func<Component, int>>();
-        }
-
-        return count(component);
-    }
-
-    private static int CountOf<T>(Component listener) => ((ValueEventListener<T>)listener).Response.Count;
 
     // The level manager hands its list to the others in its first-frame step; the file gives it here.
     private static string? NoLevels(LevelManagerDebugger levels) =>

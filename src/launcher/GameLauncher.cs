@@ -103,7 +103,7 @@ public sealed class GameLauncher
         try
         {
             GameContent.LoadMainScene(loader);
-            EndlessLevels.Start(session.World, loader, Path.Combine(options.DataDirectory, GeneratedLevelsFolder));
+            EndlessLevels.Start(session.World, loader, Path.Combine(options.DataDirectory, GeneratedLevelsFolder), keep: replay is null);
             if (options.Watch) LiveEditing.Start(session.World, loader);
         }
         catch (ContentException e)
@@ -117,8 +117,8 @@ public sealed class GameLauncher
 
         var world = session.World;
         var probe = _probe = new LatchfinReplayProbe(world);
-        // The window's input holds a connection to the display of its own: it is closed however the run ends.
-        var windowInput = options.Autoplay || options.Headless ? null : _createWindowInput();
+        // The window's input (none where the bot or a replay plays) holds a connection to the display of its own: it is closed however the run ends.
+        var windowInput = options.Autoplay || options.Headless || replay is not null ? null : _createWindowInput();
         using var closesWindowInput = windowInput as IDisposable;
         IInputSource? source = options.Autoplay ? new AutoplayInput(world) : windowInput is null ? null : new KeyboardPlayInput(world, windowInput);
         if (replay is not null && (source = _replays.Play(session, replay, probe)) is null) return ExitCodes.UsageError;

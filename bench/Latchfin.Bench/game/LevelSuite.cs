@@ -5,6 +5,9 @@ namespace Latchfin.Bench;
 /// <summary>Each shipped level's headless frame, idle and under the autoplay bot; the heaviest one's frame-time plot; level load times.</summary>
 internal static class LevelSuite
 {
+    /// <summary>Main-scene loads in each warm-up round.</summary>
+    private const int WarmupLoads = 20;
+
     /// <param name="only">One level (0 is the first) instead of all; its figures are printed, not saved.</param>
     public static void RunFrames(RunSettings settings, int? only = null)
     {
@@ -92,11 +95,9 @@ internal static class LevelSuite
     {
         var report = new Report("main-scene-load");
         using var sampler = new AllocationSampler();
-        sampler.Start();
-        report.Add(MainSceneToLoaded(runs, report));
-        sampler.Stop();
+        report.Add(MainSceneToLoaded(runs, report, sampler));
         report.Add("allocated, sampled by type (the runtime samples about every 100 KB allocated), per load:");
-        foreach (var (type, amount) in sampler.BytesByType.OrderByDescending(p => p.Value).Take(25)) report.Add($"  {amount / (runs + 2),12} B  {type}");
+        foreach (var (type, amount) in sampler.BytesByType.OrderByDescending(p => p.Value).Take(25)) report.Add($"  {amount / runs,12} B  {type}");
         report.Save();
     }
 
@@ -143,31 +144,39 @@ internal static class LevelSuite
     };
 
     /// <summary>A new world from loading the main scene (its files already read once in this process) to the first level-loaded signal.</summary>
-    /// <remarks>Beside the wall clock, the loading thread's own processor time and the collector's pauses, which the machine's load moves far less.</remarks>
-    private static FrameStats MainSceneToLoaded(int runs, Report report)
+    /// <remarks>
+    /// Beside the wall clock, the loading thread's own processor time and the collector's pauses, which the
+    /// machine's load moves far less. The first load of the process is reported on its own: it is the one
+    /// the compiler is busy with. The measured loads come after a warm-up that runs until the runtime
+    /// compiles nothing new, as the frame suites do; a load runs much of its code only once, so a few
+    /// loads leave it half compiled, and a figure taken then measures the compiler's progress.
+    /// </remarks>
+    /// <param name="sampler">Samples the measured loads' allocations by type.</param>
+    private static FrameStats MainSceneToLoaded(int runs, Report report, AllocationSampler? sampler = null)
     {
+        var first = TimedLoad();
+        report.Add($"  the process's first load (code compiled as it runs) {first.Milliseconds:F1} ms, loading thread's CPU {first.Cpu:F1} ms");
+        FrameTimer.WarmUp(() => TimedLoad(), WarmupLoads);
         var times = new double[runs];
         var cpu = new double[runs];
         var bytes = new long[runs];
-        TimeSpan pausesBefore = TimeSpan.Zero;
-        int collectionsBefore = 0;
-        for (int i = -2; i < runs; i++)
-        {
-            if (i == 0) (pausesBefore, collectionsBefore) = (GC.GetTotalPauseDuration(), GC.CollectionCount(0));
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            double cpuStart = ThreadCpuClock.Milliseconds();
-            long start = Stopwatch.GetTimestamp();
-            GameScene.Start(0, autoplay: false).StepUntilLoaded();
-            if (i < 0) continue;
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            cpu[i] = ThreadCpuClock.Milliseconds() - cpuStart;
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-
+        var (pausesBefore, collectionsBefore) = (GC.GetTotalPauseDuration(), GC.CollectionCount(0));
+        sampler?.Start();
+        for (int i = 0; i < runs; i++) (times[i], cpu[i], bytes[i]) = TimedLoad();
+        sampler?.Stop();
         Array.Sort(cpu);
         double pauses = (GC.GetTotalPauseDuration() - pausesBefore).TotalMilliseconds / runs;
         double collections = (double)(GC.CollectionCount(0) - collectionsBefore) / runs;
         report.Add($"  loading thread's CPU median {cpu[runs / 2]:F2} ms; collector paused {pauses:F2} ms and collected {collections:F2} times per load");
         return new FrameStats("main scene to level 1 loaded", times, bytes);
+    }
+
+    private static (double Milliseconds, double Cpu, long Bytes) TimedLoad()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        double cpuStart = ThreadCpuClock.Milliseconds();
+        long start = Stopwatch.GetTimestamp();
+        GameScene.Start(0, autoplay: false).StepUntilLoaded();
+        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, ThreadCpuClock.Milliseconds() - cpuStart, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -35,7 +35,8 @@ public static class FrameTimer
         return new FrameStats(name, times, bytes);
     }
 
-    private static void WarmUp(Action frame, int warmup)
+    /// <summary>Runs <paramref name="frame"/> in rounds of <paramref name="warmup"/> until a round, after its pause, compiles nothing new.</summary>
+    public static void WarmUp(Action frame, int warmup)
     {
         for (int round = 0; round < MostWarmupRounds; round++)
         {

@@ -2,15 +2,13 @@ using Latchfin.Platform.Ui;
 using Vantrel.Managers;
 
 /// <summary>
-/// Keeps an enemy's cues over its head: each late frame its rectangle goes to the screen point of the
-/// enemy (the object above the cues' canvas) plus an offset. Behind the camera, or with no camera, the
-/// cues are put off the screen. The rectangle's anchors are expected at the centre of its canvas.
+/// Keeps an enemy's cues over its head: each late frame its rectangle goes over the enemy (the object
+/// above the cues' canvas) plus an offset, as <see cref="UIScreenFromWorldTarget"/> places an element;
+/// with no camera, as behind it, the cues are put off the screen. The rectangle's anchors are expected at the centre of its canvas.
 /// </summary>
 [RequireComponent(typeof(RectTransform))]
 public sealed class OverHeadAnchor : Component
 {
-    private static readonly Vector2 OffScreen = new(-100_000f, -100_000f);
-
     public Vector3 worldOffset;
 
     private RectTransform _rect = null!;
@@ -30,13 +28,10 @@ public sealed class OverHeadAnchor : Component
         var camera = World.MainCamera;
         if (_canvas is null || _target is null || camera is null)
         {
-            _rect.AnchoredPosition = OffScreen;
+            _rect.AnchoredPosition = UIScreenFromWorldTarget.OffScreen;
             return;
         }
 
-        var point = camera.WorldToScreenPoint(_target.Position + worldOffset);
-        _rect.AnchoredPosition = point.Z <= camera.NearClip
-            ? OffScreen
-            : UIScreenFromWorldTarget.AnchoredPositionFor(point, camera.PixelWidth, camera.PixelHeight, _canvas.ScaleFactor, Vector3.Zero);
+        _rect.AnchoredPosition = UIScreenFromWorldTarget.AnchoredPositionOver(camera, _target.Position + worldOffset, _canvas.ScaleFactor, Vector3.Zero);
     }
 }

@@ -32,7 +32,7 @@ public sealed class CurvePlacement
         _pieces = SourcePieces.Of(contentDirectory);
         _plays = plays;
         _cores = cores;
-        _listed = new Lazy<int>(() => ListedIn(contentDirectory));
+        _listed = new Lazy<int>(() => MainSceneLevels.Count(contentDirectory));
     }
 
     /// <summary>How many levels the content's list holds; a placed level is played after them.</summary>
@@ -100,13 +100,6 @@ public sealed class CurvePlacement
     private string Text(int seed, LevelDifficulty difficulty, int layout, string name, string header, string measured) =>
         LevelGenerator.Generate(new SharedRandom(unchecked(seed * 1_000_003 + layout * 7_919)), difficulty, _pieces, name,
             $"{header}, difficulty {difficulty.Value.ToString("0.00", CultureInfo.InvariantCulture)}, layout {layout + 1}; first-try win rate of the simulated players: {measured}.");
-
-    private static int ListedIn(string contentDirectory)
-    {
-        var loader = GameContent.CreateLoader(new World(), contentDirectory);
-        loader.LoadScene(GameContent.MainScene);
-        return LevelList(loader).Count;
-    }
 
     private static SharedList<ObjectTemplate> LevelList(Latchfin.Platform.Content.ContentLoader loader) =>
         loader.GetAsset<SharedList<ObjectTemplate>>("assets/game", "levelSet");

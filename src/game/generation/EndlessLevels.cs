@@ -15,17 +15,19 @@ public sealed class EndlessLevels : ILevelSupply
     private readonly World _world;
     private readonly ContentLoader _loader;
     private readonly string? _cache;
+    private readonly bool _keep;
     private readonly Lazy<CurvePlacement> _placement;
     private readonly Dictionary<int, Task<string>> _made = new();
     private readonly object _lock = new();
     // Said by the threads that make levels, told in the world's log on its own thread.
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> _warnings = new();
 
-    private EndlessLevels(World world, ContentLoader loader, string? cacheDirectory, int plays)
+    private EndlessLevels(World world, ContentLoader loader, string? cacheDirectory, int plays, bool keep)
     {
         _world = world;
         _loader = loader;
         _cache = cacheDirectory;
+        _keep = keep;
         _placement = new Lazy<CurvePlacement>(() => new CurvePlacement(loader.ContentRoot, plays, Math.Max(1, Environment.ProcessorCount / 2)));
     }
 
@@ -34,9 +36,10 @@ public sealed class EndlessLevels : ILevelSupply
     /// levels made. From the level before the first generated one on, each level loaded has its next one made.
     /// </summary>
     /// <param name="plays">Plays of each layout by each profile when a level is placed.</param>
-    public static EndlessLevels Start(World world, ContentLoader loader, string? cacheDirectory, int plays = Plays)
+    /// <param name="keep">Whether a level made is written to the cache; false reads the cache and writes nothing (a replay leaves the data folder alone).</param>
+    public static EndlessLevels Start(World world, ContentLoader loader, string? cacheDirectory, int plays = Plays, bool keep = true)
     {
-        var levels = new EndlessLevels(world, loader, cacheDirectory, plays);
+        var levels = new EndlessLevels(world, loader, cacheDirectory, plays, keep);
         world.Services.Add<ILevelSupply>(levels);
         var list = loader.GetAsset<SharedList<ObjectTemplate>>("assets/game", "levelSet");
         loader.GetAsset<ValueEvent<int>>("assets/game", "dataLoaded").AddListener(index =>
@@ -107,7 +110,7 @@ public sealed class EndlessLevels : ILevelSupply
         var file = CachedFile(index);
         if (file is not null && File.Exists(file)) return File.ReadAllText(file);
         var level = EndlessLevel.Place(_placement.Value, index);
-        if (file is not null) Keep(file, level.Text);
+        if (file is not null && _keep) Keep(file, level.Text);
         return level.Text;
     }
 

@@ -4,11 +4,15 @@ namespace Vantrel.Managers;
 
 /// <summary>
 /// Keeps an interface element over a world object: its anchored position is the target's screen
-/// point from the screen's centre in canvas units, plus offsets in world and screen space. The
-/// element's anchors are expected at the centre of a canvas that covers the screen.
+/// point from the screen's centre in canvas units, plus offsets in world and screen space; while the
+/// target is behind the camera (where its projection comes out mirrored) the element is put off the
+/// screen. The element's anchors are expected at the centre of a canvas that covers the screen.
 /// </summary>
 public sealed class UIScreenFromWorldTarget : Component
 {
+    /// <summary>An anchored position outside any screen, for an element whose target is not in view.</summary>
+    public static readonly Vector2 OffScreen = new(-100_000f, -100_000f);
+
     public Transform? target;
     public Vector3 worldOffset;
     public Vector3 screenOffset;
@@ -25,6 +29,16 @@ public sealed class UIScreenFromWorldTarget : Component
         new((screenPoint.X - pixelWidth * 0.5f) / scaleFactor + screenOffset.X,
             (screenPoint.Y - pixelHeight * 0.5f) / scaleFactor + screenOffset.Y);
 
+    /// <summary>
+    /// The anchored position that puts the element over <paramref name="worldPoint"/> as
+    /// <paramref name="camera"/> sees it, or <see cref="OffScreen"/> when the point is not in front of its near plane.
+    /// </summary>
+    public static Vector2 AnchoredPositionOver(Camera camera, Vector3 worldPoint, float scaleFactor, Vector3 screenOffset)
+    {
+        var point = camera.WorldToScreenPoint(worldPoint);
+        return point.Z <= camera.NearClip ? OffScreen : AnchoredPositionFor(point, camera.PixelWidth, camera.PixelHeight, scaleFactor, screenOffset);
+    }
+
     protected override void OnStart()
     {
         cam = World.MainCamera;
@@ -36,7 +50,6 @@ public sealed class UIScreenFromWorldTarget : Component
     {
         if (!target.IsLive() || canvas is null || rect is null) return;
         var camera = cam ?? throw new InvalidOperationException($"{this}: needs a main camera to follow its target");
-        var point = camera.WorldToScreenPoint(target!.Position + worldOffset);
-        rect.AnchoredPosition = AnchoredPositionFor(point, camera.PixelWidth, camera.PixelHeight, canvas.ScaleFactor, screenOffset);
+        rect.AnchoredPosition = AnchoredPositionOver(camera, target!.Position + worldOffset, canvas.ScaleFactor, screenOffset);
     }
 }

@@ -39,6 +39,14 @@ internal sealed class BuiltObjects
 
     public int IndexOf(SceneObject obj) => _indices[obj];
 
+    /// <summary>Forgets every object, keeping the room made for them.</summary>
+    public void Clear()
+    {
+        _indices.Clear();
+        Array.Clear(_objects, 0, Count);
+        Count = 0;
+    }
+
     /// <summary>The object's index, or -1 for one not built from this file (the parent a tree is built under).</summary>
     public int TryIndexOf(SceneObject obj) => _indices.TryGetValue(obj, out int index) ? index : -1;
 

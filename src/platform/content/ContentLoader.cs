@@ -58,6 +58,9 @@ public sealed class ContentLoader
     /// <summary>Step lists of finished builds, for the next builds to record into.</summary>
     internal Stack<List<PlanStep>> StepLists { get; } = new();
 
+    /// <summary>Object tables of finished builds, emptied, for the next builds to fill without growing them again.</summary>
+    internal Stack<BuiltObjects> ObjectTables { get; } = new();
+
     /// <summary>The "id" each loaded component was given in its file.</summary>
     internal ConditionalWeakTable<Component, string> Ids { get; } = new();
 

@@ -25,7 +25,8 @@ internal sealed class TreeBuilder
     private readonly List<(Component Component, JsonElement Json, string Place)> _components = new();
     private readonly List<(SceneObject Instance, JsonElement Set, string Place)> _overrides = new();
     private readonly ObjectPaths _paths;
-    private readonly BuiltObjects _built = new();
+    private readonly BuiltObjects _built;
+    private int _objectCount;
     private readonly List<PlanStep> _steps;
 
     public TreeBuilder(ContentLoader loader, ContentFile file, World world)
@@ -33,6 +34,7 @@ internal sealed class TreeBuilder
         _loader = loader;
         _file = file;
         _world = world;
+        _built = loader.ObjectTables.TryPop(out var table) ? table : new BuiltObjects();
         _paths = new ObjectPaths(_roots, loader.Ids, loader.Registry, _built);
         _steps = loader.StepLists.TryPop(out var steps) ? steps : new List<PlanStep>();
     }
@@ -43,7 +45,7 @@ internal sealed class TreeBuilder
     /// <summary>The steps of the build, once it is done, to make copies of a template's tree; the builder records no more after it.</summary>
     public TemplatePlan TakePlan()
     {
-        var plan = new TemplatePlan(_file, _steps.ToArray(), _built.Count);
+        var plan = new TemplatePlan(_file, _steps.ToArray(), _objectCount);
         // The next file's build records into the same list, grown already.
         _steps.Clear();
         _loader.StepLists.Push(_steps);
@@ -96,6 +98,10 @@ internal sealed class TreeBuilder
             finally
             {
                 _loader.Nesting.Leave();
+                // The table is needed only while the tree is built; the next file's build fills it again.
+                _objectCount = _built.Count;
+                _built.Clear();
+                _loader.ObjectTables.Push(_built);
             }
         }
     }

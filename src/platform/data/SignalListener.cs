@@ -3,7 +3,7 @@ using Latchfin.Platform.Core;
 namespace Latchfin.Platform.Data;
 
 /// <summary>While enabled, invokes its callback list whenever its signal (or its object's signal copy) is raised.</summary>
-public sealed class SignalListener : Component, IChannelListener
+public sealed class SignalListener : Component, IChannelListener, IResponseListener
 {
     private readonly Action _onRaised;
     private Signal? _bound;
@@ -21,6 +21,8 @@ public sealed class SignalListener : Component, IChannelListener
     DataAsset? IChannelListener.ListenedChannel => Instancer is null ? Signal : null;
 
     void IChannelListener.GetResponseCalls(List<BoundCall> results) => Response.GetCalls(results);
+
+    int IResponseListener.ResponseCount => Response.Count;
 
     protected internal override void OnEnabled()
     {

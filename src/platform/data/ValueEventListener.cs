@@ -3,7 +3,7 @@ using Latchfin.Platform.Core;
 namespace Latchfin.Platform.Data;
 
 /// <summary>While enabled, invokes its callback list with the payload whenever its event is raised.</summary>
-public sealed class ValueEventListener<T> : Component, IChannelListener
+public sealed class ValueEventListener<T> : Component, IChannelListener, IResponseListener
 {
     private readonly Action<T> _onRaised;
     private ValueEvent<T>? _bound;
@@ -18,6 +18,8 @@ public sealed class ValueEventListener<T> : Component, IChannelListener
     DataAsset? IChannelListener.ListenedChannel => Event;
 
     void IChannelListener.GetResponseCalls(List<BoundCall> results) => Response.GetCalls(results);
+
+    int IResponseListener.ResponseCount => Response.Count;
 
     protected internal override void OnEnabled()
     {

@@ -30,7 +30,7 @@ public static class BalanceCommand
         }
 
         var clock = Stopwatch.StartNew();
-        var plays = new BalanceRun(options.ContentDirectory, profiles).Play(0, LevelCount(options.ContentDirectory), runs, options.Seed);
+        var plays = new BalanceRun(options.ContentDirectory, profiles).Play(0, MainSceneLevels.CountToPlay(options.ContentDirectory), runs, options.Seed);
         var stats = LevelStats.Of(plays);
         Directory.CreateDirectory(target);
         string table = BalanceTable.Markdown(stats, runs, options.Seed, BalanceRun.MostTries);
@@ -43,12 +43,5 @@ public static class BalanceCommand
         error.WriteLine(problems.Count == 0 ? "Latchfin: the levels hold the curve" : "Latchfin: off the curve:\n  " + string.Join("\n  ", problems));
         error.WriteLine($"Latchfin: {plays.Count} plays in {clock.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores{(System.Runtime.GCSettings.IsServerGC ? " (server collector)" : "")}; the table and the plots are in {target}");
         return ExitCodes.Success;
-    }
-
-    private static int LevelCount(string content)
-    {
-        var world = new World();
-        GameContent.LoadMainScene(world, content);
-        return new LevelSelect(world).Count;
     }
 }

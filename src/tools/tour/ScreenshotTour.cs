@@ -99,11 +99,7 @@ public sealed class ScreenshotTour
     /// <summary>The file of one shot: level01-opening.png and so on.</summary>
     public static string ShotFile(int levelIndex, string shot) => $"level{levelIndex + 1:00}-{shot}.png";
 
-    private int CountLevels()
-    {
-        using var run = NewRun(0);
-        return run.LevelCount;
-    }
+    private int CountLevels() => MainSceneLevels.CountToPlay(_options.ContentDirectory);
 
     private int ShootLevel(string directory, int level)
     {

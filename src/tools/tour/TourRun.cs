@@ -44,7 +44,6 @@ public sealed class TourRun : IDisposable
         world.Prefs.SetInt(saves.saveKey, levelIndex);
         // The label counts levels played; a player reaching this level has played the ones before it.
         world.Prefs.SetInt(saves.saveKey + LevelSaveManager.PlayedSuffix, levelIndex + 1);
-        LevelCount = world.Scene.FindComponent<LevelManagerDebugger>()!.levelSet.Count;
         var manager = world.Scene.FindComponent<GameManager>()!;
         manager.OnGameplayStart?.AddListener(OnStarted);
         manager.OnLevelWin?.AddListener(() => Won = true);
@@ -54,8 +53,6 @@ public sealed class TourRun : IDisposable
     }
 
     public TourInput Input { get; }
-
-    public int LevelCount { get; }
 
     public bool Started { get; private set; }
 

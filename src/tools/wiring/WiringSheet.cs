@@ -19,7 +19,7 @@ public static class WiringSheet
     {
         var text = new StringBuilder();
         text.Append(Header());
-        int count = LevelCount(contentDirectory);
+        int count = MainSceneLevels.CountToPlay(contentDirectory);
         for (int level = 0; level < count; level++)
         {
             var (world, root) = LoadLevel(contentDirectory, level);
@@ -40,13 +40,6 @@ public static class WiringSheet
         text.Append("## The picture: the main scene with level 1\n\nComponent types that raise a channel, the channel (a circle), the operations its listeners call.\n\n");
         WiringGraph.Write(text, WiringSection.Channels(mainUses.Concat(levelUses)));
         WiringSection.Write(text, $"## The main scene (`{GameContent.MainScene}`)", mainUses, root: null);
-    }
-
-    private static int LevelCount(string contentDirectory)
-    {
-        var world = NewWorld();
-        GameContent.LoadMainScene(world, contentDirectory);
-        return new LevelSelect(world).Count;
     }
 
     private static (World World, SceneObject Root) LoadLevel(string contentDirectory, int level)

@@ -124,7 +124,7 @@ public sealed class AutoplayTests : IDisposable
     }
 
     /// <summary>The length of the level list the shipped main scene plays.</summary>
-    private static int ShippedLevelCount() => ShippedLevelManager().levelSet.Count;
+    private static int ShippedLevelCount() => MainSceneLevels.Count(GameOptions.DefaultContentDirectory());
 
     private static LevelManagerDebugger ShippedLevelManager()
     {

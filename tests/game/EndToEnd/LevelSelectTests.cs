@@ -33,6 +33,8 @@ public sealed class LevelSelectTests : IDisposable
     {
         WritePrefs(("LevelIndex", 0), ("LevelIndexPlayed", 4));
         int last = ShippedReplays.LevelCount() - 1;
+        // Kept already, the level after the last is not being made (and written here) when the run ends.
+        _run.KeepGeneratedLevels(last + 1, 1);
 
         Assert.Equal(0, _run.Run("--headless", "--frames", "120", "--level", last.ToString(CultureInfo.InvariantCulture)));
 

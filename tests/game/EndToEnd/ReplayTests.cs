@@ -216,6 +216,8 @@ public sealed class ReplayTests : IDisposable
     {
         var host = new JumpingHost();
         _run.CreateHost = _ => host;
+        // Kept already, the level after the last is not being made (and written here) when the run ends.
+        _run.KeepGeneratedLevels(ShippedReplays.LevelCount(), 1);
 
         Assert.Equal(0, _run.Run("--headless", "--record", ReplayPath));
         _run.CreateHost = null;

@@ -27,7 +27,7 @@ public sealed class ShippedLevelReplayTests : IDisposable
         var events = replay.Frames.SelectMany(f => f.Events).Select(e => e.Status).ToList();
         Assert.Equal(["start", "complete"], events.Take(2));
         Assert.DoesNotContain("fail", events);
-        Assert.False(File.Exists(_run.PrefsPath), "a replay leaves the data folder alone");
+        Assert.Empty(Directory.Exists(_run.DataDir) ? Directory.GetFileSystemEntries(_run.DataDir, "*", SearchOption.AllDirectories) : []);
     }
 
     [Fact]

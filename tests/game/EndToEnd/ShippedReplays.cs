@@ -25,12 +25,7 @@ internal static class ShippedReplays
     public static string PathOf(int level) => Path.Combine(Folder, $"level-{level:D2}.replay");
 
     /// <summary>The length of the level list of the shipped main scene.</summary>
-    public static int LevelCount()
-    {
-        var world = new World();
-        GameContent.LoadMainScene(world, GameOptions.DefaultContentDirectory());
-        return world.Scene.FindComponent<LevelManagerDebugger>(includeInactive: true)!.levelSet.Count;
-    }
+    public static int LevelCount() => MainSceneLevels.Count(GameOptions.DefaultContentDirectory());
 
     /// <summary>Records the bot playing <paramref name="level"/> of a fresh data folder, headless, until just after it wins.</summary>
     public static void Record(int level, string path)

@@ -34,10 +34,18 @@ public sealed class WindowInputLifetimeTests : IDisposable
         Assert.True(Assert.Single(_made).Disposed, _run.Error);
     }
 
-    [Fact]
-    public void A_headless_run_makes_no_window_input()
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--autoplay")]
+    [InlineData("--replay")]
+    public void A_run_the_window_does_not_play_makes_no_window_input(string option)
     {
-        Assert.Equal(0, _run.Run("--headless", "--frames", "1"));
+        string replay = Path.Combine(_run.DataDir, "..", "run.replay");
+        Assert.Equal(0, _run.Run("--headless", "--frames", "3", "--record", replay));
+        _made.Clear();
+        _run.CreateHost = _ => new OneFrameHost(crash: false);
+
+        _run.Run(option == "--replay" ? [option, replay] : [option]);
 
         Assert.Empty(_made);
     }

@@ -13,6 +13,8 @@ public class ShippedRewardTests
     private static readonly Vector2 MusicSwitch = new(170, 470);
     private static readonly Vector2 LevelsButton = new(270, 360);
     private static readonly Vector2 ContinueButton = new(270, 120);
+    private static readonly Vector2 PreviousPageButton = new(156, 194);
+    private static readonly Vector2 NextPageButton = new(384, 194);
 
     private readonly MemoryPrefsStore _prefs = new();
     private ShippedScene _scene = null!;
@@ -167,6 +169,24 @@ public class ShippedRewardTests
         Assert.Equal((false, 1f), closed);
         Assert.Equal(5, CurrentLevel);
         Assert.NotNull(_world.Scene.Find("Level06"));
+    }
+
+    [Fact]
+    public void With_more_levels_than_a_page_the_map_shows_its_arrows_and_they_turn_the_pages()
+    {
+        Start();
+        var levels = _loader.GetAsset<SharedList<ObjectTemplate>>("assets/game", "levelSet");
+        levels.Add(levels[0]);
+        Raise("assets/reward", "openLevelMap");
+        Run(2);
+        var opened = (_world.Scene.Find("LevelMap/Panel/Card/Pages")!.ActiveInHierarchy, Label("LevelMap/Panel/Card/Pages/Page"));
+        Click(NextPageButton);
+        var next = (Map.Page, Label("LevelMap/Panel/Card/Pages/Page"));
+        Click(PreviousPageButton);
+
+        Assert.Equal((true, "1 / 2"), opened);
+        Assert.Equal((1, "2 / 2"), next);
+        Assert.Equal(0, Map.Page);
     }
 
     [Fact]

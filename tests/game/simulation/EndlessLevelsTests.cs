@@ -31,6 +31,8 @@ public sealed class EndlessLevelsTests : IDisposable
     public void The_game_plays_the_made_level_after_the_last_shipped_one_and_keeps_it_for_next_time()
     {
         var cache = Path.Combine(_data, GameLauncher.GeneratedLevelsFolder);
+        // Kept already, the level after the one played is not still being made (and written) once the test's folder is removed.
+        EndToEnd.GameRun.KeepGeneratedLevels(_data, Shipped + 1, 1);
         var world = new World(new WorldOptions { Seed = 1 });
         var loader = GameContent.CreateLoader(world, ShippedContent.Directory);
         GameContent.LoadMainScene(loader);
@@ -53,6 +55,25 @@ public sealed class EndlessLevelsTests : IDisposable
     }
 
     [Fact]
+    public void A_supply_that_does_not_keep_reads_the_cache_and_writes_nothing_into_it()
+    {
+        var cache = Path.Combine(_data, GameLauncher.GeneratedLevelsFolder);
+        Directory.CreateDirectory(cache);
+        string keptBefore = Path.Combine(cache, $"level{Shipped + 2:D3}.json");
+        File.WriteAllText(keptBefore, "// kept by an earlier run");
+        var world = new World();
+        var loader = GameContent.CreateLoader(world, ShippedContent.Directory);
+        GameContent.LoadMainScene(loader);
+        var levels = EndlessLevels.Start(world, loader, cache, Plays, keep: false);
+
+        string made = levels.TextOf(Shipped);
+
+        Assert.StartsWith($"// Generated level {Shipped + 1},", made);
+        Assert.Equal("// kept by an earlier run", levels.TextOf(Shipped + 1));
+        Assert.Equal([keptBefore], Directory.GetFiles(cache));
+    }
+
+    [Fact]
     public void A_cache_that_cannot_be_written_costs_a_warning_and_the_level_is_played_all_the_same()
     {
         var cache = Path.Combine(_data, "not-a-folder");
@@ -60,11 +81,13 @@ public sealed class EndlessLevelsTests : IDisposable
         var world = new World(new WorldOptions { Seed = 1 });
         var loader = GameContent.CreateLoader(world, ShippedContent.Directory);
         GameContent.LoadMainScene(loader);
-        EndlessLevels.Start(world, loader, cache, Plays);
+        var supply = EndlessLevels.Start(world, loader, cache, Plays);
         new LevelSelect(world).StartAt(Shipped);
         var current = loader.GetAsset<SharedVariable<SceneObject?>>("assets/game", "currentLevelObject");
 
         world.StepUntil(1f / 60f, () => current.Value.IsLive(), 600);
+        // The level after it is being made ahead; once made, nothing writes where the test's folder was.
+        supply.TextOf(Shipped + 1);
 
         Assert.Equal($"Level{Shipped + 1:D3}", current.Value!.Name);
         Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("could not be kept"));

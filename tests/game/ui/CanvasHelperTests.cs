@@ -73,7 +73,7 @@ public class CanvasHelperTests
     }
 
     [Fact]
-    public void An_element_follows_its_target_and_one_behind_the_camera_still_gets_a_position()
+    public void An_element_follows_its_target_and_is_put_off_the_screen_while_the_target_is_behind_the_camera()
     {
         var camera = _world.CreateObject("Camera");
         camera.Tag = Camera.MainCameraTag;
@@ -92,8 +92,7 @@ public class CanvasHelperTests
         follow.worldOffset = new Vector3(0, 0, -20);
         _world.Step(1f / 60f);
 
-        var behind = element.GetComponent<RectTransform>()!.AnchoredPosition;
-        Assert.True(float.IsFinite(behind.X) && float.IsFinite(behind.Y));
+        Assert.Equal(UIScreenFromWorldTarget.OffScreen, element.GetComponent<RectTransform>()!.AnchoredPosition);
         follow.worldOffset = Vector3.Zero;
         _world.Step(1f / 60f);
         Assert.Equal(0f, element.GetComponent<RectTransform>()!.AnchoredPosition.X, 3);

@@ -6,10 +6,10 @@ namespace Latchfin.Tests.Ui;
 
 public class HintWordsTests
 {
-    private const string Hint = "{hold} to run, release to shoot\n{pick}\nShots count once they have seen you";
+    private const string Hint = "{hold} to run, {release} to shoot\n{pick}\nShots count once they have seen you";
 
     [Theory]
-    [InlineData(InputDevice.Pointer, "Hold to run, release to shoot\nShots count once they have seen you")]
+    [InlineData(InputDevice.Pointer, "Hold to run, let go over an enemy to shoot\nShots count once they have seen you")]
     [InlineData(InputDevice.Keyboard, "Hold Space to run, release to shoot\nLeft/Right: aim at the next enemy\nShots count once they have seen you")]
     [InlineData(InputDevice.Gamepad, "Hold A to run, release to shoot\nLB/RB or the stick: aim at the next enemy\nShots count once they have seen you")]
     public void A_hint_names_the_keys_of_the_device_used_last(InputDevice device, string expected) =>

@@ -152,6 +152,23 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void A_press_before_the_first_frame_moves_the_label_and_the_first_frame_keeps_its_rest()
+    {
+        var obj = _world.CreateObject("Button");
+        obj.AddComponent<Button>();
+        var label = _world.CreateObject("Text", obj.Transform).AddComponent<RectTransform>();
+        var displacement = obj.AddComponent<ButtonPressedDisplacement>();
+        displacement.textRect = label;
+
+        displacement.Down();
+        _world.Step(0.02f);
+        var held = label.Transform.LocalPosition;
+        displacement.Up();
+
+        Assert.Equal((new Vector3(0, -4, 0), Vector3.Zero), (held, label.Transform.LocalPosition));
+    }
+
+    [Fact]
     public void A_pause_holds_scaled_waits_timers_and_physics_steps_but_not_real_time_waits_and_resumes_them()
     {
         var obj = _world.CreateObject("Clockwork");
