@@ -11,8 +11,7 @@ public class AudioTests
     {
         var world = new World(new WorldOptions { RethrowErrors = true });
         world.Audio.Open(new FakeOutput { Failure = "no audio playback device could be opened" });
-        var source = world.CreateObject("Speaker").AddComponent<AudioSource>();
-        source.Clip = Beep;
+        var source = Speaker(world, "Speaker");
         source.Loop = true;
 
         for (int i = 0; i < 5; i++)
@@ -30,11 +29,8 @@ public class AudioTests
     [Fact]
     public void Sources_play_their_clip_at_their_volume_and_one_shots_scale_it()
     {
-        var world = new World(new WorldOptions { RethrowErrors = true });
-        var output = new FakeOutput();
-        world.Audio.Open(output);
-        var source = world.CreateObject("Speaker").AddComponent<AudioSource>();
-        source.Clip = Beep;
+        var (world, output) = Opened();
+        var source = Speaker(world, "Speaker");
         source.Volume = 0.8f;
 
         source.Play();
@@ -47,15 +43,11 @@ public class AudioTests
     [Fact]
     public void A_change_of_the_player_s_volumes_reaches_the_sounds_that_still_play()
     {
-        var world = new World(new WorldOptions { RethrowErrors = true });
-        var output = new FakeOutput();
-        world.Audio.Open(output);
-        var music = world.CreateObject("Music").AddComponent<AudioSource>();
-        music.Clip = Beep;
+        var (world, output) = Opened();
+        var music = Speaker(world, "Music");
         music.Music = true;
         music.Volume = 0.5f;
-        var effect = world.CreateObject("Effect").AddComponent<AudioSource>();
-        effect.Clip = Beep;
+        var effect = Speaker(world, "Effect");
         music.Play();
         effect.Play();
         output.Calls.Clear();
@@ -78,6 +70,21 @@ public class AudioTests
         Assert.Throws<ArgumentException>(() => AudioClip.FromFile("sounds/shot.mp3"));
         Assert.Throws<FileNotFoundException>(() => AudioClip.FromFile("/nowhere/shot.wav"));
         Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.FromSamples("x", new float[1], 0));
+    }
+
+    private static (World World, FakeOutput Output) Opened()
+    {
+        var world = new World(new WorldOptions { RethrowErrors = true });
+        var output = new FakeOutput();
+        world.Audio.Open(output);
+        return (world, output);
+    }
+
+    private static AudioSource Speaker(World world, string name)
+    {
+        var source = world.CreateObject(name).AddComponent<AudioSource>();
+        source.Clip = Beep;
+        return source;
     }
 
     private sealed class FakeOutput : IAudioOutput
