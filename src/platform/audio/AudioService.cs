@@ -58,12 +58,8 @@ public sealed class AudioService
         set => ChangeScale(ref _musicVolume, value, music: true);
     }
 
-    public void Play(object owner, AudioClip clip, float volume, bool music = false)
-    {
-        if (_output is null) return;
-        _playing[owner] = (Math.Clamp(volume, 0f, 1f), music);
-        _output.Play(owner, clip, Scaled(_playing[owner]));
-    }
+    public void Play(object owner, AudioClip clip, float volume, bool music = false) =>
+        _output?.Play(owner, clip, Remember(owner, volume, music));
 
     public void Stop(object owner)
     {
@@ -72,16 +68,20 @@ public sealed class AudioService
     }
 
     /// <summary>Changes the volume of what plays on the owner's channel without restarting it, scaled as <see cref="Play"/> scales it.</summary>
-    public void SetVolume(object owner, float volume, bool music = false)
-    {
-        if (_output is null) return;
-        _playing[owner] = (Math.Clamp(volume, 0f, 1f), music);
-        _output.SetVolume(owner, Scaled(_playing[owner]));
-    }
+    public void SetVolume(object owner, float volume, bool music = false) =>
+        _output?.SetVolume(owner, Remember(owner, volume, music));
 
     public bool IsPlaying(object owner) => _output?.IsPlaying(owner) ?? false;
 
     public void PlayOneShot(AudioClip clip, float volume) => _output?.PlayOneShot(clip, Math.Clamp(volume, 0f, 1f) * _soundVolume);
+
+    // Keeps what the owner asked for and gives it scaled by the player's volume (only called with a device: the calls above skip their arguments without one).
+    private float Remember(object owner, float volume, bool music)
+    {
+        var asked = (Math.Clamp(volume, 0f, 1f), music);
+        _playing[owner] = asked;
+        return Scaled(asked);
+    }
 
     private float Scaled((float Volume, bool Music) asked) => asked.Volume * (asked.Music ? _musicVolume : _soundVolume);
 
