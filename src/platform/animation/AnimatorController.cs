@@ -53,13 +53,12 @@ public sealed class AnimatorController : DataAsset
     /// <summary>Throws an error naming the controller and the faulty entry when the data cannot run.</summary>
     public void Validate()
     {
-        string where = $"animator controller '{Name}'";
-        if (States.Count == 0) throw new InvalidDataException($"{where} has no states");
-        ValidateParameters(where);
-        ValidateStates(where);
+        if (States.Count == 0) throw new InvalidDataException($"{Where} has no states");
+        ValidateParameters();
+        ValidateStates();
         if (DefaultState.Length > 0 && IndexOfState(DefaultState) < 0)
-            throw new InvalidDataException($"{where}: default state '{DefaultState}' is not one of its states");
-        for (int i = 0; i < Transitions.Count; i++) ValidateTransition(where, i);
+            throw new InvalidDataException($"{Where}: default state '{DefaultState}' is not one of its states");
+        for (int i = 0; i < Transitions.Count; i++) ValidateTransition(i);
     }
 
     private AnimatorController Add(AnimatorTransition transition, AnimatorCondition[] conditions)
@@ -69,38 +68,40 @@ public sealed class AnimatorController : DataAsset
         return this;
     }
 
-    private void ValidateParameters(string where)
+    private void ValidateParameters()
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < Parameters.Count; i++)
         {
-            var p = Parameters[i] ?? throw new InvalidDataException($"{where}: parameter {i} is empty");
-            if (string.IsNullOrEmpty(p.Name)) throw new InvalidDataException($"{where}: parameter {i} has no name");
-            if (!Enum.IsDefined(p.Type)) throw new InvalidDataException($"{where}: parameter '{p.Name}' has unknown type {(int)p.Type}");
-            if (!seen.Add(p.Name)) throw new InvalidDataException($"{where}: parameter '{p.Name}' is declared twice");
+            var p = Parameters[i] ?? throw new InvalidDataException($"{Where}: parameter {i} is empty");
+            if (string.IsNullOrEmpty(p.Name)) throw new InvalidDataException($"{Where}: parameter {i} has no name");
+            if (!Enum.IsDefined(p.Type)) throw new InvalidDataException($"{Where}: parameter '{p.Name}' has unknown type {(int)p.Type}");
+            if (!seen.Add(p.Name)) throw new InvalidDataException($"{Where}: parameter '{p.Name}' is declared twice");
         }
     }
 
-    private void ValidateStates(string where)
+    private void ValidateStates()
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < States.Count; i++)
         {
-            var s = States[i] ?? throw new InvalidDataException($"{where}: state {i} is empty");
-            if (string.IsNullOrEmpty(s.Name)) throw new InvalidDataException($"{where}: state {i} has no name");
-            if (s.Name == AnimatorTransition.AnyState) throw new InvalidDataException($"{where}: state {i} may not be named '{AnimatorTransition.AnyState}'");
-            if (!seen.Add(s.Name)) throw new InvalidDataException($"{where}: state '{s.Name}' is declared twice");
-            if (!float.IsFinite(s.Speed)) throw new InvalidDataException($"{where}: state '{s.Name}' has speed {s.Speed}");
-            if (s.Behaviours.Contains(null!)) throw new InvalidDataException($"{where}: state '{s.Name}' has an empty behaviour");
-            if (s.Clip?.Problem() is { } problem) throw new InvalidDataException($"{where}, state '{s.Name}': {problem}");
+            var s = States[i] ?? throw new InvalidDataException($"{Where}: state {i} is empty");
+            if (string.IsNullOrEmpty(s.Name)) throw new InvalidDataException($"{Where}: state {i} has no name");
+            if (s.Name == AnimatorTransition.AnyState) throw new InvalidDataException($"{Where}: state {i} may not be named '{AnimatorTransition.AnyState}'");
+            if (!seen.Add(s.Name)) throw new InvalidDataException($"{Where}: state '{s.Name}' is declared twice");
+            if (!float.IsFinite(s.Speed)) throw new InvalidDataException($"{Where}: state '{s.Name}' has speed {s.Speed}");
+            if (s.Behaviours.Contains(null!)) throw new InvalidDataException($"{Where}: state '{s.Name}' has an empty behaviour");
+            if (s.Clip?.Problem() is { } problem) throw new InvalidDataException($"{Where}, state '{s.Name}': {problem}");
         }
     }
 
     // Every animator checks its controller as it binds: the text of an error is made only for one.
-    private void ValidateTransition(string where, int index)
+    private string Where => $"animator controller '{Name}'";
+
+    private void ValidateTransition(int index)
     {
-        var t = Transitions[index] ?? throw new InvalidDataException($"{where}: transition {index} is empty");
-        if (TransitionProblem(t) is { } problem) throw new InvalidDataException($"{where}: transition {index} ({t.From} -> {t.To}){problem}");
+        var t = Transitions[index] ?? throw new InvalidDataException($"{Where}: transition {index} is empty");
+        if (TransitionProblem(t) is { } problem) throw new InvalidDataException($"{Where}: transition {index} ({t.From} -> {t.To}){problem}");
     }
 
     private string? TransitionProblem(AnimatorTransition t)
