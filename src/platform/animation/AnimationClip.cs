@@ -27,12 +27,7 @@ public sealed class AnimationClip
         return wrapped < 0f ? wrapped + Length : wrapped;
     }
 
-    public void Validate(string where)
-    {
-        if (Problem() is { } problem) throw new InvalidDataException($"{where}: {problem}");
-    }
-
-    /// <summary>What is wrong with the clip, or null; the text is made only for a fault.</summary>
+    /// <summary>What is wrong with the clip, or null; the text is made only for a fault (its controller names it).</summary>
     internal string? Problem()
     {
         if (!(Length > 0f) || !float.IsFinite(Length)) return $"clip '{Name}' needs a length above 0, has {Length}";
