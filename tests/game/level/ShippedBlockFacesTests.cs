@@ -64,7 +64,13 @@ public class ShippedBlockFacesTests
     private static Face FaceOf(MeshRenderer block, int axis, float side)
     {
         var t = block.Transform;
-        Vector3 Unit(int a) => a == 0 ? Vector3.UnitX : a == 1 ? Vector3.UnitY : Vector3.UnitZ;
+        static Vector3 Unit(int axis)
+        {
+            var unit = Vector3.Zero;
+            unit[axis] = 1f;
+            return unit;
+        }
+
         var (u, v) = (Unit((axis + 1) % 3) * 0.5f, Unit((axis + 2) % 3) * 0.5f);
         var centre = Unit(axis) * side;
         var corners = new[] { centre - u - v, centre + u - v, centre + u + v, centre - u + v }.Select(t.TransformPoint).ToArray();
