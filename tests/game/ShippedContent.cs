@@ -28,6 +28,13 @@ internal static class ShippedContent
         return loader;
     }
 
+    /// <summary>A shipped level built on its own in a new world that rethrows component errors (the root's world).</summary>
+    public static SceneObject BuildLevel(string level)
+    {
+        var world = new World(new WorldOptions { RethrowErrors = true });
+        return world.Instantiate(Loader(world).LoadTemplate(level));
+    }
+
     /// <summary>The template paths of the shipped level files ("levels/level01" ...), in name order.</summary>
     public static IEnumerable<string> LevelTemplates() => System.IO.Directory.GetFiles(Path.Combine(Directory, "levels"), "*.json")
         .Select(f => "levels/" + Path.GetFileNameWithoutExtension(f)).Order();

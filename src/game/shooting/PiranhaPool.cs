@@ -70,10 +70,11 @@ public sealed class PiranhaPool
         if (index >= 0) _idle.RemoveAt(index);
     }
 
-    /// <summary>Removes the idle piranhas (the gun's template changed).</summary>
+    /// <summary>Removes the idle piranhas and lets go of the others, which are removed when they end (the gun's template changed).</summary>
     public void Clear()
     {
         foreach (var entry in _idle) _world.Destroy(entry.Projectile.SceneObject);
+        foreach (var entry in _live) entry.Projectile.Pool = null;
         _idle.Clear();
         _live.Clear();
     }

@@ -29,7 +29,7 @@ public sealed class BorderPlanes : Component
 
     protected override void OnCreate()
     {
-        if (Transform.Parent?.SceneObject.GetComponent<MeshRenderer>() is null)
+        if (Transform.Parent is not { } parent || parent.SceneObject.GetComponent<MeshRenderer>() is null)
         {
             Log.Warning($"{this}: its parent draws nothing to frame; it is left out");
             SceneObject.SetActive(false);
@@ -37,7 +37,7 @@ public sealed class BorderPlanes : Component
             return;
         }
 
-        var scale = Transform.Parent?.LossyScale ?? Vector3.One;
+        var scale = parent.LossyScale;
         if (scale.X <= 0f || scale.Z <= 0f) throw new InvalidOperationException($"{this}: the parent's scale {scale} has no area to frame");
         // In the parent's units: its half size is 0.5, the border and overlap are metres over its scale.
         float outX = 0.5f + width.X / scale.X, outZ = 0.5f + width.Y / scale.Z;

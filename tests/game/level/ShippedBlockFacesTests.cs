@@ -21,8 +21,7 @@ public class ShippedBlockFacesTests
     [MemberData(nameof(Levels))]
     public void Blocks_of_different_colours_share_no_visible_face_plane(string level)
     {
-        var world = new World(new WorldOptions { RethrowErrors = true });
-        var root = world.Instantiate(ShippedContent.Loader(world).LoadTemplate(level));
+        var root = ShippedContent.BuildLevel(level);
         var faces = CubeFaces(root);
 
         var fights = new List<string>();

@@ -19,8 +19,7 @@ public class ShippedLevelLayoutTests
     [MemberData(nameof(Levels))]
     public void The_path_runs_on_track_blocks_from_behind_its_start(string level)
     {
-        var world = new World(new WorldOptions { RethrowErrors = true });
-        var root = world.Instantiate(ShippedContent.Loader(world).LoadTemplate(level));
+        var root = ShippedContent.BuildLevel(level);
         var points = root.Find("Path")!.Transform.Children.Select(c => c.Position).ToList();
         var blocks = TrackBlocks(root);
 
@@ -44,8 +43,7 @@ public class ShippedLevelLayoutTests
     [MemberData(nameof(Levels))]
     public void Lamp_posts_stand_beside_the_track(string level)
     {
-        var world = new World(new WorldOptions { RethrowErrors = true });
-        var root = world.Instantiate(ShippedContent.Loader(world).LoadTemplate(level));
+        var root = ShippedContent.BuildLevel(level);
         var blocks = TrackBlocks(root);
 
         foreach (var lamp in root.Find("Lamps")?.Transform.Children ?? [])
@@ -59,12 +57,11 @@ public class ShippedLevelLayoutTests
     [MemberData(nameof(Levels))]
     public void The_track_blocks_stay_put_while_the_level_runs(string level)
     {
-        var world = new World(new WorldOptions { RethrowErrors = true });
-        var root = world.Instantiate(ShippedContent.Loader(world).LoadTemplate(level));
+        var root = ShippedContent.BuildLevel(level);
         var blocks = TrackBlocks(root);
         var before = blocks.Select(b => b.Transform.Position).ToList();
 
-        for (int frame = 0; frame < 30; frame++) world.Step(Dt);
+        for (int frame = 0; frame < 30; frame++) root.World.Step(Dt);
 
         for (int i = 0; i < blocks.Count; i++)
             Assert.True(before[i] == blocks[i].Transform.Position, $"{level}: {blocks[i]} moved from {before[i]} to {blocks[i].Transform.Position}");

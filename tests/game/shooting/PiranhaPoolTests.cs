@@ -141,6 +141,24 @@ public sealed class PiranhaPoolTests
         Assert.Single(fired, p => p.SceneObject.IsDestroyed);
     }
 
+    [Fact]
+    public void Piranhas_out_when_the_gun_changes_template_still_end()
+    {
+        var fx = new ShootingFixture();
+        var gun = Gun(fx);
+        fx.Step();
+        gun.Shoot();
+        var first = Assert.Single(Live(fx));
+
+        gun.projectile = new SameAs(fx.Piranha);
+        gun.Shoot();
+        fx.StepSeconds(3f);
+
+        Assert.True(first.SceneObject.IsDestroyed, "the piranha fired before the change flies on past its range");
+        Assert.Empty(Live(fx));
+        Assert.Equal((0, 1), (gun.Pool!.LiveCount, gun.Pool.IdleCount));
+    }
+
     private static PiranhaGunBehaviour Gun(ShootingFixture fx)
     {
         using (fx.World.DeferCreation())
@@ -225,5 +243,11 @@ public sealed class PiranhaPoolTests
             text.Append($" {t.SceneObject.Name}:{t.LocalPosition}{t.LocalRotation}{t.LocalScale}{t.SceneObject.ActiveSelf}");
             foreach (var child in t.Children) AppendPose(text, child);
         }
+    }
+
+    /// <summary>Another template that builds what <paramref name="inner"/> builds.</summary>
+    private sealed class SameAs(ObjectTemplate inner) : ObjectTemplate(inner.Name)
+    {
+        public override SceneObject Build(World world, Transform? parent) => inner.Build(world, parent);
     }
 }

@@ -14,8 +14,7 @@ public class ShippedSceneryTests
     [MemberData(nameof(Levels))]
     public void Scenery_stands_off_the_track(string level)
     {
-        var world = new World(new WorldOptions { RethrowErrors = true });
-        var root = world.Instantiate(ShippedContent.Loader(world).LoadTemplate(level));
+        var root = ShippedContent.BuildLevel(level);
         var scenery = root.Find("Scenery")!.Transform.Children;
         var blocks = new List<BoxCollider>();
         root.GetComponentsInChildren(blocks);
