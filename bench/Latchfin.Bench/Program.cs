@@ -36,23 +36,22 @@ public static class Program
         }
     }
 
-    private static int? LevelOf(string[] rest)
-    {
-        int i = Array.IndexOf(rest, "--level");
-        return i >= 0 && i + 1 < rest.Length ? int.Parse(rest[i + 1]) - 1 : null;
-    }
+    private static int? LevelOf(string[] rest) => ValueAfter(rest, "--level") is { } level ? int.Parse(level) - 1 : null;
 
-    private static float MergeAreaOf(string[] rest)
-    {
-        int i = Array.IndexOf(rest, "--merge-area");
-        return i >= 0 && i + 1 < rest.Length ? float.Parse(rest[i + 1], System.Globalization.CultureInfo.InvariantCulture) : RaylibPresenter.DefaultMergeAreaSize;
-    }
+    private static float MergeAreaOf(string[] rest) =>
+        ValueAfter(rest, "--merge-area") is { } size ? float.Parse(size, System.Globalization.CultureInfo.InvariantCulture) : RaylibPresenter.DefaultMergeAreaSize;
 
     private static (int, int) SizeOf(string[] rest)
     {
-        int i = Array.IndexOf(rest, "--size");
-        if (i < 0 || i + 1 >= rest.Length) return (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
-        var parts = rest[i + 1].Split('x');
+        if (ValueAfter(rest, "--size") is not { } size) return (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
+        var parts = size.Split('x');
         return (int.Parse(parts[0]), int.Parse(parts[1]));
+    }
+
+    // The word after the option's name; null when the option is not given (or given last, without one).
+    private static string? ValueAfter(string[] rest, string option)
+    {
+        int i = Array.IndexOf(rest, option);
+        return i >= 0 && i + 1 < rest.Length ? rest[i + 1] : null;
     }
 }

@@ -8,6 +8,9 @@ internal static class LevelSuite
     /// <summary>Main-scene loads in each warm-up round.</summary>
     private const int WarmupLoads = 20;
 
+    /// <summary>Unmeasured loads of each level before its measured ones.</summary>
+    private const int LevelWarmupLoads = 3;
+
     /// <param name="only">One level (0 is the first) instead of all; its figures are printed, not saved.</param>
     public static void RunFrames(RunSettings settings, int? only = null)
     {
@@ -61,7 +64,7 @@ internal static class LevelSuite
             // The last level's loads are sampled by type: the largest of the shipped levels.
             if (level == scene.LevelCount - 1) sampler.Start();
             var collections = new int[3];
-            for (int i = -3; i < loads; i++)
+            for (int i = -LevelWarmupLoads; i < loads; i++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 var collected = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
@@ -86,7 +89,7 @@ internal static class LevelSuite
 
         sampler.Stop();
         report.Add("the last level's loads, allocated, sampled by type (about every 100 KB), per load:");
-        foreach (var (type, amount) in sampler.BytesByType.OrderByDescending(p => p.Value).Take(20)) report.Add($"  {amount / (loads + 3),12} B  {type}");
+        foreach (var (type, amount) in sampler.BytesByType.OrderByDescending(p => p.Value).Take(20)) report.Add($"  {amount / (loads + LevelWarmupLoads),12} B  {type}");
         report.Save();
     }
 

@@ -93,7 +93,7 @@ internal sealed unsafe class MergedArea : IDisposable
         {
             var member = _members[i];
             var nearMesh = member.Loaded.Model.Meshes[0];
-            if (vertices + nearMesh.VertexCount > MergedMeshBuilder.MaxVertices)
+            if (vertices + nearMesh.VertexCount > MeshArrays.MaxVertices)
             {
                 refused.Add(member.Renderer);
                 _members.RemoveAt(i--);

@@ -13,9 +13,6 @@ using Raylib = Raylib_cs.Raylib;
 /// </summary>
 internal static unsafe class MergedMeshBuilder
 {
-    /// <summary>The most vertices one joined mesh may hold: raylib's indices are 16-bit.</summary>
-    public const int MaxVertices = ushort.MaxValue;
-
     public static LoadedMesh Build(IReadOnlyList<(RlMesh Mesh, Matrix4x4 Place)> parts)
     {
         int vertices = 0, triangles = 0;

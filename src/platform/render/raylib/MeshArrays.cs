@@ -7,13 +7,16 @@ using Raylib = Raylib_cs.Raylib;
 /// <summary>Fills an indexed raylib mesh vertex by vertex and triangle by triangle, then uploads it.</summary>
 internal sealed unsafe class MeshArrays
 {
+    /// <summary>The most vertices one mesh may hold: raylib's indices are 16-bit.</summary>
+    public const int MaxVertices = ushort.MaxValue;
+
     private RlMesh _mesh;
     private int _vertex;
     private int _index;
 
     public MeshArrays(int vertices, int triangles)
     {
-        if (vertices > MergedMeshBuilder.MaxVertices) throw new ArgumentOutOfRangeException(nameof(vertices), "raylib's indices are 16-bit");
+        if (vertices > MaxVertices) throw new ArgumentOutOfRangeException(nameof(vertices), "raylib's indices are 16-bit");
         _mesh = new RlMesh { VertexCount = vertices, TriangleCount = triangles };
         _mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float)));
         _mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float)));
