@@ -103,7 +103,7 @@ public sealed class PiranhaPool
         var t = entry.Projectile.Transform;
         entry.State.Restore();
         t.SetPositionAndRotation(position, Quaternion.Identity);
-        t.SetAsLastSibling();
+        t.MoveAfterSiblings();
         foreach (var animator in entry.Animators) animator.Restart();
         entry.Projectile.Rearm();
         entry.Projectile.SceneObject.SetActive(true);

@@ -177,7 +177,7 @@ public sealed class Transform
     }
 
     /// <summary>Moves it after its siblings (after the other roots, for a root), where a new object would be.</summary>
-    public void SetAsLastSibling()
+    public void MoveAfterSiblings()
     {
         if (Parent is null) SceneObject.World.Scene.MoveRootToEnd(SceneObject);
         else SetSiblingIndex(int.MaxValue);
